@@ -1,0 +1,153 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Maths;
+
+namespace Eggstorm.Engine.Animation;
+
+/// <summary>An animation state machine: bool parameters pick states whose procedural clips pose the bones;
+/// clip events call operations by name on the components of this node.</summary>
+public sealed class StateMachine : Component
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> EventMethods = new();
+
+    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Node?> _bones = new(StringComparer.Ordinal);
+    private readonly Dictionary<Node, (Vector3 pos, Quaternion rot)> _bind = new();
+    private StateDefinition? _state;
+    private StateDefinition? _previous;
+    private float _time;        // normalised, cumulative
+    private float _prevTime;
+    private float _blend;       // 0..1 towards _state
+    private float _blendRate;
+
+    public StateMachineDefinition? Definition { get; set; }
+    /// <summary>Playback speed; 0 freezes the pose and the clock.</summary>
+    public float Speed { get; set; } = 1f;
+
+    public StateInfo CurrentState => _state == null ? default : new StateInfo(_state.Name, _time, _state.Clip.Length);
+
+    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public void SetBool(string name, bool value) => _bools[name] = value;
+
+    protected internal override void OnCreate()
+    {
+        if (Definition?.DefaultState is { } s) Enter(s, 0f, 0f);
+    }
+
+    /// <summary>Starts a state at a normalised time, at once.</summary>
+    public void Play(string state, float normalizedTime = 0f) => Enter(state, normalizedTime, 0f);
+
+    private void Enter(string name, float normalizedTime, float blend)
+    {
+        var s = Definition?.Find(name) ?? throw new ArgumentException($"No state '{name}' in '{Definition?.Name}'");
+        _previous = _state; _prevTime = _time;
+        _state = s; _time = normalizedTime;
+        _blend = blend <= 0 || _previous == null ? 1f : 0f;
+        _blendRate = blend <= 0 ? 0 : 1f / blend;
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (_state == null || Definition == null) return;
+        float dt = World.Time.FrameDeltaTime * Speed;
+        CheckTransitions();
+        float before = _time;
+        _time += dt * _state.Speed / _state.Clip.Length;
+        if (_previous != null) _prevTime += dt * _previous.Speed / _previous.Clip.Length;
+        if (_blend < 1f) _blend = MathF.Min(1f, _blend + dt * _blendRate);
+        var state = _state;
+        ApplyPose();
+        FireEvents(state, before, _time);
+    }
+
+    private void CheckTransitions()
+    {
+        foreach (var t in Definition!.Transitions)
+        {
+            if (t.To == _state!.Name) continue;
+            if (t.From != "*" && t.From != _state.Name) continue;
+            if (t.ExitTime >= 0 && _time < t.ExitTime) continue;
+            bool ok = true;
+            foreach (var (p, v) in t.Conditions) if (GetBool(p) != v) { ok = false; break; }
+            if (!ok) continue;
+            Enter(t.To, 0f, t.Blend);
+            return;
+        }
+    }
+
+    private void FireEvents(StateDefinition state, float from, float to)
+    {
+        if (to <= from || state.Clip.Events.Count == 0) return;
+        foreach (var e in state.Clip.Events)
+        {
+            // event times repeat every loop of the clip
+            float first = MathF.Floor(from) + e.NormalizedTime;
+            if (first <= from) first += 1f;
+            if (!state.Clip.Loop && first >= 1f + 1e-6f) continue;
+            if (first <= to) Send(e.Method);
+        }
+    }
+
+    private void Send(string method)
+    {
+        foreach (var c in Node._components)
+        {
+            if (c._gone || !c.Enabled) continue;
+            var m = EventMethods.GetOrAdd((c.GetType(), method), static k =>
+                k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+            if (m == null) continue;
+            try { m.Invoke(c, null); }
+            catch (TargetInvocationException ex) { World.Log.Exception(ex.InnerException ?? ex, $"{c.GetType().Name}.{method} (clip event)"); }
+        }
+    }
+
+    private float U(StateDefinition s, float t) => s.Clip.Loop ? t - MathF.Floor(t) : System.Math.Clamp(t, 0f, 1f);
+
+    private void ApplyPose()
+    {
+        var s = _state!;
+        float u = U(s, _time);
+        foreach (var tr in s.Clip.Tracks)
+        {
+            var bone = Bone(tr.Bone);
+            if (bone == null) continue;
+            var bind = _bind[bone];
+            var (pos, rot) = Pose(tr, u, bind);
+            if (_blend < 1f && _previous != null)
+            {
+                var pt = FindTrack(_previous.Clip, tr.Bone);
+                var (ppos, prot) = pt != null ? Pose(pt, U(_previous, _prevTime), bind) : (bind.pos, bind.rot);
+                pos = Vector3.Lerp(ppos, pos, _blend);
+                rot = Quaternion.Slerp(prot, rot, _blend);
+            }
+            bone.LocalPosition = pos;
+            bone.LocalRotation = rot;
+        }
+    }
+
+    private static BoneTrack? FindTrack(PoseClip c, string bone)
+    {
+        foreach (var t in c.Tracks) if (t.Bone == bone) return t;
+        return null;
+    }
+
+    private static (Vector3, Quaternion) Pose(BoneTrack tr, float u, (Vector3 pos, Quaternion rot) bind)
+    {
+        var e = tr.Base + tr.Amplitude * tr.Wave(u);
+        var p = bind.pos + tr.Offset + tr.OffsetAmplitude * tr.OffsetWave(u);
+        return (p, Angles.Euler(e));
+    }
+
+    private Node? Bone(string path)
+    {
+        if (!_bones.TryGetValue(path, out var n))
+        {
+            n = path.Length == 0 ? Node : Node.Find(path) ?? Node.FindDeep(path);
+            _bones[path] = n;
+            if (n != null && !_bind.ContainsKey(n)) _bind[n] = (n.LocalPosition, n.LocalRotation);
+        }
+        return n is { IsAlive: true } ? n : null;
+    }
+}

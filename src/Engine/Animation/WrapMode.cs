@@ -1,0 +1,3 @@
+namespace Eggstorm.Engine.Animation;
+
+public enum WrapMode { Once, Loop, PingPong, ClampForever }

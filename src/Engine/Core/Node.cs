@@ -1,0 +1,342 @@
+using System.Numerics;
+using Eggstorm.Engine.Maths;
+
+namespace Eggstorm.Engine.Core;
+
+/// <summary>A scene node: a named transform with children and components.</summary>
+public sealed class Node
+{
+    private readonly List<Node> _children = new();
+    internal readonly List<Component> _components = new();
+    private string _name;
+    private Node? _parent;
+    private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    internal bool _gone;
+    internal bool _destroyQueued;
+
+    public Node(string name = "Node") => _name = name;
+
+    public string Name { get { Check(); return _name; } set { Check(); _name = value; } }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+
+    /// <summary>The world this node lives in, or null while it is a detached template tree.</summary>
+    public World? World { get; internal set; }
+
+    public bool IsAlive => !_gone;
+    public bool IsLive => World != null && !_gone;
+
+    internal void Check()
+    {
+        if (_gone) throw new ObjectGoneException($"Node '{_name}'");
+    }
+
+    // ---------- hierarchy ----------
+
+    public Node? Parent { get { Check(); return _parent; } }
+    public IReadOnlyList<Node> Children => _children;
+    public int ChildCount => _children.Count;
+    public Node GetChild(int index) { Check(); return _children[index]; }
+    public int SiblingIndex => _parent == null ? (World?.RootIndex(this) ?? 0) : _parent._children.IndexOf(this);
+
+    public Node Root { get { var n = this; while (n._parent != null) n = n._parent; return n; } }
+
+    /// <summary>Re-parents the node; with keepWorld its world pose is kept.</summary>
+    public void SetParent(Node? parent, bool keepWorld = true) => SetParent(parent, keepWorld, -1);
+
+    public void SetParent(Node? parent, bool keepWorld, int index)
+    {
+        Check();
+        parent?.Check();
+        if (parent == this) throw new InvalidOperationException("A node cannot be its own parent");
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("A node cannot be parented under its own child");
+        Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
+        if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; }
+
+        var oldWorld = World;
+        if (_parent != null) _parent._children.Remove(this);
+        else oldWorld?.RemoveRoot(this);
+        _parent = parent;
+        if (parent != null)
+        {
+            if (index < 0 || index > parent._children.Count) parent._children.Add(this);
+            else parent._children.Insert(index, this);
+        }
+
+        if (keepWorld)
+        {
+            Position = wp; Rotation = wr;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
+        }
+
+        var newWorld = parent?.World ?? oldWorld;
+        if (parent == null && oldWorld != null) oldWorld.AddRoot(this, index);
+        if (newWorld != null && oldWorld == null) newWorld.Attach(this);
+        var wasActive = oldWorld != null && !_gone;
+        if (wasActive && newWorld != null) newWorld.HierarchyActivityChanged(this);
+    }
+
+    private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
+
+    /// <summary>Moves this node to a position among its siblings.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        Check();
+        if (_parent == null) { World?.MoveRoot(this, index); return; }
+        _parent._children.Remove(this);
+        _parent._children.Insert(System.Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    /// <summary>Finds a direct child by name, or a descendant by a path "a/b/c".</summary>
+    public Node? Find(string path)
+    {
+        Check();
+        var node = this;
+        foreach (var part in path.Split('/'))
+        {
+            Node? next = null;
+            foreach (var c in node._children) if (c._name == part) { next = c; break; }
+            if (next == null) return null;
+            node = next;
+        }
+        return node;
+    }
+
+    /// <summary>Finds a descendant by name, depth-first.</summary>
+    public Node? FindDeep(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c._name == name) return c;
+            var d = c.FindDeep(name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    // ---------- activity ----------
+
+    public bool ActiveSelf { get { Check(); return _activeSelf; } }
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (_gone) return false;
+            for (var n = this; n != null; n = n._parent) if (!n._activeSelf) return false;
+            return true;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        Check();
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        World?.HierarchyActivityChanged(this);
+    }
+
+    // ---------- transform ----------
+
+    public Vector3 LocalPosition { get => _localPosition; set { Check(); _localPosition = value; } }
+    public Quaternion LocalRotation { get => _localRotation; set { Check(); _localRotation = Quaternion.Normalize(value); } }
+    public Vector3 LocalScale { get => _localScale; set { Check(); _localScale = value; } }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Angles.ToEuler(_localRotation);
+        set => LocalRotation = Angles.Euler(value);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Angles.ToEuler(Rotation);
+        set => Rotation = Angles.Euler(value);
+    }
+
+    /// <summary>Local-to-world matrix (row-vector convention: p' = p * M).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+            return _parent == null ? m : m * _parent.LocalToWorld;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get { Check(); return _parent == null ? _localPosition : _parent.TransformPoint(_localPosition); }
+        set { Check(); _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value); }
+    }
+
+    public Quaternion Rotation
+    {
+        get { Check(); return _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation); }
+        set
+        {
+            Check();
+            _localRotation = _parent == null
+                ? Quaternion.Normalize(value)
+                : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
+        }
+    }
+
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = _parent; p != null; p = p._parent) s *= p._localScale;
+            return s;
+        }
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
+        return _parent == null ? p : _parent.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = _parent == null ? world : _parent.InverseTransformPoint(world);
+        p = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
+        return new Vector3(SafeDiv(p.X, _localScale.X), SafeDiv(p.Y, _localScale.Y), SafeDiv(p.Z, _localScale.Z));
+    }
+
+    public Vector3 TransformDirection(Vector3 dir) => Vector3.Transform(dir, Rotation);
+
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    public void LookAt(Vector3 target, Vector3 up)
+    {
+        var d = target - Position;
+        if (d.LengthSquared() > 1e-12f) Rotation = Angles.LookRotation(d, up);
+    }
+
+    public void Translate(Vector3 worldDelta) => Position += worldDelta;
+
+    // ---------- components ----------
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
+
+    /// <summary>Adds a component instance; in a live world its creation runs at once.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        Check();
+        if (component.NodeOrNull != null) throw new InvalidOperationException("Component already belongs to a node");
+        component.Node = this;
+        _components.Add(component);
+        World?.AttachComponent(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        Check();
+        foreach (var c in _components) if (c is T t && !c._gone) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var c = GetComponent<T>();
+        component = c!;
+        return c != null;
+    }
+
+    public void GetComponents<T>(List<T> result) where T : class
+    {
+        Check();
+        foreach (var c in _components) if (c is T t && !c._gone) result.Add(t);
+    }
+
+    /// <summary>Depth-first (node before children, siblings in order).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        Check();
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        return FindInChildren<T>(this, includeInactive);
+    }
+
+    private static T? FindInChildren<T>(Node n, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !n._activeSelf) return null;
+        foreach (var c in n._components) if (c is T t && !c._gone) return t;
+        foreach (var ch in n._children)
+        {
+            var r = FindInChildren<T>(ch, includeInactive);
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> result, bool includeInactive = false) where T : class
+    {
+        Check();
+        if (!includeInactive && !ActiveInHierarchy) return;
+        CollectInChildren(this, result, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    private static void CollectInChildren<T>(Node n, List<T> result, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !n._activeSelf) return;
+        foreach (var c in n._components) if (c is T t && !c._gone) result.Add(t);
+        foreach (var ch in n._children) CollectInChildren(ch, result, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        Check();
+        for (var n = this; n != null; n = n._parent)
+            foreach (var c in n._components) if (c is T t && !c._gone) return t;
+        return null;
+    }
+
+    // ---------- lifetime ----------
+
+    /// <summary>Destroys the node at the end of this frame, or after a delay of game time.</summary>
+    public void Destroy(float delay = 0f)
+    {
+        if (_gone) return;
+        if (World == null) { MarkGoneDetached(); return; }
+        World.Destroy(this, delay);
+    }
+
+    internal void MarkGoneDetached()
+    {
+        foreach (var c in _components) c._gone = true;
+        foreach (var ch in _children) ch.MarkGoneDetached();
+        _gone = true;
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        if (_parent != null) _parent._children.Remove(this);
+        _parent = null;
+    }
+
+    public override string ToString() => _name;
+}

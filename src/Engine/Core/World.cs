@@ -1,0 +1,480 @@
+using System.Numerics;
+using Eggstorm.Engine.Diagnostics;
+using Eggstorm.Engine.Input;
+using Eggstorm.Engine.Persistence;
+using Eggstorm.Engine.Physics;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Engine.Services;
+using Eggstorm.Engine.Timing;
+using Eggstorm.Engine.UI;
+
+namespace Eggstorm.Engine.Core;
+
+/// <summary>The running scene and everything around it: time, input, physics, UI, settings, services.
+/// One frame: first frames → physics steps due → input → UI → frame callbacks → sequences and delayed
+/// calls → deferred destroys → scene load.</summary>
+public sealed class World
+{
+    private readonly List<Node> _roots = new();
+    private readonly List<Component> _frameList = new();
+    private readonly List<Component> _physicsList = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _iter = new();
+    private readonly List<Component> _batch = new();
+    private readonly List<Node> _destroyQueue = new();
+    private readonly List<(Node node, float due)> _delayedDestroys = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private long _nextSequence;
+    private int _batching;
+    private float _accumulator;
+    private int? _pendingScene;
+    private readonly int _maxSteps;
+    private Camera? _camera;
+    private int _cameraVersion = -1;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new Log();
+        Random = new SharedRandom(options.Seed);
+        Settings = options.Settings ?? new SavedSettings(Log);
+        Services = options.Services ?? new ServiceSet();
+        Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
+        _maxSteps = options.MaxPhysicsStepsPerFrame;
+        Time = new Clock();
+        Input = new InputState();
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Sequences = new SequenceRunner(this);
+        Invokes = new DelayedCalls(this);
+        Current = this;
+    }
+
+    /// <summary>The world the game runs in (the last one made).</summary>
+    public static World? Current { get; private set; }
+
+    public Clock Time { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    public SequenceRunner Sequences { get; }
+    public DelayedCalls Invokes { get; }
+    public Log Log { get; }
+    public SharedRandom Random { get; }
+    public SavedSettings Settings { get; }
+    public ServiceSet Services { get; }
+    public ScreenInfo Screen { get; }
+    public ISceneBuilder? Builder { get; set; }
+    public int SceneIndex { get; private set; }
+    /// <summary>How many times a scene was built (the first build counts).</summary>
+    public int LoadCount { get; private set; }
+    /// <summary>Changes whenever nodes or components come, go or move in the tree.</summary>
+    public int HierarchyVersion { get; private set; }
+    public IReadOnlyList<Node> Roots => _roots;
+    public bool SceneLoadPending => _pendingScene != null;
+
+    /// <summary>Raised after a scene was built and its creation callbacks ran.</summary>
+    public event Action<World>? SceneLoaded;
+
+    // ---------- scene ----------
+
+    /// <summary>Builds the scene now (hosts use this once at start).</summary>
+    public void BuildScene(int index)
+    {
+        if (Builder == null) throw new InvalidOperationException("No scene builder");
+        DestroyAllNow();
+        SceneIndex = index;
+        _batching++;
+        try { Builder.Build(this, index); }
+        finally { _batching--; }
+        RunCreation();
+        LoadCount++;
+        SceneLoaded?.Invoke(this);
+    }
+
+    /// <summary>Asks for the scene to be rebuilt at the end of this frame.</summary>
+    public void LoadScene(int index) => _pendingScene = index;
+
+    /// <summary>Puts a detached tree at the scene root; its creation runs at once (or with the scene build).</summary>
+    public Node Spawn(Node root)
+    {
+        if (root.World != null) throw new InvalidOperationException($"'{root.Name}' is already in the scene");
+        _roots.Add(root);
+        Attach(root);
+        return root;
+    }
+
+    /// <summary>Clones a template at a world position and rotation, then parents it (keeping that pose).</summary>
+    public Node Instantiate(Template template, Vector3 position, Quaternion rotation, Node? parent = null)
+    {
+        var n = template.Build();
+        n.LocalPosition = position;
+        n.LocalRotation = rotation;
+        _batching++;
+        try
+        {
+            if (parent != null) n.SetParent(parent, keepWorld: true);
+            else Spawn(n);
+        }
+        finally { _batching--; }
+        RunCreation();
+        return n;
+    }
+
+    public Node Instantiate(Template template, Vector3 position) => Instantiate(template, position, Quaternion.Identity);
+
+    /// <summary>First active node of this name, depth-first over the scene.</summary>
+    public Node? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            var f = FindActive(r, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static Node? FindActive(Node n, string name)
+    {
+        if (!n.ActiveSelf) return null;
+        if (n.Name == name) return n;
+        for (int i = 0; i < n.ChildCount; i++)
+        {
+            var f = FindActive(n.GetChild(i), name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of a type, depth-first over the scene (inactive ones too when asked).</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in _roots) r.GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var r in _roots)
+        {
+            var c = r.GetComponentInChildren<T>(includeInactive);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The first enabled camera on an active node.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (_cameraVersion != HierarchyVersion || _camera is not { IsActiveAndEnabled: true })
+            {
+                _camera = FindFirst<Camera>();
+                _cameraVersion = HierarchyVersion;
+            }
+            return _camera;
+        }
+    }
+
+    internal int RootIndex(Node n) => _roots.IndexOf(n);
+    internal void RemoveRoot(Node n) { _roots.Remove(n); HierarchyVersion++; }
+    internal void AddRoot(Node n, int index)
+    {
+        if (index < 0 || index > _roots.Count) _roots.Add(n); else _roots.Insert(index, n);
+        HierarchyVersion++;
+    }
+    internal void MoveRoot(Node n, int index)
+    {
+        _roots.Remove(n);
+        _roots.Insert(System.Math.Clamp(index, 0, _roots.Count), n);
+    }
+
+    internal void Attach(Node root)
+    {
+        HierarchyVersion++;
+        AttachTree(root);
+        if (_batching == 0) RunCreation();
+    }
+
+    private void AttachTree(Node n)
+    {
+        n.World = this;
+        foreach (var c in n._components) Enlist(c);
+        foreach (var ch in n.Children) AttachTree(ch);
+    }
+
+    internal void AttachComponent(Component c)
+    {
+        HierarchyVersion++;
+        Enlist(c);
+        if (_batching == 0) RunCreation();
+    }
+
+    private void Enlist(Component c)
+    {
+        c._sequence = ++_nextSequence;
+        c._info = ComponentTypeInfo.For(c.GetType());
+        _batch.Add(c);
+    }
+
+    private void RunCreation()
+    {
+        while (_batch.Count > 0)
+        {
+            _iter.Clear();
+            _iter.AddRange(_batch);
+            _batch.Clear();
+            SortByOrder(_iter);
+            var created = _iter.ToArray();
+            foreach (var c in created)
+            {
+                if (c._gone) continue;
+                InsertSorted(_pendingStart, c);
+                if (c._info!.HasFrame) InsertSorted(_frameList, c);
+                if (c._info.HasPhysics) InsertSorted(_physicsList, c);
+            }
+            foreach (var c in created)
+            {
+                if (c._gone || c._created) continue;
+                c._created = true;
+                try { c.OnCreate(); }
+                catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnCreate on '{c.NodeOrNull?.Name}'"); }
+            }
+        }
+        _iter.Clear();
+    }
+
+    private static int Compare(Component a, Component b)
+    {
+        int o = a._info!.Order.CompareTo(b._info!.Order);
+        return o != 0 ? o : a._sequence.CompareTo(b._sequence);
+    }
+
+    private static void SortByOrder(List<Component> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var x = list[i]; int j = i - 1;
+            while (j >= 0 && Compare(list[j], x) > 0) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = x;
+        }
+    }
+
+    private static void InsertSorted(List<Component> list, Component c)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (Compare(list[mid], c) <= 0) lo = mid + 1; else hi = mid;
+        }
+        list.Insert(lo, c);
+    }
+
+    internal void HierarchyActivityChanged(Node node)
+    {
+        HierarchyVersion++;
+        if (!node.ActiveInHierarchy) Sequences.StopAllUnder(node);
+    }
+
+    // ---------- destroying ----------
+
+    internal void Destroy(Node node, float delay)
+    {
+        if (delay > 0) { _delayedDestroys.Add((node, Time.Time + delay)); return; }
+        if (node._destroyQueued) return;
+        node._destroyQueued = true;
+        _destroyQueue.Add(node);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (!_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
+    }
+
+    private void ProcessDestroys()
+    {
+        var now = Time.Time;
+        for (int i = 0; i < _delayedDestroys.Count; i++)
+        {
+            var (n, due) = _delayedDestroys[i];
+            if (n._gone) { _delayedDestroys.RemoveAt(i--); continue; }
+            if (due <= now) { _delayedDestroys.RemoveAt(i--); Destroy(n, 0); }
+        }
+        if (_componentDestroyQueue.Count > 0)
+        {
+            foreach (var c in _componentDestroyQueue)
+            {
+                if (c._gone) continue;
+                DestroyComponentNow(c);
+                c.NodeOrNull?._components.Remove(c);
+            }
+            _componentDestroyQueue.Clear();
+            HierarchyVersion++;
+        }
+        if (_destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _destroyQueue.Count; i++)
+            {
+                var n = _destroyQueue[i];
+                if (n._gone) continue;
+                DestroyNow(n);
+            }
+            _destroyQueue.Clear();
+            HierarchyVersion++;
+        }
+        if (_gonePending) Compact();
+    }
+
+    private bool _gonePending;
+
+    private void DestroyNow(Node n)
+    {
+        if (n.Parent == null) _roots.Remove(n);
+        n.DetachFromParentForDestroy();
+        DestroyTree(n);
+    }
+
+    private void DestroyTree(Node n)
+    {
+        foreach (var c in n._components) DestroyComponentNow(c);
+        foreach (var ch in n.Children) DestroyTree(ch);
+        n._gone = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c._gone) return;
+        if (c._created)
+        {
+            try { c.OnDestroyed(); }
+            catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnDestroyed"); }
+        }
+        c._gone = true;
+        _gonePending = true;
+    }
+
+    private static readonly Predicate<Component> IsGone = static c => c._gone;
+
+    private void Compact()
+    {
+        _frameList.RemoveAll(IsGone);
+        _physicsList.RemoveAll(IsGone);
+        _pendingStart.RemoveAll(IsGone);
+        _gonePending = false;
+    }
+
+    private void DestroyAllNow()
+    {
+        Sequences.Clear();
+        Invokes.Clear();
+        _delayedDestroys.Clear();
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        for (int i = _roots.Count - 1; i >= 0; i--) DestroyTree(_roots[i]);
+        _roots.Clear();
+        Compact();
+        _frameList.Clear(); _physicsList.Clear(); _pendingStart.Clear();
+        Physics.Clear();
+        Ui.Reset();
+        _accumulator = 0;
+        HierarchyVersion++;
+    }
+
+    // ---------- the frame ----------
+
+    /// <summary>Runs one frame of <paramref name="dt"/> real seconds.</summary>
+    public void Frame(float dt)
+    {
+        if (dt < 0) dt = 0;
+        Time.UnscaledDeltaTime = dt;
+        Time.RealTime += dt;
+        float scaled = dt * Time.TimeScale;
+        Time.FrameDeltaTime = scaled;
+        Time.FrameCount++;
+        Time.Time += scaled;
+
+        RunCreation();
+        RunFirstFrames();
+
+        _accumulator += scaled;
+        int steps = 0;
+        while (_accumulator >= Clock.PhysicsStep - 1e-6f && steps < _maxSteps)
+        {
+            _accumulator -= Clock.PhysicsStep;
+            steps++;
+            PhysicsStep();
+        }
+        if (steps == _maxSteps && _accumulator > Clock.PhysicsStep) _accumulator = 0;
+
+        Input.Snapshot();
+        Ui.Dispatch();
+
+        _iter.Clear();
+        _iter.AddRange(_frameList);
+        foreach (var c in _iter)
+        {
+            if (!c._started || c._gone || !c.IsActiveAndEnabled) continue;
+            try { c.OnFrame(); }
+            catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnFrame on '{c.NodeOrNull?.Name}'"); }
+        }
+        _iter.Clear();
+
+        Sequences.Tick();
+        Invokes.Tick();
+        ProcessDestroys();
+
+        if (_pendingScene is { } idx)
+        {
+            _pendingScene = null;
+            BuildScene(idx);
+        }
+    }
+
+    private void PhysicsStep()
+    {
+        Time.InPhysicsStep = true;
+        try
+        {
+            _iter.Clear();
+            _iter.AddRange(_physicsList);
+            foreach (var c in _iter)
+            {
+                if (!c._started || c._gone || !c.IsActiveAndEnabled) continue;
+                try { c.OnPhysicsStep(); }
+                catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnPhysicsStep on '{c.NodeOrNull?.Name}'"); }
+            }
+            _iter.Clear();
+            Physics.Step(Clock.PhysicsStep);
+        }
+        finally { Time.InPhysicsStep = false; }
+    }
+
+    private readonly List<Component> _startIter = new();
+
+    private void RunFirstFrames()
+    {
+        // components created during this phase get their first frame in it too
+        int guard = 0;
+        while (_pendingStart.Count > 0 && guard++ < 64)
+        {
+            _startIter.Clear();
+            foreach (var c in _pendingStart)
+                if (!c._gone && c.IsActiveAndEnabled) _startIter.Add(c);
+            if (_startIter.Count == 0) break;
+            foreach (var c in _startIter) c._started = true;
+            _pendingStart.RemoveAll(static c => c._started || c._gone);
+            foreach (var c in _startIter)
+            {
+                if (c._gone) continue;
+                if (!c._info!.HasFirstFrame) continue;
+                try { c.OnFirstFrame(); }
+                catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnFirstFrame on '{c.NodeOrNull?.Name}'"); }
+                RunCreation();
+            }
+        }
+        _startIter.Clear();
+    }
+}

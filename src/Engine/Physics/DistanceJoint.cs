@@ -1,0 +1,20 @@
+using Eggstorm.Engine.Core;
+
+namespace Eggstorm.Engine.Physics;
+
+/// <summary>Keeps this node's body at a fixed distance from another body (ragdoll bones stay connected).</summary>
+public sealed class DistanceJoint : Component
+{
+    public Body? Connected { get; set; }
+    /// <summary>Rest distance; taken from the placement at creation when left negative.</summary>
+    public float Distance { get; set; } = -1f;
+
+    protected internal override void OnCreate()
+    {
+        if (Distance < 0 && Connected != null)
+            Distance = System.Numerics.Vector3.Distance(Node.Position, Connected.Node.Position);
+        World.Physics.Register(this);
+    }
+
+    protected internal override void OnDestroyed() => World.Physics.Unregister(this);
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Eggstorm.Engine.Core;
+
+namespace Eggstorm.Engine.Rendering;
+
+/// <summary>A character skin made of rigid parts, each following a bone node; one material for all parts.</summary>
+public sealed class SkinnedMeshRenderer : MeshRenderer
+{
+    public readonly record struct Part(Node Bone, Mesh Mesh, Matrix4x4 Offset);
+
+    private readonly List<Part> _parts = new();
+
+    public IReadOnlyList<Part> Parts => _parts;
+
+    /// <summary>Adds a part drawn at the bone with a local offset.</summary>
+    public SkinnedMeshRenderer AddPart(Node bone, Mesh mesh, Matrix4x4 offset)
+    {
+        _parts.Add(new Part(bone, mesh, offset));
+        return this;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Eggstorm.Engine.Services;
+
+public enum HapticPreset { LightImpact, Success, HeavyImpact }

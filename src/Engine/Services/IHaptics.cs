@@ -1,0 +1,6 @@
+namespace Eggstorm.Engine.Services;
+
+public interface IHaptics
+{
+    void Play(HapticPreset preset);
+}

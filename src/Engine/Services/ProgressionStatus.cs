@@ -1,0 +1,3 @@
+namespace Eggstorm.Engine.Services;
+
+public enum ProgressionStatus { Start, Complete, Fail }

@@ -1,0 +1,21 @@
+namespace Eggstorm.Engine.Timing;
+
+/// <summary>Game time (scaled), real time, frame and physics step durations.</summary>
+public sealed class Clock
+{
+    public const float PhysicsStep = 0.02f;
+
+    /// <summary>Seconds of game time since the world started (affected by <see cref="TimeScale"/>).</summary>
+    public float Time { get; internal set; }
+    /// <summary>Seconds since the world started, unscaled.</summary>
+    public float RealTime { get; internal set; }
+    /// <summary>Duration of the current callback's step: the frame's scaled dt, or the physics step inside physics.</summary>
+    public float DeltaTime => InPhysicsStep ? PhysicsStep : FrameDeltaTime;
+    public float FrameDeltaTime { get; internal set; }
+    public float UnscaledDeltaTime { get; internal set; }
+    public float FixedDeltaTime => PhysicsStep;
+    public float TimeScale { get; set; } = 1f;
+    public int TargetFrameRate { get; set; } = 60;
+    public long FrameCount { get; internal set; }
+    public bool InPhysicsStep { get; internal set; }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Eggstorm.Engine.Core;
+
+namespace Eggstorm.Engine.UI;
+
+/// <summary>Routes the pointer to screen controls: clicks to buttons, drags to drag handlers; topmost wins.</summary>
+public sealed class UiSystem
+{
+    private const float DragThreshold = 6f;
+    private readonly World _world;
+    private readonly List<UiCanvas> _canvases = new();
+    private readonly PointerData _pointer = new();
+    private UiButton? _pressedButton;
+    private Component? _dragTarget;
+    private bool _dragging;
+
+    internal UiSystem(World world) => _world = world;
+
+    /// <summary>The node that would take a press at this point, or null.</summary>
+    public Node? HitTest(Vector2 p)
+    {
+        Node? hit = null;
+        SortedCanvases();
+        foreach (var c in _canvases)
+        {
+            var h = HitIn(c.Node, p);
+            if (h != null) hit = h; // later canvases lie on top
+        }
+        return hit;
+    }
+
+    /// <summary>Canvases in draw order (sort order, then creation).</summary>
+    public IReadOnlyList<UiCanvas> SortedCanvases()
+    {
+        _canvases.Clear();
+        foreach (var root in _world.Roots) CollectCanvases(root);
+        // insertion sort: stable and allocation-free for the few canvases there are
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var x = _canvases[i]; int j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > x.SortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = x;
+        }
+        return _canvases;
+    }
+
+    private void CollectCanvases(Node n)
+    {
+        if (!n.ActiveSelf) return;
+        var c = n.GetComponent<UiCanvas>();
+        if (c != null && c.Enabled) { _canvases.Add(c); return; }
+        for (int i = 0; i < n.ChildCount; i++) CollectCanvases(n.GetChild(i));
+    }
+
+    private static Node? HitIn(Node n, Vector2 p)
+    {
+        if (!n.ActiveSelf) return null;
+        Node? hit = null;
+        var rect = n.GetComponent<UiRect>();
+        if (rect != null && rect.Enabled)
+        {
+            var img = n.GetComponent<UiImage>();
+            var btn = n.GetComponent<UiButton>();
+            if (((img != null && img.Enabled && img.RaycastTarget) || (btn != null && btn.Enabled)) && rect.ScreenRect.Contains(p))
+                hit = n;
+        }
+        for (int i = 0; i < n.ChildCount; i++)
+        {
+            var h = HitIn(n.GetChild(i), p);
+            if (h != null) hit = h;
+        }
+        return hit;
+    }
+
+    internal void Reset()
+    {
+        _pressedButton = null; _dragTarget = null; _dragging = false;
+    }
+
+    internal void Dispatch()
+    {
+        var input = _world.Input;
+        var pos = input.PointerPosition;
+        if (input.PointerPressed)
+        {
+            var hit = HitTest(pos);
+            _pressedButton = null; _dragTarget = null; _dragging = false;
+            for (var n = hit; n != null; n = n.Parent)
+            {
+                var b = n.GetComponent<UiButton>();
+                if (b != null && _pressedButton == null && b.Interactable && b.Enabled) _pressedButton = b;
+                if (_dragTarget == null)
+                    foreach (var c in n.Components)
+                        if (c.Enabled && ComponentTypeInfo.For(c.GetType()).HasDrag) { _dragTarget = c; break; }
+                if (n.GetComponent<UiCanvas>() != null) break;
+            }
+            if (_pressedButton != null) _pressedButton.IsPressed = true;
+            _pointer.PressPosition = pos;
+            _pointer.Position = pos;
+            _pointer.Delta = Vector2.Zero;
+        }
+        else if (input.PointerHeld && _dragTarget != null)
+        {
+            _pointer.Delta = pos - _pointer.Position;
+            _pointer.Position = pos;
+            if (!_dragging && Vector2.Distance(pos, _pointer.PressPosition) >= DragThreshold)
+            {
+                _dragging = true;
+                Call(_dragTarget, 0);
+            }
+            else if (_dragging && _pointer.Delta != Vector2.Zero) Call(_dragTarget, 1);
+        }
+
+        if (input.PointerReleased)
+        {
+            if (_dragging && _dragTarget != null)
+            {
+                _pointer.Delta = pos - _pointer.Position;
+                _pointer.Position = pos;
+                Call(_dragTarget, 2);
+            }
+            var b = _pressedButton;
+            _pressedButton = null;
+            if (b != null)
+            {
+                b.IsPressed = false;
+                if (b.IsAlive && b.IsActiveAndEnabled && b.Node.GetComponent<UiRect>()?.ScreenRect.Contains(pos) == true)
+                {
+                    try { b.Click(); }
+                    catch (Exception ex) { _world.Log.Exception(ex, $"button '{b.Node.Name}'"); }
+                }
+            }
+            _dragTarget = null; _dragging = false;
+        }
+    }
+
+    private void Call(Component c, int phase)
+    {
+        if (!c.IsAlive || !c.IsActiveAndEnabled) return;
+        try
+        {
+            if (phase == 0) c.OnDragBegin(_pointer);
+            else if (phase == 1) c.OnDragMove(_pointer);
+            else c.OnDragEnd(_pointer);
+        }
+        catch (Exception ex) { _world.Log.Exception(ex, $"drag on {c.GetType().Name}"); }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Collections;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Hosting;
+using Eggstorm.Engine.Timing;
+
+namespace Eggstorm.Engine.Tests.Core;
+
+public class FrameOrderTests
+{
+    private static readonly List<string> Calls = new();
+
+    [ClassOrder(201)] private sealed class Last : Probe { }
+    [ClassOrder(-10)] private sealed class First : Probe { }
+    [ClassOrder(1)] private sealed class AfterDefault : Probe { }
+    [ClassOrder(-1)] private sealed class Early : Probe { }
+    private sealed class Default : Probe { }
+
+    private abstract class Probe : Component
+    {
+        protected internal override void OnCreate() => Calls.Add("create " + GetType().Name);
+        protected internal override void OnFirstFrame() => Calls.Add("first " + GetType().Name);
+        protected internal override void OnFrame() => Calls.Add("frame " + GetType().Name);
+        protected internal override void OnPhysicsStep() => Calls.Add("physics " + GetType().Name);
+    }
+
+    private sealed class Builder(Action<World> build) : ISceneBuilder
+    {
+        public void Build(World world, int sceneIndex) => build(world);
+    }
+
+    [Theory]
+    [InlineData("create")]
+    [InlineData("first")]
+    [InlineData("frame")]
+    [InlineData("physics")]
+    public void Callbacks_run_in_class_order(string kind)
+    {
+        Calls.Clear();
+        var host = new HeadlessHost(new Builder(w =>
+        {
+            var n = new Node("a");
+            n.AddComponent<Last>(); n.AddComponent<Default>(); n.AddComponent<AfterDefault>();
+            n.AddComponent<First>(); n.AddComponent<Early>();
+            w.Spawn(n);
+        }), frameDt: 0.02f);
+        host.Step();
+        var order = Calls.Where(c => c.StartsWith(kind + " ")).Select(c => c[(kind.Length + 1)..]).ToArray();
+        Assert.Equal(new[] { "First", "Early", "Default", "AfterDefault", "Last" }, order);
+    }
+
+    private sealed class Waiter : Component
+    {
+        public bool Done;
+        public IEnumerator Run() { yield return new Wait(1f); Done = true; }
+        protected internal override void OnFirstFrame() => StartSequence(Run());
+    }
+
+    [Fact]
+    public void Reload_ends_pending_waits()
+    {
+        Waiter? w = null;
+        var host = new HeadlessHost(new Builder(world =>
+        {
+            var n = new Node("w");
+            w = n.AddComponent<Waiter>();
+            world.Spawn(n);
+        }), frameDt: 0.1f);
+        host.Step();
+        var first = w!;
+        host.RunFor(0.5f);
+        host.World.LoadScene(0);
+        host.Step();
+        host.RunFor(0.7f);
+        Assert.False(first.Done);
+        Assert.False(first.IsAlive);
+    }
+}
