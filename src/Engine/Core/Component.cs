@@ -19,7 +19,11 @@ public abstract class Component
     /// <summary>The node this component is on.</summary>
     public Node Node
     {
-        get => _node ?? throw new InvalidOperationException($"{GetType().Name} is not on a node");
+        get
+        {
+            if (_gone) throw new ObjectGoneException(GetType().Name);
+            return _node ?? throw new InvalidOperationException($"{GetType().Name} is not on a node");
+        }
         internal set => _node = value;
     }
 

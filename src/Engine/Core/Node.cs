@@ -16,6 +16,8 @@ public sealed class Node
     private Vector3 _localScale = Vector3.One;
     internal bool _gone;
     internal bool _destroyQueued;
+    private bool _activeCached;
+    private int _activeStamp = -1;
 
     public Node(string name = "Node") => _name = name;
 
@@ -27,6 +29,8 @@ public sealed class Node
     public World? World { get; internal set; }
 
     public bool IsAlive => !_gone;
+    internal string RawName => _name;
+    internal Node? RawParent => _parent;
     public bool IsLive => World != null && !_gone;
 
     internal void Check()
@@ -97,14 +101,18 @@ public sealed class Node
     {
         Check();
         var node = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Node? next = null;
-            foreach (var c in node._children) if (c._name == part) { next = c; break; }
+            foreach (var c in node._children) if (part.SequenceEqual(c._name)) { next = c; break; }
             if (next == null) return null;
             node = next;
+            if (slash < 0) return node;
+            rest = rest[(slash + 1)..];
         }
-        return node;
     }
 
     /// <summary>Finds a descendant by name, depth-first.</summary>
@@ -128,9 +136,18 @@ public sealed class Node
         get
         {
             if (_gone) return false;
-            for (var n = this; n != null; n = n._parent) if (!n._activeSelf) return false;
-            return true;
+            var w = World;
+            if (w == null) return ComputeActive();
+            // cached until any active flag or parent in the world changes
+            if (_activeStamp != w.ActivityVersion) { _activeCached = ComputeActive(); _activeStamp = w.ActivityVersion; }
+            return _activeCached;
         }
+    }
+
+    private bool ComputeActive()
+    {
+        for (var n = this; n != null; n = n._parent) if (!n._activeSelf) return false;
+        return true;
     }
 
     public void SetActive(bool value)

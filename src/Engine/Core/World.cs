@@ -19,10 +19,11 @@ public sealed class World
     private readonly List<Component> _frameList = new();
     private readonly List<Component> _physicsList = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly List<Component> _iter = new();
+    private readonly List<Component> _frameIter = new();
+    private readonly List<Component> _physicsIter = new();
     private readonly List<Component> _batch = new();
     private readonly List<Node> _destroyQueue = new();
-    private readonly List<(Node node, float due)> _delayedDestroys = new();
+    private readonly List<(Node node, double due)> _delayedDestroys = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private long _nextSequence;
     private int _batching;
@@ -221,13 +222,12 @@ public sealed class World
 
     private void RunCreation()
     {
+        // re-entrant: a creation callback may clone more trees, which queue up as the next batch
         while (_batch.Count > 0)
         {
-            _iter.Clear();
-            _iter.AddRange(_batch);
+            var created = _batch.ToArray();
             _batch.Clear();
-            SortByOrder(_iter);
-            var created = _iter.ToArray();
+            SortByOrder(created);
             foreach (var c in created)
             {
                 if (c._gone) continue;
@@ -240,11 +240,12 @@ public sealed class World
                 if (c._gone || c._created) continue;
                 c._created = true;
                 try { c.OnCreate(); }
-                catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnCreate on '{c.NodeOrNull?.Name}'"); }
+                catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnCreate on '{NodeName(c)}'"); }
             }
         }
-        _iter.Clear();
     }
+
+    private static string NodeName(Component c) => c.NodeOrNull?.RawName ?? "?";
 
     private static int Compare(Component a, Component b)
     {
@@ -252,9 +253,9 @@ public sealed class World
         return o != 0 ? o : a._sequence.CompareTo(b._sequence);
     }
 
-    private static void SortByOrder(List<Component> list)
+    private static void SortByOrder(Component[] list)
     {
-        for (int i = 1; i < list.Count; i++)
+        for (int i = 1; i < list.Length; i++)
         {
             var x = list[i]; int j = i - 1;
             while (j >= 0 && Compare(list[j], x) > 0) { list[j + 1] = list[j]; j--; }
@@ -273,9 +274,13 @@ public sealed class World
         list.Insert(lo, c);
     }
 
+    /// <summary>Changes whenever an active flag or a parent changes (nodes cache their active-in-hierarchy on it).</summary>
+    internal int ActivityVersion { get; private set; }
+
     internal void HierarchyActivityChanged(Node node)
     {
         HierarchyVersion++;
+        ActivityVersion++;
         if (!node.ActiveInHierarchy) Sequences.StopAllUnder(node);
     }
 
@@ -283,7 +288,7 @@ public sealed class World
 
     internal void Destroy(Node node, float delay)
     {
-        if (delay > 0) { _delayedDestroys.Add((node, Time.Time + delay)); return; }
+        if (delay > 0) { _delayedDestroys.Add((node, Time.Precise + delay - Clock.DueSlack)); return; }
         if (node._destroyQueued) return;
         node._destroyQueued = true;
         _destroyQueue.Add(node);
@@ -296,7 +301,7 @@ public sealed class World
 
     private void ProcessDestroys()
     {
-        var now = Time.Time;
+        var now = Time.Precise;
         for (int i = 0; i < _delayedDestroys.Count; i++)
         {
             var (n, due) = _delayedDestroys[i];
@@ -350,7 +355,7 @@ public sealed class World
         if (c._created)
         {
             try { c.OnDestroyed(); }
-            catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnDestroyed"); }
+            catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnDestroyed on '{NodeName(c)}'"); }
         }
         c._gone = true;
         _gonePending = true;
@@ -394,7 +399,7 @@ public sealed class World
         float scaled = dt * Time.TimeScale;
         Time.FrameDeltaTime = scaled;
         Time.FrameCount++;
-        Time.Time += scaled;
+        Time._time += scaled;
 
         RunCreation();
         RunFirstFrames();
@@ -412,15 +417,17 @@ public sealed class World
         Input.Snapshot();
         Ui.Dispatch();
 
-        _iter.Clear();
-        _iter.AddRange(_frameList);
-        foreach (var c in _iter)
+        // iterate a copy: callbacks may clone or destroy
+        _frameIter.Clear();
+        _frameIter.AddRange(_frameList);
+        for (int i = 0; i < _frameIter.Count; i++)
         {
+            var c = _frameIter[i];
             if (!c._started || c._gone || !c.IsActiveAndEnabled) continue;
             try { c.OnFrame(); }
-            catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnFrame on '{c.NodeOrNull?.Name}'"); }
+            catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnFrame on '{NodeName(c)}'"); }
         }
-        _iter.Clear();
+        _frameIter.Clear();
 
         Sequences.Tick();
         Invokes.Tick();
@@ -438,21 +445,23 @@ public sealed class World
         Time.InPhysicsStep = true;
         try
         {
-            _iter.Clear();
-            _iter.AddRange(_physicsList);
-            foreach (var c in _iter)
+            _physicsIter.Clear();
+            _physicsIter.AddRange(_physicsList);
+            for (int i = 0; i < _physicsIter.Count; i++)
             {
+                var c = _physicsIter[i];
                 if (!c._started || c._gone || !c.IsActiveAndEnabled) continue;
                 try { c.OnPhysicsStep(); }
-                catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnPhysicsStep on '{c.NodeOrNull?.Name}'"); }
+                catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnPhysicsStep on '{NodeName(c)}'"); }
             }
-            _iter.Clear();
+            _physicsIter.Clear();
             Physics.Step(Clock.PhysicsStep);
         }
         finally { Time.InPhysicsStep = false; }
     }
 
     private readonly List<Component> _startIter = new();
+    private static readonly Predicate<Component> StartedOrGone = static c => c._started || c._gone;
 
     private void RunFirstFrames()
     {
@@ -465,13 +474,15 @@ public sealed class World
                 if (!c._gone && c.IsActiveAndEnabled) _startIter.Add(c);
             if (_startIter.Count == 0) break;
             foreach (var c in _startIter) c._started = true;
-            _pendingStart.RemoveAll(static c => c._started || c._gone);
-            foreach (var c in _startIter)
+            _pendingStart.RemoveAll(StartedOrGone);
+            for (int i = 0; i < _startIter.Count; i++)
             {
-                if (c._gone) continue;
-                if (!c._info!.HasFirstFrame) continue;
+                var c = _startIter[i];
+                if (c._gone || !c._info!.HasFirstFrame) continue;
+                // a component switched off by an earlier first frame waits for its own until it is on again
+                if (!c.IsActiveAndEnabled) { c._started = false; InsertSorted(_pendingStart, c); continue; }
                 try { c.OnFirstFrame(); }
-                catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnFirstFrame on '{c.NodeOrNull?.Name}'"); }
+                catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnFirstFrame on '{NodeName(c)}'"); }
                 RunCreation();
             }
         }

@@ -6,7 +6,16 @@ public sealed class Clock
     public const float PhysicsStep = 0.02f;
 
     /// <summary>Seconds of game time since the world started (affected by <see cref="TimeScale"/>).</summary>
-    public float Time { get; internal set; }
+    public float Time => (float)_time;
+
+    // kept in double so long runs and many small frames add up exactly enough for timed waits
+    internal double _time;
+
+    /// <summary>Game time in double precision, for due-time checks.</summary>
+    internal double Precise => _time;
+
+    /// <summary>Slack for due-time checks, so 0.5 s of 1/60 s frames is 0.5 s.</summary>
+    internal const double DueSlack = 1e-5;
     /// <summary>Seconds since the world started, unscaled.</summary>
     public float RealTime { get; internal set; }
     /// <summary>Duration of the current callback's step: the frame's scaled dt, or the physics step inside physics.</summary>

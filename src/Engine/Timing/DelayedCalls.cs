@@ -7,7 +7,7 @@ namespace Eggstorm.Engine.Timing;
 /// <summary>Delayed calls of a component's operation by name.</summary>
 public sealed class DelayedCalls
 {
-    private readonly record struct Pending(Component Target, MethodInfo Method, float Due);
+    private readonly record struct Pending(Component Target, MethodInfo Method, double Due);
 
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
     private readonly World _world;
@@ -20,6 +20,7 @@ public sealed class DelayedCalls
 
     public void Add(Component target, string methodName, float delay)
     {
+        target.ThrowIfGone();
         var m = Methods.GetOrAdd((target.GetType(), methodName), static k =>
             k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
         if (m == null)
@@ -27,14 +28,14 @@ public sealed class DelayedCalls
             _world.Log.Error($"No operation '{methodName}' on {target.GetType().Name}");
             return;
         }
-        _pending.Add(new Pending(target, m, _world.Time.Time + delay));
+        _pending.Add(new Pending(target, m, _world.Time.Precise + delay - Clock.DueSlack));
     }
 
     internal void Clear() => _pending.Clear();
 
     internal void Tick()
     {
-        var now = _world.Time.Time;
+        var now = _world.Time.Precise;
         _due.Clear();
         for (int i = 0; i < _pending.Count; i++)
         {
@@ -47,6 +48,7 @@ public sealed class DelayedCalls
             if (!p.Target.IsAlive) continue;
             try { p.Method.Invoke(p.Target, null); }
             catch (TargetInvocationException ex) { _world.Log.Exception(ex.InnerException ?? ex, $"{p.Target.GetType().Name}.{p.Method.Name}"); }
+            catch (Exception ex) { _world.Log.Exception(ex, $"{p.Target.GetType().Name}.{p.Method.Name}"); }
         }
         _due.Clear();
     }

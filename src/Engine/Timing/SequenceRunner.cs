@@ -11,7 +11,7 @@ public sealed class SequenceRunner
         public Component Owner = null!;
         public readonly Stack<IEnumerator> Stack = new();
         public SequenceHandle Handle = null!;
-        public float WakeTime;
+        public double WakeTime;
         public long FrameYielded;
         public bool WaitingTime;
     }
@@ -60,7 +60,7 @@ public sealed class SequenceRunner
 
     private static bool IsUnder(Node n, Node root)
     {
-        for (var p = n; p != null; p = p.Parent) if (p == root) return true;
+        for (var p = n; p != null; p = p.RawParent) if (p == root) return true;
         return false;
     }
 
@@ -74,14 +74,15 @@ public sealed class SequenceRunner
     {
         _iter.Clear();
         _iter.AddRange(_running);
-        var now = _world.Time.Time;
+        var now = _world.Time.Precise;
         var frame = _world.Time.FrameCount;
         foreach (var r in _iter)
         {
             if (!r.Handle.IsRunning) continue;
             if (!r.Owner.IsAlive || !r.Owner.Node.ActiveInHierarchy) { Stop(r.Handle); continue; }
-            if (r.WaitingTime) { if (now < r.WakeTime) continue; }
-            else if (r.FrameYielded >= frame) continue;
+            // every wait lasts at least until the next frame, a wait of 0 s included
+            if (r.FrameYielded >= frame) continue;
+            if (r.WaitingTime && now < r.WakeTime) continue;
             Advance(r);
         }
         _iter.Clear();
@@ -112,7 +113,8 @@ public sealed class SequenceRunner
             {
                 case Wait w:
                     r.WaitingTime = true;
-                    r.WakeTime = _world.Time.Time + w.Seconds;
+                    r.WakeTime = _world.Time.Precise + w.Seconds - Clock.DueSlack;
+                    r.FrameYielded = _world.Time.FrameCount;
                     return;
                 case IEnumerator nested:
                     r.Stack.Push(nested);

@@ -90,7 +90,7 @@ public sealed class UiSystem
                 var b = n.GetComponent<UiButton>();
                 if (b != null && _pressedButton == null && b.Interactable && b.Enabled) _pressedButton = b;
                 if (_dragTarget == null)
-                    foreach (var c in n.Components)
+                    foreach (var c in n._components)
                         if (c.Enabled && ComponentTypeInfo.For(c.GetType()).HasDrag) { _dragTarget = c; break; }
                 if (n.GetComponent<UiCanvas>() != null) break;
             }
@@ -127,7 +127,7 @@ public sealed class UiSystem
                 if (b.IsAlive && b.IsActiveAndEnabled && b.Node.GetComponent<UiRect>()?.ScreenRect.Contains(pos) == true)
                 {
                     try { b.Click(); }
-                    catch (Exception ex) { _world.Log.Exception(ex, $"button '{b.Node.Name}'"); }
+                    catch (Exception ex) { _world.Log.Exception(ex, $"button '{b.NodeOrNull?.RawName}'"); }
                 }
             }
             _dragTarget = null; _dragging = false;
