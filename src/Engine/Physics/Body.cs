@@ -19,9 +19,11 @@ public sealed class Body : Component
     public bool Grounded { get; internal set; }
 
     internal Vector3 _pos;
+    internal Vector3 _start;
     internal Quaternion _rot;
     internal int _depth;
     internal bool _moving;
+    internal bool _jointed;
 
     protected internal override void OnCreate() => World.Physics.Register(this);
     protected internal override void OnDestroyed() => World.Physics.Unregister(this);

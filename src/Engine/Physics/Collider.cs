@@ -18,7 +18,7 @@ public abstract class Collider : Component
     {
         get
         {
-            var w = Node.World;
+            var w = NodeOrNull?.World;
             if (w == null) return Node.GetComponentInParent<Body>();
             if (_bodyVersion != w.HierarchyVersion) { _body = Node.GetComponentInParent<Body>(); _bodyVersion = w.HierarchyVersion; }
             return _body is { IsAlive: true } ? _body : null;
@@ -29,30 +29,49 @@ public abstract class Collider : Component
     private int _bodyVersion = -1;
     internal int _id;
 
+    // Shape in world space, cached once per physics step.
+    internal Vector3 _wc;
+    internal Vector3 _ax, _ay, _az;
+    internal Vector3 _wh;
+
     /// <summary>The point of the shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public abstract Vector3 ClosestPoint(Vector3 point);
 
     /// <summary>World-space axis-aligned bounds.</summary>
     public abstract (Vector3 min, Vector3 max) Bounds { get; }
 
-    /// <summary>Signed depth and outward normal of a sphere against this shape; depth &gt; 0 when they overlap.</summary>
-    internal virtual (float depth, Vector3 normal) SphereContact(Vector3 centre, float radius)
-    {
-        var p = ClosestPoint(centre);
-        var d = centre - p;
-        var len = d.Length();
-        if (len < 1e-6f)
-        {
-            // centre inside the shape: push out upward
-            return (radius + 0.01f, Vector3.UnitY);
-        }
-        return (radius - len, d / len);
-    }
-
     protected internal override void OnCreate() => World.Physics.Register(this);
     protected internal override void OnDestroyed() => World.Physics.Unregister(this);
 
-    /// <summary>Radius of a sphere that stands for this shape when it moves as a body.</summary>
-    internal abstract float ProxyRadius { get; }
-    internal abstract Vector3 WorldCenter { get; }
+    internal Vector3 WorldCenter => Node.TransformPoint(Center);
+
+    /// <summary>Fills the cached world shape from the node's current pose.</summary>
+    internal void CacheShape()
+    {
+        var n = Node;
+        var rot = n.Rotation;
+        _wc = n.TransformPoint(Center);
+        _ax = Vector3.Transform(Vector3.UnitX, rot);
+        _ay = Vector3.Transform(Vector3.UnitY, rot);
+        _az = Vector3.Transform(Vector3.UnitZ, rot);
+        CacheExtents(Vector3.Abs(n.LossyScale));
+    }
+
+    private protected abstract void CacheExtents(Vector3 scale);
+
+    /// <summary>Cached world bounds, the shape moved by <paramref name="shift"/>.</summary>
+    internal abstract void CachedBounds(Vector3 shift, out Vector3 min, out Vector3 max);
+
+    /// <summary>Nearest point of the cached shape (moved by <paramref name="shift"/>) to a point.</summary>
+    internal abstract Vector3 CachedClosest(Vector3 p, Vector3 shift);
+
+    /// <summary>How far the cached shape reaches from its centre along a unit direction.</summary>
+    internal abstract float CachedExtent(Vector3 n);
+
+    /// <summary>For a point inside the cached shape: the way out and how far it is.</summary>
+    internal virtual (Vector3 normal, float distance) CachedPushOut(Vector3 p)
+    {
+        CachedBounds(Vector3.Zero, out _, out var max);
+        return (Vector3.UnitY, MathF.Max(0, max.Y - p.Y));
+    }
 }

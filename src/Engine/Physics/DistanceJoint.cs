@@ -9,6 +9,8 @@ public sealed class DistanceJoint : Component
     /// <summary>Rest distance; taken from the placement at creation when left negative.</summary>
     public float Distance { get; set; } = -1f;
 
+    internal Body? _own;
+
     protected internal override void OnCreate()
     {
         if (Distance < 0 && Connected != null)

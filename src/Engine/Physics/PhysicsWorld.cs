@@ -7,22 +7,40 @@ namespace Eggstorm.Engine.Physics;
 /// triggers report contacts once on entry.</summary>
 public sealed class PhysicsWorld
 {
+    private const byte KindStatic = 0, KindSolid = 1, KindTrigger = 2, KindKinematic = 3;
+    // body bounds are found once per step before the solver nudges them; a margin keeps their pairs
+    private const float PairMargin = 0.05f;
+
+    private struct Entry
+    {
+        public Collider C;
+        public Body? B;
+        public Vector3 Min, Max;
+        public byte Kind;
+    }
+
+    private readonly record struct Pair(int A, int B);
+
     private readonly World _world;
     private readonly List<Body> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<DistanceJoint> _joints = new();
-    private readonly List<Collider> _static = new();
-    private readonly List<Collider> _triggers = new();
-    private readonly List<Collider> _active = new();
     private readonly List<Body> _moving = new();
+    private Entry[] _entries = new Entry[64];
+    private float[] _keys = new float[64];
+    private int[] _order = new int[64];
+    private int _count;
+    private readonly List<Pair> _solidPairs = new();
+    private readonly List<Pair> _triggerPairs = new();
     private HashSet<long> _contacts = new();
     private HashSet<long> _contactsNext = new();
-    private readonly List<(Collider a, Collider b)> _entered = new();
+    private readonly List<Collider> _enteredColliders = new();
     private readonly List<Component> _dispatch = new();
     private int _nextId;
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
-    public int JointIterations { get; set; } = 6;
+    /// <summary>Solver rounds per step when joints exist; each round solves joints, then ground contacts.</summary>
+    public int JointIterations { get; set; } = 8;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -39,66 +57,133 @@ public sealed class PhysicsWorld
     internal void Clear()
     {
         _bodies.Clear(); _colliders.Clear(); _joints.Clear(); _contacts.Clear(); _contactsNext.Clear();
+        _solidPairs.Clear(); _triggerPairs.Clear(); _moving.Clear();
+        Array.Clear(_entries);
+        _count = 0;
     }
 
-    private static bool Live(Component c) => c.IsAlive && c.Enabled && c.Node.ActiveInHierarchy;
+    private static bool Live(Component c) => c.IsAlive && c.Enabled && c.NodeOrNull!.ActiveInHierarchy;
 
     internal void Step(float dt)
     {
-        // sort shapes once per step
-        _static.Clear(); _triggers.Clear(); _active.Clear();
-        foreach (var c in _colliders)
+        Integrate(dt);
+        MarkJointed();
+        BuildEntries(dt);
+        FindPairs();
+
+        int rounds = _joints.Count > 0 ? System.Math.Max(1, JointIterations) : 1;
+        for (int it = 0; it < rounds; it++)
         {
-            if (!Live(c)) continue;
-            _active.Add(c);
-            if (c.IsTrigger) _triggers.Add(c);
-            else if (c.AttachedBody == null) _static.Add(c);
+            for (int i = 0; i < _joints.Count; i++) SolveJoint(_joints[i]);
+            for (int i = 0; i < _solidPairs.Count; i++) ResolveContact(_solidPairs[i], dt);
         }
 
-        // integrate
+        // jointed bodies take their speed from where the solver put them, so bones do not fight the joints
+        foreach (var b in _moving)
+            if (b._jointed && dt > 0) b.Velocity = (b._pos - b._start) / dt;
+
+        // write back parents first so children land where they were computed
+        SortByDepth(_moving);
+        foreach (var b in _moving) b.Node.Position = b._pos;
+
+        DetectTriggers();
+    }
+
+    private void Integrate(float dt)
+    {
         _moving.Clear();
         foreach (var b in _bodies)
         {
             b._moving = false;
+            b._jointed = false;
             if (!Live(b) || b.IsKinematic) continue;
             b._moving = true;
-            b._pos = b.Node.Position;
-            b._rot = b.Node.Rotation;
+            b._start = b.Node.Position;
             b._depth = Depth(b.Node);
             var v = b.Velocity;
             if (b.UseGravity) v += Gravity * dt;
             v *= MathF.Max(0, 1 - b.Drag * dt);
             b.Velocity = v;
-            b._pos += v * dt;
+            b._pos = b._start + v * dt;
             b.Grounded = false;
             _moving.Add(b);
         }
-
-        // joints, then ground contacts, a few rounds so chains settle together
-        for (int it = 0; it < JointIterations; it++)
-        {
-            foreach (var j in _joints) SolveJoint(j);
-        }
-        foreach (var c in _active)
-        {
-            if (c.IsTrigger) continue;
-            var b = c.AttachedBody;
-            if (b == null || !b._moving) continue;
-            ResolveAgainstStatic(c, b, dt);
-        }
-
-        // write back parents first so children land where they were computed
-        SortByDepth(_moving);
-        foreach (var b in _moving)
-        {
-            b.Node.Position = b._pos;
-            b.Node.Rotation = b._rot;
-        }
-
-        DetectTriggers();
     }
 
-    private static int Depth(Node n) { int d = 0; for (var p = n.Parent; p != null; p = p.Parent) d++; return d; }
+    private void MarkJointed()
+    {
+        foreach (var j in _joints)
+        {
+            j._own = null;
+            if (!Live(j) || j.Connected is not { IsAlive: true } other) continue;
+            var own = j.NodeOrNull!.GetComponent<Body>();
+            if (own == null) continue;
+            j._own = own;
+            if (own._moving) own._jointed = true;
+            if (other._moving) other._jointed = true;
+        }
+    }
+
+    private void BuildEntries(float dt)
+    {
+        if (_entries.Length < _colliders.Count)
+        {
+            int size = System.Math.Max(_colliders.Count, _entries.Length * 2);
+            _entries = new Entry[size]; _keys = new float[size]; _order = new int[size];
+        }
+        int n = 0;
+        foreach (var c in _colliders)
+        {
+            if (!Live(c)) continue;
+            var b = c.AttachedBody;
+            byte kind = c.IsTrigger ? KindTrigger : b == null ? KindStatic : b._moving ? KindSolid : KindKinematic;
+            c.CacheShape();
+            var shift = b is { _moving: true } ? b._pos - b._start : Vector3.Zero;
+            c.CachedBounds(shift, out var min, out var max);
+            if (b is { _moving: true })
+            {
+                var m = new Vector3(PairMargin) + Vector3.Abs(b.Velocity) * dt;
+                min -= m; max += m;
+            }
+            ref var e = ref _entries[n];
+            e.C = c; e.B = b; e.Min = min; e.Max = max; e.Kind = kind;
+            _keys[n] = min.X;
+            _order[n] = n;
+            n++;
+        }
+        for (int i = n; i < _count; i++) _entries[i] = default;
+        _count = n;
+    }
+
+    /// <summary>Sweep along x over bounds sorted by their low end; only overlapping boxes become pairs.</summary>
+    private void FindPairs()
+    {
+        _solidPairs.Clear(); _triggerPairs.Clear();
+        int n = _count;
+        Array.Sort(_keys, _order, 0, n);
+        for (int ii = 0; ii < n; ii++)
+        {
+            int i = _order[ii];
+            ref var a = ref _entries[i];
+            float maxX = a.Max.X;
+            for (int jj = ii + 1; jj < n && _keys[jj] <= maxX; jj++)
+            {
+                int j = _order[jj];
+                ref var b = ref _entries[j];
+                if (a.Max.Y < b.Min.Y || a.Min.Y > b.Max.Y || a.Max.Z < b.Min.Z || a.Min.Z > b.Max.Z) continue;
+                if (a.Kind == KindTrigger || b.Kind == KindTrigger)
+                {
+                    if (a.B == null && b.B == null) continue;
+                    if (a.B != null && a.B == b.B) continue;
+                    _triggerPairs.Add(new Pair(i, j));
+                }
+                else if (a.Kind == KindSolid && b.Kind == KindStatic) _solidPairs.Add(new Pair(i, j));
+                else if (a.Kind == KindStatic && b.Kind == KindSolid) _solidPairs.Add(new Pair(j, i));
+            }
+        }
+    }
+
+    private static int Depth(Node n) { int d = 0; for (var p = n.RawParent; p != null; p = p.RawParent) d++; return d; }
 
     private static void SortByDepth(List<Body> list)
     {
@@ -112,10 +197,9 @@ public sealed class PhysicsWorld
 
     private static void SolveJoint(DistanceJoint j)
     {
-        if (!j.IsAlive || !j.Enabled || j.Connected == null || !j.Connected.IsAlive) return;
-        var a = j.Node.GetComponent<Body>();
+        var a = j._own;
         var b = j.Connected;
-        if (a == null) return;
+        if (a == null || b == null) return;
         bool am = a._moving, bm = b._moving;
         if (!am && !bm) return;
         var pa = am ? a._pos : a.Node.Position;
@@ -123,72 +207,72 @@ public sealed class PhysicsWorld
         var d = pa - pb;
         var len = d.Length();
         if (len < 1e-6f) return;
-        var err = (len - j.Distance) / len;
+        var corr = d * ((len - j.Distance) / len);
         float wa = am ? 1 : 0, wb = bm ? 1 : 0, w = wa + wb;
-        var corr = d * err;
         if (am) a._pos -= corr * (wa / w);
         if (bm) b._pos += corr * (wb / w);
     }
 
-    private void ResolveAgainstStatic(Collider c, Body b, float dt)
+    private void ResolveContact(Pair p, float dt)
     {
-        // the body's shape is approximated by a sphere at its centre
-        var offset = c.WorldCenter - b.Node.Position;
-        var centre = b._pos + offset;
-        var r = c.ProxyRadius;
-        foreach (var s in _static)
+        ref var solid = ref _entries[p.A];
+        ref var ground = ref _entries[p.B];
+        var b = solid.B!;
+        var c = solid.C;
+        var centre = c._wc + (b._pos - b._start);
+        var q = ground.C.CachedClosest(centre, Vector3.Zero);
+        var d = centre - q;
+        var len = d.Length();
+        Vector3 n;
+        float depth;
+        if (len > 1e-5f)
         {
-            var (smin, smax) = s.Bounds;
-            if (centre.X + r < smin.X || centre.X - r > smax.X || centre.Y + r < smin.Y || centre.Y - r > smax.Y
-                || centre.Z + r < smin.Z || centre.Z - r > smax.Z) continue;
-            var (depth, n) = s.SphereContact(centre, r);
-            if (depth <= 0) continue;
-            b._pos += n * depth;
-            centre += n * depth;
-            var v = b.Velocity;
-            var vn = Vector3.Dot(v, n);
-            if (vn < 0)
-            {
-                var tangent = v - n * vn;
-                tangent *= MathF.Max(0, 1 - b.Friction * 10 * dt);
-                v = tangent - n * vn * b.Bounciness;
-                if (MathF.Abs(vn) < 1f) v = tangent; // settle instead of jittering
-                b.Velocity = v;
-            }
-            if (n.Y > 0.5f) b.Grounded = true;
+            n = d / len;
+            depth = c.CachedExtent(n) - len;
         }
+        else
+        {
+            // centre inside the ground shape: leave through its nearest face
+            var (pn, dist) = ground.C.CachedPushOut(centre);
+            n = pn;
+            depth = dist + c.CachedExtent(n);
+        }
+        if (depth <= 0) return;
+        b._pos += n * depth;
+        var v = b.Velocity;
+        var vn = Vector3.Dot(v, n);
+        if (vn < 0)
+        {
+            var tangent = v - n * vn;
+            tangent *= MathF.Max(0, 1 - b.Friction * 10 * dt);
+            // slow approaches settle instead of bouncing, so resting bodies do not jitter
+            v = MathF.Abs(vn) < 1f ? tangent : tangent - n * vn * b.Bounciness;
+            b.Velocity = v;
+        }
+        if (n.Y > 0.5f) b.Grounded = true;
     }
 
     private void DetectTriggers()
     {
-        _entered.Clear();
-        foreach (var t in _triggers)
+        _enteredColliders.Clear();
+        foreach (var pair in _triggerPairs)
         {
-            var tb = t.AttachedBody;
-            var (tmin, tmax) = t.Bounds;
-            foreach (var o in _active)
-            {
-                if (o == t) continue;
-                // a trigger pair is reported once, from the lower id
-                if (o.IsTrigger && o._id < t._id) continue;
-                var ob = o.AttachedBody;
-                if (tb == null && ob == null) continue;
-                if (tb != null && tb == ob) continue;
-                var (omin, omax) = o.Bounds;
-                if (tmax.X < omin.X || tmin.X > omax.X || tmax.Y < omin.Y || tmin.Y > omax.Y || tmax.Z < omin.Z || tmin.Z > omax.Z) continue;
-                if (!Overlap(t, o)) continue;
-                long key = Key(t._id, o._id);
-                _contactsNext.Add(key);
-                if (!_contacts.Contains(key)) _entered.Add((t, o));
-            }
+            var a = _entries[pair.A].C;
+            var b = _entries[pair.B].C;
+            if (!Overlap(a, b)) continue;
+            long key = Key(a._id, b._id);
+            _contactsNext.Add(key);
+            if (!_contacts.Contains(key)) { _enteredColliders.Add(a); _enteredColliders.Add(b); }
         }
         (_contacts, _contactsNext) = (_contactsNext, _contacts);
         _contactsNext.Clear();
-        foreach (var (a, b) in _entered)
+        for (int i = 0; i < _enteredColliders.Count; i += 2)
         {
+            var a = _enteredColliders[i]; var b = _enteredColliders[i + 1];
             Send(a, b);
             Send(b, a);
         }
+        _enteredColliders.Clear();
     }
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
@@ -197,7 +281,7 @@ public sealed class PhysicsWorld
     {
         // alternate projection: converges onto the gap between two convex shapes
         var p = a.ClosestPoint(b.WorldCenter);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
         {
             var q = b.ClosestPoint(p);
             if (Vector3.DistanceSquared(p, q) < 1e-6f) return true;
@@ -216,10 +300,12 @@ public sealed class PhysicsWorld
         var body = to.AttachedBody;
         if (body != null && body.Node != n)
             foreach (var c in body.Node._components) if (c.Enabled && !c._gone && c._info!.HasTrigger) _dispatch.Add(c);
-        foreach (var c in _dispatch)
+        for (int i = 0; i < _dispatch.Count; i++)
         {
+            var c = _dispatch[i];
+            if (c._gone || !other.IsAlive) continue;
             try { c.OnTriggerContact(other); }
-            catch (Exception ex) { _world.Log.Exception(ex, $"{c.GetType().Name}.OnTriggerContact"); }
+            catch (Exception ex) { _world.Log.Exception(ex, $"{c.GetType().Name}.OnTriggerContact on '{c.NodeOrNull?.RawName}'"); }
         }
         _dispatch.Clear();
     }
