@@ -1,0 +1,416 @@
+using System.Collections;
+using Eggstorm.Engine.Animation;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Engine.Services;
+using Eggstorm.Engine.Timing;
+using Eggstorm.Engine.UI;
+using Eggstorm.Game.Path;
+using Eggstorm.Game.Soldiers;
+using Eggstorm.Game.Util;
+
+namespace Eggstorm.Game.Flow;
+
+/// <summary>The game controller: saved progress, the screens of a level, the level bar, the win sequence
+/// and the coin counters. Also hosts every delayed action of the shared helpers.</summary>
+public class OyunKontrol : Component
+{
+    // the saved-settings keys of the whole game
+    public const string KayitLevel = "Level";
+    public const string KayitPara = "Para";
+    public const string KayitTitresim = "Titresim";
+    public const string KayitTema = "Tema";
+
+    /// <summary>Coins paid for a claimed win.</summary>
+    public const int WinOdulu = 50;
+
+    // registry; statics outlive a scene reload, so creation resets them
+    public static OyunKontrol ok = null!;
+    public static bool oyunda;
+    public static int dusmanAdet;
+    public static int kalanDusmanAdet;
+    public static float ekranOrani = 1f;
+    public static int acilacakItemNo;
+
+    private float bolumBaslamaZamani;
+    public Node oyuncu;
+    /// <summary>Dead look of an enemy, one material per theme index.</summary>
+    public List<Material> oluAdam = new();
+
+    // Canvas Elemanlari
+    public Node startObje;
+    public Node paraObje;
+    public Node butonBloklayici;
+    public Node levelIlerleme;
+    public UiImage levelFill;
+    public Node infoObje;
+    public Node temaProgress;
+    public Node manaBar;
+
+    // Text
+    public UiText paraText;
+    public UiText mevcutLevelText;
+
+    // Win Duzeni
+    public Node winObje;
+    public UiText win_winText;
+    public Node win_rewardParalar;
+    public Node win_claimButon;
+    public ParticleEffect winKonfeti;
+
+    // Lose Duzeni
+    public Node loseObje;
+
+    // Titresim
+    public Node titresimObje;
+    public bool titresimAciklik = true;
+    public Sprite titresimAcikResim;
+    public Sprite titresimKapaliResim;
+
+    /// <summary>Design screen height the interface is laid out for.</summary>
+    private readonly float yukseklik = 2160f;
+
+    // New Item
+    public List<Sprite> newItem_yumurtaSpriteList = new();
+    public List<Sprite> newItem_charSpriteList = new();
+    public Node newItem_charAcildiPanel;
+    public UiImage newItem_fillImage;
+    public UiImage newItem_charImage;
+    public UiText newItem_fillText;
+    private int newItem_fillTextBaslangicSayi;
+    public Node newItem_obje;
+    public bool newItem_acilacakItemVarMi;
+    public bool newItem_acilacakItemDoldu;
+    public int newItem_kacLeveldeAcilacak = 5;
+
+    private bool claimBasladi;
+
+    /// <summary>Percentage the unlock bar shows at the start of the level.</summary>
+    public int NewItemBaslangicYuzde => newItem_fillTextBaslangicSayi;
+
+    protected override void OnCreate()
+    {
+        ok = this;
+        oyunda = false;
+        dusmanAdet = 0;
+        kalanDusmanAdet = 0;
+
+        var ayar = World.Settings;
+        if (ayar.HasKey(KayitLevel))
+        {
+            mevcutLevelText.Text = ayar.GetInt(KayitLevel).ToString();
+            titresimAciklik = ayar.GetInt(KayitTitresim) == 0;
+        }
+        else
+        {
+            ayar.SetInt(KayitLevel, 1);
+            mevcutLevelText.Text = "1";
+            ayar.SetInt(KayitPara, 0);
+            ayar.SetInt(KayitTitresim, 0);
+            titresimAciklik = true;
+        }
+
+        TitresimAyar();
+        NewItemAyar();
+        EkraniOlcekle();
+        World.Time.TargetFrameRate = 60;
+        World.Services.ProgressionAnalytics.Initialize();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        UI_StartDuzeni();
+        // the map generator has created and counted every enemy by now
+        kalanDusmanAdet = dusmanAdet;
+    }
+
+    private void EkraniOlcekle()
+    {
+        ekranOrani = World.Screen.Height / yukseklik;
+        var kok = Node;
+        for (int i = 0; i < kok.ChildCount; i++)
+        {
+            var cocuk = kok.GetChild(i);
+            var rect = cocuk.GetComponent<UiRect>();
+            if (rect != null) rect.AnchoredPosition *= ekranOrani;
+            cocuk.LocalScale *= ekranOrani;
+        }
+    }
+
+    // ---------- vibration switch ----------
+
+    public void TitresimButon()
+    {
+        titresimAciklik = !titresimAciklik;
+        TitresimAyar();
+    }
+
+    public void TitresimAyar()
+    {
+        var resim = titresimObje.GetComponent<UiImage>()
+                    ?? throw new InvalidOperationException($"OyunKontrol.titresimObje '{titresimObje.Name}' has no UI image");
+        if (titresimAciklik)
+        {
+            resim.Sprite = titresimAcikResim;
+            World.Settings.SetInt(KayitTitresim, 0);
+        }
+        else
+        {
+            World.Settings.SetInt(KayitTitresim, 1);
+            resim.Sprite = titresimKapaliResim;
+        }
+    }
+
+    /// <summary>Plays a haptic preset (0 light, 1 success, 2 heavy) when vibration is on.</summary>
+    public static void Titrestir(int i)
+    {
+        var kontrol = ok;
+        if (kontrol == null || !kontrol.titresimAciklik) return;
+        var haptik = World.Current?.Services.Haptics;
+        if (haptik == null) return;
+        switch (i)
+        {
+            case 0: haptik.Play(HapticPreset.LightImpact); break;
+            case 1: haptik.Play(HapticPreset.Success); break;
+            case 2: haptik.Play(HapticPreset.HeavyImpact); break;
+        }
+    }
+
+    // ---------- screens ----------
+
+    public void UI_StartDuzeni()
+    {
+        paraText.Text = World.Settings.GetInt(KayitPara).ToString();
+        startObje.SetActive(true);
+        winObje.SetActive(false);
+        loseObje.SetActive(false);
+        paraObje.SetActive(true);
+        levelIlerleme.SetActive(false);
+        manaBar.SetActive(false);
+        infoObje.SetActive(false);
+        temaProgress.SetActive(true);
+    }
+
+    public void BolumStart()
+    {
+        CallLater(nameof(OyundaBoolunuGecTruela), 0.01f);
+        startObje.SetActive(false);
+        titresimObje.SetActive(false);
+        levelIlerleme.SetActive(true);
+        manaBar.SetActive(true);
+        paraObje.SetActive(false);
+        temaProgress.SetActive(false);
+        int level = World.Settings.GetInt(KayitLevel);
+        infoObje.SetActive(level == 1 || level == 2);
+        OlcumScript.LevelStarted(level);
+        // taken before the rig acts, so a fault in the rig cannot lose the start time
+        bolumBaslamaZamani = World.Time.Time;
+        var rig = oyuncu.GetComponent<KameraHareket>()
+                  ?? throw new InvalidOperationException($"OyunKontrol.oyuncu '{oyuncu.Name}' has no KameraHareket");
+        rig.HareketBitti();
+    }
+
+    public void OyundaBoolunuGecTruela() => oyunda = true;
+
+    public void InfoPanelKapa() => infoObje.SetActive(false);
+
+    public void LevelBarIlerlet()
+    {
+        kalanDusmanAdet -= 1;
+        // no counted enemies means nothing is left to fill towards
+        levelFill.FillAmount = dusmanAdet > 0 ? 1f - (float)kalanDusmanAdet / dusmanAdet : 1f;
+    }
+
+    public void UI_LoseDuzeni()
+    {
+        if (!oyunda) return;
+        oyunda = false;
+        loseObje.SetActive(true);
+        levelIlerleme.SetActive(false);
+        manaBar.SetActive(false);
+        infoObje.SetActive(false);
+        Titrestir(2);
+        int level = World.Settings.GetInt(KayitLevel);
+        OlcumScript.LevelFinished(level, "lose", OyunSuresi(), (int)(levelFill.FillAmount * 100f));
+    }
+
+    private int OyunSuresi() => (int)MathF.Round(World.Time.Time - bolumBaslamaZamani);
+
+    public void BolumRestart() => World.LoadScene(0);
+
+    public void BolumLose() => BolumRestart();
+
+    public void BolumWin()
+    {
+        var ayar = World.Settings;
+        ayar.SetInt(KayitLevel, ayar.GetInt(KayitLevel) + 1);
+        BolumRestart();
+    }
+
+    // ---------- win screen ----------
+
+    public IEnumerator UI_WinDuzeni()
+    {
+        if (!oyunda) yield break;
+        int level = World.Settings.GetInt(KayitLevel);
+        oyunda = false;
+
+        UzantiMetotlar.ObjeAc(winObje);
+        win_winText.Text = "LEVEL " + level.ToString() + "\nCOMPLETED!";
+        UzantiMetotlar.ObjeAc(paraObje);
+        UzantiMetotlar.ObjeKapa(levelIlerleme);
+        UzantiMetotlar.ObjeKapa(manaBar);
+        UzantiMetotlar.ObjeKapa(infoObje);
+        winKonfeti.Play();
+        UzantiMetotlar.ObjeKapa(newItem_obje);
+        yield return new Wait(0.3f);
+
+        if (!newItem_acilacakItemVarMi)
+        {
+            UzantiMetotlar.ObjeAc(win_claimButon);
+            WinRapor(level);
+            yield break;
+        }
+
+        UzantiMetotlar.ObjeAc(newItem_obje);
+        yield return new Wait(0.5f);
+
+        int n = KacLevelde();
+        var klipler = newItem_fillImage.Node.GetComponent<ClipPlayer>()
+                      ?? throw new InvalidOperationException($"OyunKontrol.newItem_fillImage '{newItem_fillImage.Node.Name}' has no clip player");
+        klipler.Play("NewItem" + (level % n).ToString());
+        StartSequence(AnimYuzdeYazdir(newItem_fillText, newItem_fillTextBaslangicSayi, 100 / n));
+
+        if (newItem_acilacakItemDoldu)
+        {
+            yield return new Wait(0.7f);
+            UzantiMetotlar.ObjeAc(newItem_charAcildiPanel);
+        }
+        else
+        {
+            yield return new Wait(0.5f);
+            UzantiMetotlar.ObjeAc(win_claimButon);
+        }
+        WinRapor(level);
+    }
+
+    private void WinRapor(int level)
+    {
+        OlcumScript.LevelFinished(level, "win", OyunSuresi(), 100);
+        Titrestir(1);
+    }
+
+    public void YeniCharPanelKapa()
+    {
+        UzantiMetotlar.ObjeKapa(newItem_charAcildiPanel);
+        UzantiMetotlar.ObjeAc(win_claimButon);
+    }
+
+    public void WinClaim()
+    {
+        // the blocker stops further taps; this also stops a second call paying twice
+        if (claimBasladi) return;
+        claimBasladi = true;
+        UzantiMetotlar.ObjeAc(butonBloklayici);
+        StartSequence(ClaimSirasi());
+    }
+
+    private IEnumerator ClaimSirasi()
+    {
+        UzantiMetotlar.ObjeAc(win_rewardParalar);
+        yield return new Wait(0.7f);
+        StartSequence(ParaYazdirAnim(WinOdulu));
+        yield return new Wait(0.51f);
+        BolumWin();
+    }
+
+    // ---------- counters ----------
+
+    public IEnumerator AnimYuzdeYazdir(UiText text, int baslangicSayi, int paraArtisMiktari)
+    {
+        int k = paraArtisMiktari;
+        float aralik = 0.5f / k;
+        for (int i = 1; i <= k; i++)
+        {
+            text.Text = (baslangicSayi + i).ToString() + "%";
+            yield return new Wait(aralik);
+        }
+    }
+
+    public void ParaYazdir(int artisMiktari)
+    {
+        var ayar = World.Settings;
+        int yeni = ayar.GetInt(KayitPara) + artisMiktari;
+        ayar.SetInt(KayitPara, yeni);
+        paraText.Text = yeni.ToString();
+    }
+
+    public IEnumerator ParaYazdirAnim(int paraArtisMiktari)
+    {
+        int adim = paraArtisMiktari / 10;
+        float aralik = 0.5f / adim;
+        var ayar = World.Settings;
+        int eski = ayar.GetInt(KayitPara);
+        ayar.SetInt(KayitPara, eski + paraArtisMiktari);
+        for (int i = 0; i < adim; i++)
+        {
+            paraText.Text = (eski + 10 * (i + 1)).ToString();
+            yield return new Wait(aralik);
+        }
+    }
+
+    public IEnumerator EksiParaYazdirAnim(int paraArtisMiktari)
+    {
+        int adim = (int)(paraArtisMiktari / 10f);
+        float aralik = 1f / adim;
+        var ayar = World.Settings;
+        int eski = ayar.GetInt(KayitPara);
+        ayar.SetInt(KayitPara, eski - paraArtisMiktari);
+        for (int i = 0; i < adim; i++)
+        {
+            paraText.Text = (eski - 10 * (i + 1)).ToString();
+            yield return new Wait(aralik);
+        }
+    }
+
+    // ---------- unlock bar ----------
+
+    private int KacLevelde()
+    {
+        if (newItem_kacLeveldeAcilacak >= 1) return newItem_kacLeveldeAcilacak;
+        World.Log.Error($"OyunKontrol.newItem_kacLeveldeAcilacak is {newItem_kacLeveldeAcilacak}; using 1");
+        newItem_kacLeveldeAcilacak = 1;
+        return 1;
+    }
+
+    private void NewItemAyar()
+    {
+        int level = World.Settings.GetInt(KayitLevel);
+        int n = KacLevelde();
+        int a = level - 1;
+        acilacakItemNo = a / n;
+
+        var uretmen = oyuncu.GetComponent<AskerUretmen>()
+                      ?? throw new InvalidOperationException($"OyunKontrol.oyuncu '{oyuncu.Name}' has no AskerUretmen");
+        uretmen.acikAskerSayi = Math.Clamp(acilacakItemNo, 0, 5) + 3;
+
+        if (acilacakItemNo >= newItem_yumurtaSpriteList.Count)
+        {
+            newItem_acilacakItemVarMi = false;
+            return;
+        }
+        newItem_acilacakItemVarMi = true;
+        newItem_fillImage.Sprite = newItem_yumurtaSpriteList[acilacakItemNo];
+
+        int r = a % n;
+        newItem_fillImage.FillAmount = 100f / n * r / 100f;
+        newItem_fillTextBaslangicSayi = r * 100 / n;
+        newItem_fillText.Text = newItem_fillTextBaslangicSayi.ToString() + "%";
+
+        if (level % n == 0)
+        {
+            newItem_acilacakItemDoldu = true;
+            newItem_charImage.Sprite = newItem_charSpriteList[acilacakItemNo];
+        }
+    }
+}
