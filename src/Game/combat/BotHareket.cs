@@ -1,0 +1,263 @@
+using System.Collections;
+using System.Numerics;
+using Eggstorm.Engine.Animation;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.Physics;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Engine.Timing;
+using Eggstorm.Game.Flow;
+using Eggstorm.Game.Level;
+using Eggstorm.Game.Path;
+using Eggstorm.Game.Util;
+
+namespace Eggstorm.Game.Combat;
+
+/// <summary>The enemy bot: waits at its stop area, marches at the player once woken, fights the melee
+/// soldiers that come to it and collapses into its ragdoll when it dies.</summary>
+[ClassOrder(1)]
+public class BotHareket : Component
+{
+    public Color buzRenk = new(0.55f, 0.85f, 1f, 1f);
+    /// <summary>Set by the stop area that registers this bot.</summary>
+    public DurmaAlani bolge;
+
+    // Referanslar
+    public StateMachine animator;
+    public Node govde;
+    public Body kafa;
+    public List<Node> sopalar = new();
+    public List<SkinnedMeshRenderer> skinler = new();
+
+    // Degerler
+    public float hareketHiz = 1.5f;
+    public float can = 100f;
+    public float guc = 10f;
+
+    private List<Node> yakindakiAslerler = new();
+    private Node hedef;
+    public bool hayatta = true;
+    private bool hareket;
+    private float hasarArasiSure;
+    private int tema;
+    private float eskiHiz;
+    private SequenceHandle donmaCor;
+
+    public bool Yuruyor => hareket;
+    public Node Hedef => hedef;
+    public IReadOnlyList<Node> YakindakiAskerler => yakindakiAslerler;
+    public float HasarArasiSure => hasarArasiSure;
+
+    private static int GuncelTema => HaritaUretim.hu is { IsAlive: true } ? HaritaUretim.hu.tema : 0;
+
+    protected override void OnCreate()
+    {
+        OyunKontrol.dusmanAdet += 1;
+        OyunKontrol.kalanDusmanAdet += 1;
+        RagdollKapa();
+
+        tema = GuncelTema;
+        if (tema < 0 || tema >= skinler.Count || skinler[tema] == null)
+            throw new SceneContentException($"'{Node.Name}': BotHareket.skinler has no skin for theme {tema}");
+        // themes 0 and 1 carry a club: entries 0-1 serve theme 0, entries 2-3 theme 1
+        if (tema == 0 || tema == 1)
+        {
+            int ilk = tema * 2;
+            if (sopalar.Count < ilk + 2 || sopalar[ilk] == null || sopalar[ilk + 1] == null)
+                throw new SceneContentException($"'{Node.Name}': BotHareket.sopalar needs entries {ilk} and {ilk + 1} for theme {tema}");
+            UzantiMetotlar.ObjeAc(sopalar[World.Random.Range(ilk, ilk + 2)]);
+        }
+        skinler[tema].Enabled = true;
+    }
+
+    public void OyuncuGeldi(Node oyuncu)
+    {
+        hedef = oyuncu;
+        hareket = true;
+        animator?.SetBool("Yurume", true);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!hayatta) return;
+        float dt = World.Time.DeltaTime;
+        if (hareket)
+        {
+            var d = hedef.Position - Node.Position;
+            d.Y = 0f;
+            float uzunluk = d.Length();
+            if (uzunluk > 1e-6f)
+            {
+                Node.Rotation = Angles.Nlerp(Node.Rotation, Angles.LookRotation(d, Vector3.UnitY), dt * 5f);
+                Node.Position += d / uzunluk * hareketHiz * dt;
+            }
+            if (uzunluk < 0.5f) Saldiri();
+        }
+        else if (yakindakiAslerler.Count > 0)
+        {
+            var ilk = yakindakiAslerler[0];
+            if (ilk != null && ilk.IsAlive)
+            {
+                var d = ilk.Position - Node.Position;
+                d.Y = 0f;
+                if (d.LengthSquared() > 1e-12f)
+                    Node.Rotation = Angles.Nlerp(Node.Rotation, Angles.LookRotation(d, Vector3.UnitY), dt * 5f);
+            }
+            hasarArasiSure += dt * AnimasyonHizi;
+        }
+    }
+
+    private float AnimasyonHizi => animator is { IsAlive: true } ? animator.Speed : 0f;
+
+    /// <summary>The bot reached the player: the loss follows half a second later.</summary>
+    private void Saldiri()
+    {
+        if (!hareket) return;
+        hareket = false;
+        StartSequence(OyuncuOlum());
+    }
+
+    private IEnumerator OyuncuOlum()
+    {
+        animator?.SetBool("Yurume", false);
+        animator?.SetBool("Saldirma", true);
+        yield return new Wait(0.5f);
+        var ok = OyunKontrol.ok;
+        if (ok is { IsAlive: true }) ok.UI_LoseDuzeni();
+    }
+
+    /// <summary>A melee soldier starts attacking this bot.</summary>
+    public void AskerGeldi(Node asker)
+    {
+        if (hareket) hasarArasiSure = 0f;
+        hareket = false;
+        animator?.SetBool("Yurume", false);
+        animator?.SetBool("Saldirma", true);
+        yakindakiAslerler.Add(asker);
+    }
+
+    /// <summary>A soldier that fought this bot died or left for a merge.</summary>
+    public void AskerOldu(Node asker)
+    {
+        yakindakiAslerler.Remove(asker);
+        if (yakindakiAslerler.Count == 0 && hedef != null)
+        {
+            hareket = true;
+            animator?.SetBool("Yurume", true);
+            animator?.SetBool("Saldirma", false);
+        }
+    }
+
+    /// <summary>The blow, at the hit frame of the attack animation: only the first soldier is hurt.</summary>
+    public void AskereVurdu()
+    {
+        if (yakindakiAslerler.Count > 0)
+        {
+            var n = yakindakiAslerler[0];
+            var asker = n != null && n.IsAlive ? n.GetComponent<AskerHareket>() : null;
+            if (asker != null)
+            {
+                asker.can -= hasarArasiSure * guc;
+                if (asker.can <= 0f)
+                {
+                    asker.can = 0f;
+                    asker.Olum();
+                }
+            }
+        }
+        hasarArasiSure = 0f;
+    }
+
+    public void HasarAl(float hasar)
+    {
+        can -= hasar;
+        if (can <= 0f) Olum();
+    }
+
+    public void Olum()
+    {
+        if (!hayatta) return;
+        hayatta = false;
+        Node.Tag = "Untagged";
+        bolge?.dusmanlar.Remove(Node);
+        var ok = OyunKontrol.ok;
+        if (ok is { IsAlive: true }) ok.LevelBarIlerlet();
+        YolOlustur.CanliRig?.BotOldu(Node);
+        RagdollAc();
+        if (kafa != null) kafa.Velocity -= kafa.Node.Forward * 20f;
+        int t = GuncelTema;
+        if (ok is { IsAlive: true } && t < skinler.Count && skinler[t] != null && t < ok.oluAdam.Count)
+            skinler[t].Material = ok.oluAdam[t];
+        OyunKontrol.Titrestir(0);
+    }
+
+    /// <summary>The model moves by animation only: every bone body kinematic, its collider off.</summary>
+    public void RagdollKapa()
+    {
+        if (animator == null) return;
+        foreach (var body in animator.Node.GetComponentsInChildren<Body>(includeInactive: true))
+        {
+            body.IsKinematic = true;
+            var c = body.Node.GetComponent<Collider>();
+            if (c != null) c.Enabled = false;
+        }
+    }
+
+    /// <summary>The body collapses: the animator and the root collider go, the bones fall with a small kick.</summary>
+    public void RagdollAc()
+    {
+        if (animator == null) return;
+        var model = animator.Node;
+        animator.Destroy();
+        Node.GetComponent<Collider>()?.Destroy();
+        foreach (var body in model.GetComponentsInChildren<Body>(includeInactive: true))
+        {
+            try
+            {
+                body.IsKinematic = false;
+                body.Velocity += new Vector3(0f, 3f, 0f);
+                var c = body.Node.GetComponent<Collider>();
+                if (c != null) c.Enabled = true;
+            }
+            catch (Exception)
+            {
+                // one broken bone must not keep the others from falling
+            }
+        }
+    }
+
+    protected override void OnTriggerContact(Collider other)
+    {
+        if (other.Tag == "Diken") Olum();
+    }
+
+    /// <summary>Freezes the bot for <paramref name="dondurSure"/> seconds; it thaws back to the speed it had
+    /// before the first freeze.</summary>
+    public void BotuDondur(float dondurSure)
+    {
+        if (donmaCor != null) StopSequence(donmaCor);
+        else eskiHiz = hareketHiz;
+        HitEfektUretme.ac?.BuzPatlamaEfekt(Node.Position + new Vector3(0f, 1f, 0f));
+        donmaCor = StartSequence(DonmaSurec(dondurSure));
+    }
+
+    private IEnumerator DonmaSurec(float dondurSure)
+    {
+        var skin = skinler[tema];
+        skin.Material.MainColor = buzRenk;
+        var fark = Color.White - buzRenk;
+        hareketHiz = 0f;
+        if (animator is { IsAlive: true }) animator.Speed = 0f;
+        yield return new Wait(dondurSure);
+        while (animator is { IsAlive: true } && animator.Speed < 1f)
+        {
+            animator.Speed += 2f * World.Time.DeltaTime;
+            hareketHiz = eskiHiz * animator.Speed;
+            skin.Material.MainColor = buzRenk + fark * animator.Speed;
+            yield return null;
+        }
+        if (animator is { IsAlive: true }) animator.Speed = 1f;
+        hareketHiz = eskiHiz;
+        skin.Material.MainColor = Color.White;
+    }
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Eggstorm.Engine.Core;
+
+namespace Eggstorm.Game.Combat;
+
+/// <summary>The effect spawner. The effects themselves arrive with the soldiers; until then the calls land here.</summary>
+public class HitEfektUretme : Component
+{
+    public static HitEfektUretme ac;
+
+    protected override void OnCreate() => ac = this;
+
+    public void BuzPatlamaEfekt(Vector3 konum) { }
+}

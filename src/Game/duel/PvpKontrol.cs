@@ -1,0 +1,16 @@
+using Eggstorm.Engine.Core;
+
+namespace Eggstorm.Game.Duel;
+
+/// <summary>The duel opponent. The duel itself arrives later; the rig already tells it when it arrives.</summary>
+public class PvpKontrol : Component
+{
+    public bool oyuncuGeldi;
+    public int oyuncuAskerSayi;
+
+    public void OyuncuGeldi(int askerSayi)
+    {
+        oyuncuGeldi = true;
+        oyuncuAskerSayi = askerSayi;
+    }
+}

@@ -1,0 +1,9 @@
+using Eggstorm.Engine.Core;
+
+namespace Eggstorm.Game.Soldiers;
+
+/// <summary>The merge system. Only the list the path runner clears for now; merging arrives with the soldiers.</summary>
+public class MergeSistem : Component
+{
+    public List<Birlesim> aktifBirlesmeler = new();
+}
