@@ -8,6 +8,7 @@ public sealed class ClipPlayer : Component
     private readonly Dictionary<string, Clip> _clips = new(StringComparer.Ordinal);
     private Clip? _current;
     private float _time;
+    private long _startFrame = -1;
 
     public Clip? DefaultClip { get; set; }
     public bool PlayOnCreate { get; set; }
@@ -58,12 +59,15 @@ public sealed class ClipPlayer : Component
     private void Start(Clip c)
     {
         _current = c; _time = 0; IsPlaying = true;
+        // time counts from the frame of the call, whichever side of this player's frame callback it came
+        _startFrame = NodeOrNull?.World?.Time.FrameCount ?? -1;
         Sample(0);
     }
 
     protected internal override void OnFrame()
     {
         if (!IsPlaying || _current == null) return;
+        if (World.Time.FrameCount == _startFrame) return;
         _time += World.Time.FrameDeltaTime;
         var len = _current.Length;
         float t = _time;

@@ -31,10 +31,10 @@ public static class PropertyBinder
             case "localEulerAngles.x": SetEuler(n, 0, v); break;
             case "localEulerAngles.y": SetEuler(n, 1, v); break;
             case "localEulerAngles.z": SetEuler(n, 2, v); break;
-            case "anchoredPosition.x": WithRect(n, r => r.AnchoredPosition = new Vector2(v, r.AnchoredPosition.Y)); break;
-            case "anchoredPosition.y": WithRect(n, r => r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, v)); break;
-            case "sizeDelta.x": WithRect(n, r => r.SizeDelta = new Vector2(v, r.SizeDelta.Y)); break;
-            case "sizeDelta.y": WithRect(n, r => r.SizeDelta = new Vector2(r.SizeDelta.X, v)); break;
+            case "anchoredPosition.x": { var r = n.GetComponent<UiRect>(); if (r != null) r.AnchoredPosition = r.AnchoredPosition with { X = v }; break; }
+            case "anchoredPosition.y": { var r = n.GetComponent<UiRect>(); if (r != null) r.AnchoredPosition = r.AnchoredPosition with { Y = v }; break; }
+            case "sizeDelta.x": { var r = n.GetComponent<UiRect>(); if (r != null) r.SizeDelta = r.SizeDelta with { X = v }; break; }
+            case "sizeDelta.y": { var r = n.GetComponent<UiRect>(); if (r != null) r.SizeDelta = r.SizeDelta with { Y = v }; break; }
             case "fillAmount": { var img = n.GetComponent<UiImage>(); if (img != null) img.FillAmount = v; break; }
             case "color.r": case "color.g": case "color.b": case "color.a": SetColor(n, property[^1], v); break;
             case "active": n.SetActive(v > 0.5f); break;
@@ -56,12 +56,6 @@ public static class PropertyBinder
         box.Value = e;
         n.LocalRotation = Angles.Euler(e);
         box.Written = n.LocalRotation;
-    }
-
-    private static void WithRect(Node n, Action<UiRect> set)
-    {
-        var r = n.GetComponent<UiRect>();
-        if (r != null) set(r);
     }
 
     private static void SetColor(Node n, char ch, float v)

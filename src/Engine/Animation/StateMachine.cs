@@ -41,7 +41,7 @@ public sealed class StateMachine : Component
 
     private void Enter(string name, float normalizedTime, float blend)
     {
-        var s = Definition?.Find(name) ?? throw new ArgumentException($"No state '{name}' in '{Definition?.Name}'");
+        var s = Definition?.Find(name) ?? throw new ArgumentException($"No state '{name}' in '{Definition?.Name}' on '{NodeOrNull?.RawName}'");
         _previous = _state; _prevTime = _time;
         _state = s; _time = normalizedTime;
         _blend = blend <= 0 || _previous == null ? 1f : 0f;
@@ -50,11 +50,17 @@ public sealed class StateMachine : Component
 
     protected internal override void OnFrame()
     {
-        if (_state == null || Definition == null) return;
+        if (Definition == null) return;
+        // a definition given after creation starts in its default state
+        if (_state == null)
+        {
+            if (Definition.DefaultState is not { } first) return;
+            Enter(first, 0f, 0f);
+        }
         float dt = World.Time.FrameDeltaTime * Speed;
         CheckTransitions();
         float before = _time;
-        _time += dt * _state.Speed / _state.Clip.Length;
+        _time += dt * _state!.Speed / _state.Clip.Length;
         if (_previous != null) _prevTime += dt * _previous.Speed / _previous.Clip.Length;
         if (_blend < 1f) _blend = MathF.Min(1f, _blend + dt * _blendRate);
         var state = _state;

@@ -6,6 +6,7 @@ namespace Eggstorm.Engine.Persistence;
 /// <summary>32-bit integers by string key, kept in a JSON file and rewritten atomically on every change.</summary>
 public sealed class SavedSettings
 {
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
 
@@ -56,8 +57,9 @@ public sealed class SavedSettings
                        ?? throw new JsonException("empty document");
             foreach (var kv in data) _values[kv.Key] = kv.Value;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex)
         {
+            // whatever is wrong with the file, the game starts from defaults
             _values.Clear();
             var aside = FilePath + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff");
             try { File.Move(FilePath, aside); }
@@ -75,7 +77,7 @@ public sealed class SavedSettings
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var tmp = FilePath + ".tmp";
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true });
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);

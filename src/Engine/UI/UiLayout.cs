@@ -9,18 +9,19 @@ public static class UiLayout
     public static ScreenRect Compute(UiRect rect)
     {
         var node = rect.Node;
+        // a canvas always spans the screen; its scale only scales what lies inside it
+        if (node.GetComponent<UiCanvas>() != null) return ScreenOf(node);
         ScreenRect parent;
         Vector2 parentScale;
         var parentRect = node.Parent?.GetComponent<UiRect>();
-        if (parentRect != null && node.GetComponent<UiCanvas>() == null)
+        if (parentRect != null)
         {
             parent = Compute(parentRect);
             parentScale = AccumulatedScale(parentRect.Node);
         }
         else
         {
-            var s = node.World?.Screen;
-            parent = new ScreenRect(0, 0, s?.Width ?? 1080, s?.Height ?? 1920);
+            parent = ScreenOf(node);
             parentScale = Vector2.One;
         }
         // The parent's own scale was applied to its rect; child offsets scale with it too.
@@ -34,8 +35,18 @@ public static class UiLayout
         var own = new Vector2(node.LocalScale.X, node.LocalScale.Y);
         var min = pivotPos - size * rect.Pivot * own;
         var total = parentScale;
-        return new ScreenRect(parent.X + min.X * total.X, parent.Y + min.Y * total.Y,
-            size.X * own.X * total.X, size.Y * own.Y * total.Y);
+        float x = parent.X + min.X * total.X, y = parent.Y + min.Y * total.Y;
+        float w = size.X * own.X * total.X, h = size.Y * own.Y * total.Y;
+        // a mirrored (negative) scale still covers a proper rectangle
+        if (w < 0) { x += w; w = -w; }
+        if (h < 0) { y += h; h = -h; }
+        return new ScreenRect(x, y, w, h);
+    }
+
+    private static ScreenRect ScreenOf(Node node)
+    {
+        var s = node.World?.Screen;
+        return new ScreenRect(0, 0, s?.Width ?? 1080, s?.Height ?? 1920);
     }
 
     /// <summary>Product of the x/y scales of a node and its UI ancestors.</summary>
