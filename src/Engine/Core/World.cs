@@ -358,6 +358,7 @@ public sealed class World
             catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnDestroyed on '{NodeName(c)}'"); }
         }
         c._gone = true;
+        Sequences.StopAll(c);
         _gonePending = true;
     }
 
