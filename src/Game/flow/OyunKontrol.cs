@@ -85,9 +85,6 @@ public class OyunKontrol : Component
 
     private bool claimBasladi;
 
-    /// <summary>Percentage the unlock bar shows at the start of the level.</summary>
-    public int NewItemBaslangicYuzde => newItem_fillTextBaslangicSayi;
-
     protected override void OnCreate()
     {
         ok = this;
@@ -205,8 +202,12 @@ public class OyunKontrol : Component
         OlcumScript.LevelStarted(level);
         // taken before the rig acts, so a fault in the rig cannot lose the start time
         bolumBaslamaZamani = World.Time.Time;
-        var rig = oyuncu.GetComponent<KameraHareket>()
-                  ?? throw new InvalidOperationException($"OyunKontrol.oyuncu '{oyuncu.Name}' has no KameraHareket");
+        var rig = oyuncu.GetComponent<KameraHareket>();
+        if (rig == null)
+        {
+            World.Log.Error($"OyunKontrol.oyuncu '{oyuncu.Name}' has no KameraHareket; the level cannot travel");
+            return;
+        }
         rig.HareketBitti();
     }
 
