@@ -5,14 +5,9 @@ namespace Eggstorm.Game.Flow;
 /// <summary>Starts the social SDK with the scene and stops the game while the SDK covers it.</summary>
 public class SosyalScript : Component
 {
-    private readonly Action initTamam;
-    private readonly Action<bool> gorunurluk;
-
-    public SosyalScript()
-    {
-        initTamam = InitTamam;
-        gorunurluk = Gorunurluk;
-    }
+    // made once for the whole run and handed to the SDK on every start-up
+    private static readonly Action initTamam = InitTamam;
+    private static readonly Action<bool> gorunurluk = Gorunurluk;
 
     protected override void OnCreate()
     {
