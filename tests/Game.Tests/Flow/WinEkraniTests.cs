@@ -142,6 +142,16 @@ public class WinEkraniTests
     }
 
     [Fact]
+    public void A_second_win_reports_nothing_more()
+    {
+        var (sahne, host) = Kazan(26);
+        Ok.StartSequence(Ok.UI_WinDuzeni());
+        host.RunFor(1f);
+        Assert.Single(sahne.Olaylar.Events);
+        Assert.Single(sahne.Titresim.Played);
+    }
+
+    [Fact]
     public void Claiming_saves_50_coins_counts_them_up_and_reloads_on_the_next_level()
     {
         var (sahne, host) = Kazan(26, para: 120);
