@@ -118,4 +118,17 @@ public class ParabolaFlyTests
         Assert.Equal((FirstArc + SecondArc) / 2f, fly.completeDuration, 4);
         Near(before, fly.GetPositionAtTime(FirstArc / 4f));
     }
+
+    [Fact]
+    public void Sampling_a_flight_allocates_nothing()
+    {
+        var fly = new ParabolaFly(FivePoints);
+        fly.RefreshTransforms(2f);
+        fly.GetPositionAtTime(0.1f);
+        long once = GC.GetAllocatedBytesForCurrentThread();
+        var toplam = Vector3.Zero;
+        for (int i = 0; i < 1000; i++) toplam += fly.GetPositionAtTime(i * 0.01f);
+        Assert.Equal(once, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(float.IsFinite(toplam.X));
+    }
 }
