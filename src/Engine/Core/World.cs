@@ -344,8 +344,9 @@ public sealed class World
 
     private void DestroyTree(Node n)
     {
-        foreach (var c in n._components) DestroyComponentNow(c);
-        foreach (var ch in n.Children) DestroyTree(ch);
+        // by index: a destruction callback may still add to these lists
+        for (int i = 0; i < n._components.Count; i++) DestroyComponentNow(n._components[i]);
+        for (int i = 0; i < n.ChildCount; i++) DestroyTree(n.Children[i]);
         n._gone = true;
     }
 
@@ -381,6 +382,11 @@ public sealed class World
         _componentDestroyQueue.Clear();
         for (int i = _roots.Count - 1; i >= 0; i--) DestroyTree(_roots[i]);
         _roots.Clear();
+        // anything cloned by a destruction callback of the old scene goes with it
+        foreach (var c in _batch) { c._gone = true; if (c.NodeOrNull != null) c.NodeOrNull._gone = true; }
+        _batch.Clear();
+        Sequences.Clear();
+        Invokes.Clear();
         Compact();
         _frameList.Clear(); _physicsList.Clear(); _pendingStart.Clear();
         Physics.Clear();
