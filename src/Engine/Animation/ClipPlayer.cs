@@ -31,6 +31,9 @@ public sealed class ClipPlayer : Component
 
     public Clip? GetClip(string name) => _clips.TryGetValue(name, out var c) ? c : null;
 
+    /// <summary>True while the clip added under this name is the one playing.</summary>
+    public bool IsPlayingClip(string name) => IsPlaying && _current != null && GetClip(name) == _current;
+
     /// <summary>Plays the default clip from its start.</summary>
     public bool Play()
     {

@@ -124,6 +124,8 @@ public class ClipTests
         Assert.False(p.Play("missing"));
         p.DefaultClip = b;
         Assert.True(p.Play());
+        Assert.True(p.IsPlayingClip("b"));
+        Assert.False(p.IsPlayingClip("a"));
         host.Steps(30);
         p.Stop();
         Assert.False(p.IsPlaying);

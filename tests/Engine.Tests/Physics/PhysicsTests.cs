@@ -181,12 +181,17 @@ public class PhysicsTests
 
         var rest = joints.Select(j => j.Distance).ToArray();
         Assert.All(rest, d => Assert.InRange(d, 0.36f, 0.37f));
-        host.RunFor(5f);
-        for (int i = 0; i < joints.Count; i++)
+        float worst = 0;
+        for (int f = 0; f < 250; f++) // 5 s, bones checked all the way down and through the landing
         {
-            var d = Vector3.Distance(joints[i].Node.Position, joints[i].Connected!.Node.Position);
-            Assert.Equal(rest[i], d, 0.02f);
+            host.Step();
+            for (int i = 0; i < joints.Count; i++)
+            {
+                var d = Vector3.Distance(joints[i].Node.Position, joints[i].Connected!.Node.Position);
+                worst = MathF.Max(worst, MathF.Abs(d - rest[i]));
+            }
         }
+        Assert.True(worst < 0.03f, $"a bone drifted {worst} from its neighbour");
         foreach (var b in bones)
         {
             Assert.InRange(b.Node.Position.Y, 0.08f, 1.6f); // above the ground, not sunk into it
