@@ -1,0 +1,92 @@
+using System.Numerics;
+using Eggstorm.Engine.Animation;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.UI;
+using Eggstorm.Game.Flow;
+using S = Eggstorm.Game.Content.Screens.ScreenStyle;
+
+namespace Eggstorm.Game.Content.Screens;
+
+/// <summary>The always-there pieces: the level title, coin counter, vibration switch, level bar and mana bar.</summary>
+internal static class HudBuilder
+{
+    /// <summary>"LEVEL 3" at the top middle; the number is the controller's level text.</summary>
+    public static void LevelTitle(Node canvas, OyunKontrol ok)
+    {
+        var n = UiBuild.At(canvas, "LevelBaslik", 0.5f, 1f, new Vector2(0, -48), new Vector2(460, 128));
+        UiBuild.Image(UiBuild.Stretch(n, "Zemin"), S.Pill, S.Ink.WithAlpha(0.55f));
+        var label = UiBuild.Text(n, "LevelEtiket", new Vector2(-60, 0), new Vector2(300, 120), "LEVEL", 84, S.White);
+        label.Align = TextAlign.Right;
+        ok.mevcutLevelText = UiBuild.Text(n, "MevcutLevelText", new Vector2(200, 0), new Vector2(200, 120), "1", 96, S.Gold);
+        ok.mevcutLevelText.Align = TextAlign.Left;
+    }
+
+    public static void Coins(Node canvas, OyunKontrol ok)
+    {
+        var n = UiBuild.At(canvas, "ParaSayac", 1f, 1f, new Vector2(-34, -56), new Vector2(290, 112));
+        ok.paraObje = n;
+        UiBuild.Image(UiBuild.Stretch(n, "Zemin", Vector2.Zero, Vector2.Zero), S.Pill, S.Ink.WithAlpha(0.6f));
+        var badge = UiBuild.At(n, "ParaIkon", 0f, 0.5f, new Vector2(-16, 0), new Vector2(132, 132));
+        UiBuild.Image(badge, S.Coin, S.Gold);
+        ok.paraText = UiBuild.Text(n, "ParaText", new Vector2(44, 2), new Vector2(190, 110), "0", 76, S.White);
+        ok.paraText.Align = TextAlign.Center;
+    }
+
+    public static Node Vibration(Node canvas, OyunKontrol ok)
+    {
+        var n = UiBuild.At(canvas, "TitresimButon", 0f, 1f, new Vector2(44, -48), new Vector2(128, 128));
+        // the switch's own picture is the icon the controller swaps
+        UiBuild.Image(n, S.VibrationOn, S.White, raycast: true);
+        n.AddComponent<UiButton>().OnClick = ok.TitresimButon;
+        UiBuild.Image(UiBuild.Centered(n, "Halka", Vector2.Zero, new Vector2(150, 150)), S.Ring, S.White.WithAlpha(0.9f));
+        ok.titresimObje = n;
+        ok.titresimAcikResim = S.VibrationOn;
+        ok.titresimKapaliResim = S.VibrationOff;
+        return n;
+    }
+
+    /// <summary>The level bar below the title: fills as the level's enemies fall.</summary>
+    public static void LevelBar(Node canvas, OyunKontrol ok)
+    {
+        var n = UiBuild.At(canvas, "LevelIlerleme", 0.5f, 1f, new Vector2(-30, -214), new Vector2(700, 66));
+        ok.levelIlerleme = n;
+        ok.levelFill = Bar(n, S.Green);
+        ok.levelFill.FillAmount = 0f;
+        var badge = UiBuild.Centered(n, "DusmanRozet", new Vector2(380, 0), new Vector2(120, 120));
+        UiBuild.Image(badge, S.Disc, S.Red);
+        UiBuild.Image(UiBuild.Stretch(badge, "Halka"), S.Ring, S.Ink);
+        UiBuild.Picture(badge, "DusmanIkon", new Vector2(0, 2), new Vector2(74, 74), S.Skull, S.White);
+    }
+
+    /// <summary>The mana bar at the bottom: a gem badge and a cyan fill with the percentage on it.</summary>
+    public static void ManaBar(Node canvas, OyunKontrol ok, GameScreenSet set)
+    {
+        var n = UiBuild.At(canvas, "ManaBar", 0.5f, 0f, new Vector2(30, 120), new Vector2(760, 84));
+        ok.manaBar = n;
+        set.ManaBar = n;
+        set.ManaFill = Bar(n, S.Cyan);
+        set.ManaFill.FillAmount = 1f;
+        set.ManaText = UiBuild.Text(n, "ManaText", new Vector2(0, 2), new Vector2(400, 80), "100%", 56, S.White);
+        var badge = UiBuild.Centered(n, "ManaRozet", new Vector2(-400, 0), new Vector2(150, 150));
+        UiBuild.Image(badge, S.Disc, S.Purple);
+        UiBuild.Image(UiBuild.Stretch(badge, "Halka"), S.Ring, S.Ink);
+        var gem = UiBuild.Picture(badge, "ManaIkon", Vector2.Zero, new Vector2(92, 92), S.Gem, S.Cyan).Node;
+        var glow = gem.AddComponent<ClipPlayer>();
+        glow.DefaultClip = ScreenClips.Pulse("ManaNabiz", 0.92f, 1.08f, 0.7f);
+        glow.PlayOnCreate = true;
+    }
+
+    /// <summary>A framed pill bar; returns its horizontal fill.</summary>
+    private static UiImage Bar(Node n, Engine.Maths.Color fillColor)
+    {
+        UiBuild.Image(UiBuild.Stretch(n, "Cerceve", new Vector2(18, 18)), S.Pill, S.Ink);
+        UiBuild.Image(UiBuild.Stretch(n, "Ray"), S.Pill, S.PanelLight);
+        var fill = UiBuild.Image(UiBuild.Stretch(n, "Fill"), S.Pill, fillColor);
+        fill.Fill = FillMode.Horizontal;
+        var shine = UiBuild.Child(n, "Parlama");
+        var r = shine.GetComponent<UiRect>()!;
+        r.AnchorMin = new Vector2(0, 0.55f); r.AnchorMax = new Vector2(1, 0.9f); r.SizeDelta = new Vector2(-40, 0);
+        UiBuild.Image(shine, S.Pill, S.Highlight);
+        return fill;
+    }
+}

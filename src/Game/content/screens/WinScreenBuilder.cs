@@ -1,0 +1,178 @@
+using System.Numerics;
+using Eggstorm.Engine.Animation;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.UI;
+using Eggstorm.Game.Flow;
+using S = Eggstorm.Game.Content.Screens.ScreenStyle;
+
+namespace Eggstorm.Game.Content.Screens;
+
+/// <summary>The win screen: stars, the title, the unlock egg that fills up, the claim control,
+/// coins that fly to the counter, and the new-character panel.</summary>
+internal static class WinScreenBuilder
+{
+    /// <summary>Where the coin counter's coin sits, seen from the middle of the design screen.</summary>
+    private static readonly Vector2 CounterCoin = new(333, 968);
+    private static readonly Vector2 ClaimAt = new(0, -540);
+
+    public static Node WinScreen(Node canvas, OyunKontrol ok, GameScreenSet set, IReadOnlyList<Sprite> eggs, IReadOnlyList<Sprite> characters)
+    {
+        var n = UiBuild.Screen(canvas, "WinEkrani");
+        ok.winObje = n;
+        UiBuild.Image(UiBuild.Stretch(n, "Perde", new Vector2(2400, 400)), S.Box, S.Ink.WithAlpha(0.72f), raycast: true);
+
+        var glow = UiBuild.Picture(n, "Isik", new Vector2(0, 660), new Vector2(760, 760), S.Disc, S.Gold.WithAlpha(0.16f)).Node;
+        var breathe = glow.AddComponent<ClipPlayer>();
+        breathe.DefaultClip = ScreenClips.Pulse("IsikNabiz", 0.9f, 1.08f, 0.9f);
+        breathe.PlayOnCreate = true;
+
+        Stars(n);
+
+        ok.win_winText = UiBuild.Text(n, "WinText", new Vector2(0, 360), new Vector2(1150, 340), "LEVEL 1\nCOMPLETED!", 124, S.Gold);
+        PopOnShow(ok.win_winText.Node, 0.15f);
+
+        UnlockBar(n, ok, eggs);
+        ClaimButton(n, ok, set);
+        ok.win_rewardParalar = RewardCoins(n);
+        CharacterPanel(n, ok, set, characters);
+
+        ok.newItem_yumurtaSpriteList.AddRange(eggs);
+        ok.newItem_charSpriteList.AddRange(characters);
+        n.SetActive(false);
+        return n;
+    }
+
+    private static void PopOnShow(Node node, float delay)
+    {
+        node.LocalScale = Vector3.Zero;
+        var clip = new Clip("Giris");
+        ScreenClips.PopIn(clip, "", delay, 0.4f);
+        node.AddComponent<ClipPlayer>().DefaultClip = clip;
+        node.AddComponent<PlayClipWhenShown>();
+    }
+
+    private static void Stars(Node parent)
+    {
+        var group = UiBuild.Centered(parent, "Yildizlar", new Vector2(0, 680), new Vector2(720, 320));
+        var clip = new Clip("YildizGiris");
+        (float x, float y, float size)[] stars = [(-240, -30, 190), (0, 30, 260), (240, -30, 190)];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var s = UiBuild.Centered(group, "Yildiz" + i, new Vector2(stars[i].x, stars[i].y), new Vector2(stars[i].size, stars[i].size));
+            UiBuild.Image(UiBuild.Stretch(s, "Golge", new Vector2(16, 16), new Vector2(0, -10)), S.Star, S.OrangeDark);
+            UiBuild.Image(UiBuild.Stretch(s, "Yuz"), S.Star, S.Gold);
+            s.LocalScale = Vector3.Zero;
+            ScreenClips.PopIn(clip, s.Name, 0.1f + i * 0.14f, 0.35f);
+        }
+        group.AddComponent<ClipPlayer>().DefaultClip = clip;
+        group.AddComponent<PlayClipWhenShown>();
+    }
+
+    private static void UnlockBar(Node parent, OyunKontrol ok, IReadOnlyList<Sprite> eggs)
+    {
+        var n = UiBuild.Centered(parent, "NewItem", new Vector2(0, -40), new Vector2(680, 560));
+        ok.newItem_obje = n;
+        UiBuild.CardWithShadow(n, "Kart", Vector2.Zero, new Vector2(640, 540), S.Panel.WithAlpha(0.92f));
+        UiBuild.Text(n, "Baslik", new Vector2(0, 206), new Vector2(620, 90), "NEW SOLDIER", 62, S.Cyan);
+
+        var eggSize = new Vector2(250, 310);
+        UiBuild.Picture(n, "YumurtaGolge", new Vector2(0, 0), eggSize + new Vector2(24, 24), S.Egg, S.Ink);
+        UiBuild.Picture(n, "YumurtaBos", new Vector2(0, 4), eggSize, S.Egg, S.PanelLight);
+        var fill = UiBuild.Picture(n, "YumurtaFill", new Vector2(0, 4), eggSize, eggs.Count > 0 ? eggs[0] : S.Egg, S.White);
+        fill.Fill = FillMode.Vertical;
+        fill.FillAmount = 0f;
+        ok.newItem_fillImage = fill;
+
+        int steps = ok.newItem_kacLeveldeAcilacak;
+        var player = fill.Node.AddComponent<ClipPlayer>();
+        for (int i = 0; i < steps; i++)
+        {
+            // the clip of a level that leaves i levels done: from the previous share to this one (0 closes the item)
+            int done = i == 0 ? steps : i;
+            var clip = new Clip("NewItem" + i);
+            clip.SetCurve("", "fillAmount", Curve.EaseInOut(0f, (done - 1) / (float)steps, 0.5f, done / (float)steps));
+            player.AddClip(clip, clip.Name);
+        }
+
+        var question = UiBuild.Text(n, "Soru", new Vector2(0, 10), new Vector2(200, 200), "?", 150, S.White.WithAlpha(0.85f));
+        question.Outline = S.Ink;
+        ok.newItem_fillText = UiBuild.Text(n, "FillText", new Vector2(0, -205), new Vector2(400, 110), "0%", 96, S.Gold);
+    }
+
+    private static void ClaimButton(Node parent, OyunKontrol ok, GameScreenSet set)
+    {
+        var b = UiBuild.Button(parent, "ClaimButon", ClaimAt, new Vector2(560, 200), S.Pill, S.Green, S.GreenDark, ok.WinClaim);
+        UiBuild.Text(UiBuild.Face(b), "Yazi", new Vector2(0, 4), new Vector2(520, 160), "CLAIM", 104, S.White);
+        var chip = UiBuild.Centered(b, "Odul", new Vector2(0, 138), new Vector2(270, 96));
+        UiBuild.Image(chip, S.Pill, S.OrangeDark);
+        UiBuild.Image(UiBuild.Stretch(chip, "Yuz", new Vector2(0, -8), new Vector2(0, 4)), S.Pill, S.Gold);
+        UiBuild.Picture(chip, "Para", new Vector2(-78, 4), new Vector2(86, 86), S.Coin, S.White);
+        var amount = UiBuild.Text(chip, "Miktar", new Vector2(36, 6), new Vector2(160, 90), "+" + OyunKontrol.WinOdulu, 66, S.White);
+        amount.Outline = S.OrangeDark;
+        var pulse = b.AddComponent<ClipPlayer>();
+        pulse.DefaultClip = ScreenClips.Pulse("ClaimNabiz", 1f, 1.07f, 0.45f);
+        pulse.PlayOnCreate = true;
+        ok.win_claimButon = b;
+        set.ClaimButon = b;
+        b.SetActive(false);
+    }
+
+    /// <summary>Coins that burst out of the claim control and fly into the coin counter.</summary>
+    private static Node RewardCoins(Node parent)
+    {
+        var n = UiBuild.Stretch(parent, "OdulParalar");
+        var clip = new Clip("ParaUcus");
+        const int count = 10;
+        for (int i = 0; i < count; i++)
+        {
+            var coin = UiBuild.Centered(n, "Para" + i, ClaimAt, new Vector2(110, 110));
+            UiBuild.Image(coin, S.Coin, S.White.WithAlpha(0f));
+            coin.LocalScale = Vector3.Zero;
+            float d = i * 0.025f;
+            float a = i * MathF.Tau / count + 0.3f, r = 170 + (i % 3) * 45;
+            var burst = ClaimAt + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.8f);
+            string p = coin.Name;
+            clip.SetCurve(p, "anchoredPosition.x", new Curve(new Keyframe(d, ClaimAt.X), new Keyframe(d + 0.18f, burst.X), new Keyframe(d + 0.55f, CounterCoin.X)));
+            clip.SetCurve(p, "anchoredPosition.y", new Curve(new Keyframe(d, ClaimAt.Y), new Keyframe(d + 0.18f, burst.Y), new Keyframe(d + 0.55f, CounterCoin.Y)));
+            var size = new Curve(new Keyframe(d, 0.2f), new Keyframe(d + 0.18f, 1.15f), new Keyframe(d + 0.55f, 0.75f));
+            clip.SetCurve(p, "localScale.x", size);
+            clip.SetCurve(p, "localScale.y", size);
+            clip.SetCurve(p, "color.a", new Curve(new Keyframe(0f, 0f), new Keyframe(d, 0f), new Keyframe(d + 0.04f, 1f),
+                new Keyframe(d + 0.5f, 1f), new Keyframe(d + 0.56f, 0f)));
+        }
+        n.AddComponent<ClipPlayer>().DefaultClip = clip;
+        n.AddComponent<PlayClipWhenShown>();
+        n.SetActive(false);
+        return n;
+    }
+
+    private static void CharacterPanel(Node parent, OyunKontrol ok, GameScreenSet set, IReadOnlyList<Sprite> characters)
+    {
+        var n = UiBuild.Stretch(parent, "YeniKarakterPanel");
+        ok.newItem_charAcildiPanel = n;
+        UiBuild.Image(UiBuild.Stretch(n, "Perde", new Vector2(2400, 400)), S.Box, S.Ink.WithAlpha(0.86f), raycast: true);
+
+        var card = UiBuild.Centered(n, "Icerik", Vector2.Zero, new Vector2(1100, 1600));
+        card.LocalScale = Vector3.Zero;
+        var pop = new Clip("PanelGiris");
+        ScreenClips.PopIn(pop, "", 0f, 0.4f);
+        card.AddComponent<ClipPlayer>().DefaultClip = pop;
+        card.AddComponent<PlayClipWhenShown>();
+
+        UiBuild.Text(card, "Baslik", new Vector2(0, 600), new Vector2(1100, 300), "NEW SOLDIER\nUNLOCKED!", 112, S.Gold);
+        var glow = UiBuild.Picture(card, "Isik", new Vector2(0, 80), new Vector2(800, 800), S.Disc, S.Gold.WithAlpha(0.2f)).Node;
+        var breathe = glow.AddComponent<ClipPlayer>();
+        breathe.DefaultClip = ScreenClips.Pulse("IsikNabiz", 0.92f, 1.06f, 0.8f);
+        breathe.PlayOnCreate = true;
+        UiBuild.Picture(card, "Zemin", new Vector2(0, 80), new Vector2(600, 600), S.Disc, S.PanelLight);
+        UiBuild.Picture(card, "Halka", new Vector2(0, 80), new Vector2(620, 620), S.Ring, S.Gold);
+        ok.newItem_charImage = UiBuild.Picture(card, "KarakterResim", new Vector2(0, 80), new Vector2(520, 520),
+            characters.Count > 0 ? characters[0] : S.Star, S.White);
+
+        var close = UiBuild.Button(card, "Devam", new Vector2(0, -520), new Vector2(620, 200), S.Pill, S.Green, S.GreenDark, ok.YeniCharPanelKapa);
+        UiBuild.Text(UiBuild.Face(close), "Yazi", new Vector2(0, 4), new Vector2(580, 160), "AWESOME!", 96, S.White);
+        set.YeniCharKapatButon = close;
+        n.SetActive(false);
+    }
+}
