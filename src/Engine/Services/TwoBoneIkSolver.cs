@@ -25,7 +25,8 @@ public sealed class TwoBoneIkSolver : IIkSolver
         bendAxis = Vector3.Normalize(bendAxis);
         float cosA = System.Math.Clamp((lab * lab + dist * dist - lbc * lbc) / (2 * lab * dist), -1f, 1f);
         float angA = MathF.Acos(cosA);
-        var elbowDir = Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(bendAxis, -angA));
+        // turning dir about dir × hint by +angle swings it towards the hint
+        var elbowDir = Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(bendAxis, angA));
         var elbow = a + elbowDir * lab;
         var hand = a + dir * dist;
 

@@ -73,6 +73,21 @@ public class NodeTests
         Near(child.LocalPosition, parent.InverseTransformPoint(new Vector3(10, 4, 0)));
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0f, 90f)]
+    [InlineData(-1f, 0f, 0f, 270f)]
+    [InlineData(0f, 0f, -1f, 180f)]
+    [InlineData(3f, 0f, 3f, 45f)]
+    public void LookAt_points_forward_at_the_target_and_keeps_up(float x, float y, float z, float yaw)
+    {
+        var n = new Node { LocalPosition = new Vector3(0, 1, 0) };
+        n.LookAt(new Vector3(x, 1 + y, z));
+        Near(Vector3.Normalize(new Vector3(x, y, z)), n.Forward);
+        Near(Vector3.UnitY, n.Up);
+        Assert.Equal(yaw, n.EulerAngles.Y, 0.01f);
+        Near(Vector3.Cross(n.Up, n.Forward), n.Right); // left-handed: right = up × forward
+    }
+
     [Fact]
     public void A_node_cannot_go_under_itself()
     {
