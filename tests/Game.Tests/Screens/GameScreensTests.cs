@@ -1,0 +1,202 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using Eggstorm.Engine.Animation;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Hosting;
+using Eggstorm.Engine.UI;
+using Eggstorm.Game.Content.Screens;
+using Eggstorm.Game.Flow;
+
+namespace Eggstorm.Game.Tests.Screens;
+
+public class GameScreensTests
+{
+    private static (HeadlessHost host, EkranSahnesi sahne) Start(int level = 3, int para = 0, int w = 1215, int h = 2160)
+    {
+        var sahne = new EkranSahnesi();
+        var host = EkranSahnesi.Host(sahne, level, para, w, h);
+        host.Step(); // first frame: the start screen goes up
+        return (host, sahne);
+    }
+
+    private static void Win(HeadlessHost host, EkranSahnesi sahne)
+    {
+        host.Tap(sahne.Set.StartButon);
+        host.RunFor(0.05f);
+        sahne.Set.Kontrol.StartSequence(sahne.Set.Kontrol.UI_WinDuzeni());
+    }
+
+    [Fact]
+    public void Every_controller_and_theme_field_is_set_and_the_scene_starts_cleanly()
+    {
+        var (host, sahne) = Start();
+        var ok = sahne.Set.Kontrol;
+        // the scene builder brings the dead-look materials itself
+        var fromScene = new HashSet<string> { nameof(OyunKontrol.oluAdam) };
+        foreach (var f in typeof(OyunKontrol).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (fromScene.Contains(f.Name)) continue;
+            var v = f.GetValue(ok);
+            if (f.FieldType.IsValueType) continue;
+            Assert.True(v != null, $"OyunKontrol.{f.Name} is not set");
+            if (v is ICollection list) Assert.True(list.Count > 0, $"OyunKontrol.{f.Name} is empty");
+        }
+        Assert.Equal(ok.newItem_yumurtaSpriteList.Count, ok.newItem_charSpriteList.Count);
+
+        var tema = sahne.Set.TemaProgress;
+        Assert.Same(ok.temaProgress, tema.Node);
+        Assert.Equal(TemaProgress.BlokLevel, tema.dugumImageList.Count);
+        Assert.All(tema.dugumImageList, d => Assert.NotNull(d.Node.GetComponent<ClipPlayer>()?.DefaultClip));
+        Assert.NotEmpty(tema.temaSpriteList);
+        Assert.All(tema.temaSpriteList, s => Assert.NotNull(s.Portrait?.Build()));
+        Assert.NotNull(sahne.Set.ManaFill);
+        Assert.NotNull(sahne.Set.ManaText);
+        Assert.NotNull(sahne.Set.MergeInfo);
+
+        Assert.DoesNotContain(host.World.Log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
+        Assert.True(ok.startObje.ActiveSelf);
+        Assert.False(sahne.Set.YolSecimEkrani.ActiveSelf);
+        Assert.False(ok.butonBloklayici.ActiveSelf);
+        Assert.Equal("3", ok.mevcutLevelText.Text);
+    }
+
+    [Fact]
+    public void Start_control_starts_the_level_and_the_vibration_switch_toggles()
+    {
+        var (host, sahne) = Start(level: 1);
+        var ok = sahne.Set.Kontrol;
+        host.Tap(sahne.Set.TitresimButon);
+        Assert.False(ok.titresimAciklik);
+        Assert.Equal(1, sahne.Ayar.GetInt("Titresim"));
+        Assert.True(ok.startObje.ActiveSelf);
+
+        host.Tap(sahne.Set.StartButon);
+        Assert.False(ok.startObje.ActiveSelf);
+        Assert.True(ok.levelIlerleme.ActiveSelf);
+        Assert.True(ok.manaBar.ActiveSelf);
+        Assert.True(ok.infoObje.ActiveSelf);
+
+        host.Tap(sahne.Set.InfoKapatButon);
+        Assert.False(ok.infoObje.ActiveSelf);
+        Assert.True(OyunKontrol.oyunda);
+    }
+
+    [Theory]
+    [InlineData(true, "Sag")]
+    [InlineData(false, "Sol")]
+    public void Route_controls_take_their_route(bool sag, string route)
+    {
+        var (host, sahne) = Start();
+        host.Tap(sahne.Set.StartButon);
+        Assert.True(sahne.Set.YolSecimEkrani.ActiveInHierarchy);
+        host.Tap(sag ? sahne.Set.SagYolButon : sahne.Set.SolYolButon);
+
+        Assert.False(sahne.Set.YolSecimEkrani.ActiveSelf);
+        var names = sahne.Yol.Children.Select(c => c.Name).ToArray();
+        Assert.Equal(new[] { "Secim", route + "1", route + "2" }, names);
+        Assert.True(sahne.Rig.hareketHalinde);
+    }
+
+    [Fact]
+    public void Retry_control_reloads_the_same_level()
+    {
+        var (host, sahne) = Start(level: 7);
+        host.Tap(sahne.Set.StartButon);
+        host.RunFor(0.05f);
+        sahne.Set.Kontrol.UI_LoseDuzeni();
+        host.RunFor(0.6f); // the lose screen pops in
+        int loads = host.World.LoadCount;
+        host.Tap(sahne.Set.RetryButon);
+        Assert.Equal(loads + 1, host.World.LoadCount);
+        Assert.Equal(7, sahne.Ayar.GetInt("Level"));
+    }
+
+    [Fact]
+    public void Claim_control_blocks_taps_flies_the_coins_home_and_moves_on_a_level()
+    {
+        var (host, sahne) = Start(level: 3, para: 120);
+        var ok = sahne.Set.Kontrol;
+        Win(host, sahne);
+        Assert.True(host.RunUntil(() => ok.win_claimButon.ActiveInHierarchy, 3f));
+        Assert.True(sahne.Set.Konfeti.IsPlaying);
+        host.RunFor(0.3f);
+        host.Tap(sahne.Set.ClaimButon);
+        Assert.True(ok.butonBloklayici.ActiveSelf);
+        var hit = host.World.Ui.HitTest(ok.win_claimButon.GetComponent<UiRect>()!.ScreenRect.Center);
+        Assert.True(hit == ok.butonBloklayici || hit?.Parent == ok.butonBloklayici, $"a tap on the claim control reaches '{hit}'");
+
+        // the first coin lands on the counter's coin
+        host.RunFor(0.6f);
+        var coin = ok.win_rewardParalar.Find("Para0")!.GetComponent<UiRect>()!.ScreenRect.Center;
+        var target = ok.paraObje.Find("ParaIkon")!.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(target.Contains(coin), $"coin at {coin}, counter coin at {target}");
+
+        int loads = host.World.LoadCount;
+        host.RunFor(1.0f);
+        Assert.Equal(loads + 1, host.World.LoadCount);
+        Assert.Equal(4, sahne.Ayar.GetInt("Level"));
+        Assert.Equal(170, sahne.Ayar.GetInt("Para"));
+    }
+
+    [Fact]
+    public void New_character_panel_close_control_brings_up_the_claim()
+    {
+        var (host, sahne) = Start(level: 5);
+        var ok = sahne.Set.Kontrol;
+        Win(host, sahne);
+        Assert.True(host.RunUntil(() => ok.newItem_charAcildiPanel.ActiveInHierarchy, 3f));
+        Assert.False(ok.win_claimButon.ActiveSelf);
+        host.RunFor(0.5f); // the panel pops in
+        host.Tap(sahne.Set.YeniCharKapatButon);
+        Assert.False(ok.newItem_charAcildiPanel.ActiveSelf);
+        Assert.True(ok.win_claimButon.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 0.4f, 0.6f)]
+    [InlineData(5, 0.8f, 1.0f)]
+    [InlineData(6, 0.0f, 0.2f)]
+    public void Unlock_egg_fills_by_one_step_on_a_win(int level, float before, float after)
+    {
+        var (host, sahne) = Start(level: level);
+        var fill = sahne.Set.Kontrol.newItem_fillImage;
+        Assert.Equal(before, fill.FillAmount, 3);
+        Win(host, sahne);
+        host.RunFor(0.9f); // the egg starts filling 0.8 s into the win
+        Assert.InRange(fill.FillAmount, before, after);
+        host.RunFor(0.6f);
+        Assert.Equal(after, fill.FillAmount, 3);
+    }
+
+    /// <summary>Cover layers may reach past the screen on purpose, so wide windows are covered too.</summary>
+    private static readonly HashSet<string> Covers = new() { "Perde", "DokunmaAlani", "Kapsama" };
+
+    [Theory]
+    [InlineData(1215, 2160)]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    public void Every_screen_element_lies_on_a_portrait_screen(int w, int h)
+    {
+        var (host, sahne) = Start(w: w, h: h);
+        var canvas = sahne.Set.Canvas;
+        const float slack = 2f;
+        var outside = new List<string>();
+        void Check(Node n, string path)
+        {
+            if (Covers.Contains(n.Name)) return;
+            var r = n.GetComponent<UiRect>()!.ScreenRect;
+            if (r.X < -slack || r.Y < -slack || r.X + r.Width > w + slack || r.Y + r.Height > h + slack)
+                outside.Add($"{path}: {r}");
+            foreach (var c in n.Children) Check(c, path + "/" + c.Name);
+        }
+        Assert.True(canvas.ChildCount >= 12);
+        foreach (var top in canvas.Children)
+        {
+            // top-level elements are scaled to the screen by the controller
+            Assert.Equal(h / ScreenStyle.DesignHeight, top.LocalScale.X, 4);
+            Check(top, top.Name);
+        }
+        Assert.True(outside.Count == 0, string.Join("\n", outside));
+    }
+}
