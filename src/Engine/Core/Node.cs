@@ -19,6 +19,12 @@ public sealed class Node
     private bool _activeCached;
     private int _activeStamp = -1;
 
+    // World pose, cached. A dirty node always has dirty descendants, so marking can stop at one already dirty.
+    private bool _worldDirty = true;
+    private Matrix4x4 _l2w;
+    private Quaternion _worldRot;
+    private Vector3 _worldScale;
+
     public Node(string name = "Node") => _name = name;
 
     public string Name { get { Check(); return _name; } set { Check(); _name = value; } }
@@ -65,6 +71,7 @@ public sealed class Node
         if (_parent != null) _parent._children.Remove(this);
         else oldWorld?.RemoveRoot(this);
         _parent = parent;
+        InvalidateWorld();
         if (parent != null)
         {
             if (index < 0 || index > parent._children.Count) parent._children.Add(this);
@@ -76,6 +83,7 @@ public sealed class Node
             Position = wp; Rotation = wr;
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
+            InvalidateWorld();
         }
 
         var newWorld = parent?.World ?? oldWorld;
@@ -160,9 +168,37 @@ public sealed class Node
 
     // ---------- transform ----------
 
-    public Vector3 LocalPosition { get => _localPosition; set { Check(); _localPosition = value; } }
-    public Quaternion LocalRotation { get => _localRotation; set { Check(); _localRotation = Quaternion.Normalize(value); } }
-    public Vector3 LocalScale { get => _localScale; set { Check(); _localScale = value; } }
+    public Vector3 LocalPosition { get => _localPosition; set { Check(); _localPosition = value; InvalidateWorld(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { Check(); _localRotation = Quaternion.Normalize(value); InvalidateWorld(); } }
+    public Vector3 LocalScale { get => _localScale; set { Check(); _localScale = value; InvalidateWorld(); } }
+
+    private void InvalidateWorld()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateWorld();
+    }
+
+    private void EnsureWorld()
+    {
+        if (!_worldDirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent == null)
+        {
+            _l2w = local;
+            _worldRot = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            _parent.EnsureWorld();
+            _l2w = local * _parent._l2w;
+            _worldRot = Quaternion.Normalize(_parent._worldRot * _localRotation);
+            _worldScale = _localScale * _parent._worldScale;
+        }
+        _worldDirty = false;
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -179,40 +215,37 @@ public sealed class Node
     /// <summary>Local-to-world matrix (row-vector convention: p' = p * M).</summary>
     public Matrix4x4 LocalToWorld
     {
-        get
-        {
-            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent == null ? m : m * _parent.LocalToWorld;
-        }
+        get { EnsureWorld(); return _l2w; }
     }
 
     public Vector3 Position
     {
-        get { Check(); return _parent == null ? _localPosition : _parent.TransformPoint(_localPosition); }
-        set { Check(); _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value); }
+        get
+        {
+            Check();
+            if (_parent == null) return _localPosition;
+            _parent.EnsureWorld();
+            return Vector3.Transform(_localPosition, _parent._l2w);
+        }
+        set { Check(); _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value); InvalidateWorld(); }
     }
 
     public Quaternion Rotation
     {
-        get { Check(); return _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation); }
+        get { Check(); if (_parent == null) return _localRotation; EnsureWorld(); return _worldRot; }
         set
         {
             Check();
             _localRotation = _parent == null
                 ? Quaternion.Normalize(value)
                 : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
+            InvalidateWorld();
         }
     }
 
     public Vector3 LossyScale
     {
-        get
-        {
-            var s = _localScale;
-            for (var p = _parent; p != null; p = p._parent) s *= p._localScale;
-            return s;
-        }
+        get { EnsureWorld(); return _worldScale; }
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -221,8 +254,8 @@ public sealed class Node
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
-        return _parent == null ? p : _parent.TransformPoint(p);
+        EnsureWorld();
+        return Vector3.Transform(local, _l2w);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
@@ -353,6 +386,7 @@ public sealed class Node
     {
         if (_parent != null) _parent._children.Remove(this);
         _parent = null;
+        InvalidateWorld();
     }
 
     public override string ToString() => _name;

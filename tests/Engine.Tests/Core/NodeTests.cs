@@ -89,6 +89,36 @@ public class NodeTests
     }
 
     [Fact]
+    public void World_pose_of_deep_nodes_follows_every_change_above_them()
+    {
+        var a = new Node("a"); var b = new Node("b") { LocalPosition = new Vector3(0, 1, 0) };
+        var c = new Node("c") { LocalPosition = new Vector3(0, 0, 1) };
+        b.SetParent(a, false); c.SetParent(b, false);
+        Near(new Vector3(0, 1, 1), c.Position); // read once, so it is cached
+
+        a.LocalPosition = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 1, 1), c.Position);
+        a.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(6, 1, 0), c.Position);
+        Near(Vector3.UnitX, c.Forward);
+        a.LocalScale = new Vector3(2, 2, 2);
+        Near(new Vector3(7, 2, 0), c.Position);
+        Near(new Vector3(2, 2, 2), c.LossyScale);
+        b.Position = new Vector3(5, 0, 0); // a world write in the middle
+        Near(new Vector3(7, 0, 0), c.Position);
+        Near(new Vector3(7, 0, 0), Vector3.Transform(Vector3.Zero, c.LocalToWorld));
+        b.Rotation = Quaternion.Identity;
+        Near(new Vector3(5, 0, 2), c.Position);
+
+        var other = new Node("other") { LocalPosition = new Vector3(0, 10, 0) };
+        _ = other.Position;
+        b.SetParent(other, keepWorld: false);
+        Near(new Vector3(0, 10, 0) + b.LocalPosition, b.Position);
+        other.LocalPosition = Vector3.Zero;
+        Near(b.LocalPosition + Vector3.Transform(c.LocalPosition, b.LocalRotation) * b.LocalScale, c.Position);
+    }
+
+    [Fact]
     public void A_node_cannot_go_under_itself()
     {
         var a = new Node("a"); var b = new Node("b");
