@@ -141,7 +141,10 @@ public class KameraHareket : YolOlustur
     /// <summary>The route choice: <paramref name="sag"/> takes the stop node's first child as the route, else its second.</summary>
     public void YolSec(bool sag)
     {
+        // a second tap on the screen's other control, or a late one, finds no choice to make
+        if (hareketHalinde || siradakiKonum < 1 || siradakiKonum > bolgeler.Count) return;
         var alan = bolgeler[siradakiKonum - 1];
+        if (alan.durmaSebep != DurmaSebep.secimEkrani) return;
         var durak = alan.Node;
         var yol = durak.GetChild(sag ? 0 : 1);
         while (konumlarParent.ChildCount > 0 && konumlarParent.GetChild(0) != durak)

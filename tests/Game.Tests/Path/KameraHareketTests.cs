@@ -247,6 +247,8 @@ public class KameraHareketTests
         Assert.Equal(2, rig.siradakiKonum);
 
         rig.YolSec(sag);
+        // the other control tapped in the same frame changes nothing
+        rig.YolSec(!sag);
         Assert.Equal(new[] { "Secim", yol + ".0", yol + ".S", "F" }, Adlar(rig.konumlarParent));
         Assert.Null(basDurak!.Parent);
         Assert.True(basDurak.IsAlive);
