@@ -45,6 +45,9 @@ public class HaritaUretim : Component
 
     protected override void OnFirstFrame() => HaritaOlustur();
 
+    /// <summary>Whether level <paramref name="level"/> closes with the duel module rather than the final one.</summary>
+    public static bool PvpIleBiter(int level) => level == 2 || (level != 1 && Mod(level, 3) == 2);
+
     /// <summary>Which modules make up level <paramref name="level"/>, and whether it ends in the duel.</summary>
     public (List<(Template sablon, string alan)> moduller, bool pvp) ModulSecimi(int level)
     {
@@ -66,7 +69,7 @@ public class HaritaUretim : Component
         Ekle(moduller, e._1, slot, nameof(e._1));
         Ekle(moduller, e._2, slot, nameof(e._2));
         Ekle(moduller, e._3, slot, nameof(e._3));
-        return (moduller, Mod(level, 3) == 2);
+        return (moduller, PvpIleBiter(level));
     }
 
     private void Ekle(List<(Template, string)> moduller, int indis, int slot, string alan)
@@ -85,6 +88,9 @@ public class HaritaUretim : Component
         tema = ayarlar.GetInt("Tema", 0);
         if (tema < 0 || tema >= temaList.Count)
             throw new SceneContentException($"HaritaUretim.temaList has no entry for theme {tema} (saved \"Tema\"); it holds {temaList.Count}");
+
+        if (modulIndisList.Count != SlotSayisi)
+            throw new SceneContentException($"HaritaUretim.modulIndisList holds {modulIndisList.Count} entries; it needs {SlotSayisi}");
 
         uretimPos = Vector3.Zero;
         _konumParentlari.Clear();

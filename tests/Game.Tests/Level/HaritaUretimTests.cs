@@ -47,6 +47,7 @@ public class HaritaUretimTests
         Assert.Equal(beklenen.Length, h.KonumParentlari.Count);
         Assert.Equal("KameraKonumlari", h.KonumParentlari[^1].Name);
         Assert.Equal(kapanis, h.KonumParentlari[^1].Parent!.Name);
+        Assert.Equal(kapanis == "Pvp", HaritaUretim.PvpIleBiter(level));
     }
 
     [Fact]
@@ -102,7 +103,7 @@ public class HaritaUretimTests
         { "konumsuz", new[] { "'Final'", "finalModulPrefab", "KameraKonumlari" }, new[] { "'Final'", "finalModulPrefab", "KameraKonumlari" } },
         { "tema", new[] { "temaList", "theme 5" }, new[] { "temaList", "up to 5" } },
         { "indis", new[] { "modulIndisList[3]._2", "99" }, new[] { "modulIndisList[3]._2", "99" } },
-        { "kisa", new[] { "modulIndisList", "slot 3" }, new[] { "modulIndisList", "3 entries" } },
+        { "kisa", new[] { "modulIndisList", "3 entries" }, new[] { "modulIndisList", "3 entries" } },
     };
 
     private static void Boz(string ne, HaritaUretim u)
