@@ -257,9 +257,10 @@ public sealed class PhysicsWorld
         _enteredColliders.Clear();
         foreach (var pair in _triggerPairs)
         {
-            var a = _entries[pair.A].C;
-            var b = _entries[pair.B].C;
-            if (!Overlap(a, b)) continue;
+            ref var ea = ref _entries[pair.A];
+            ref var eb = ref _entries[pair.B];
+            if (!SweptOverlap(ref ea, ref eb)) continue;
+            var a = ea.C; var b = eb.C;
             long key = Key(a._id, b._id);
             _contactsNext.Add(key);
             if (!_contacts.Contains(key)) { _enteredColliders.Add(a); _enteredColliders.Add(b); }
@@ -275,19 +276,37 @@ public sealed class PhysicsWorld
         _enteredColliders.Clear();
     }
 
+    private static Vector3 Moved(ref Entry e) => e.B is { _moving: true } b ? b._pos - b._start : Vector3.Zero;
+
+    /// <summary>Overlap at the end of the step, or anywhere along it, so a fast shot cannot pass through.</summary>
+    private static bool SweptOverlap(ref Entry a, ref Entry b)
+    {
+        var da = Moved(ref a); var db = Moved(ref b);
+        if (Overlap(a.C, da, b.C, db)) return true;
+        float travel = (da - db).Length();
+        float size = MathF.Max(0.01f, MathF.Min(a.C.CachedExtent(Vector3.UnitX), b.C.CachedExtent(Vector3.UnitX)));
+        int samples = System.Math.Min(16, (int)(travel / size));
+        for (int i = 0; i < samples; i++)
+        {
+            float t = (i + 0.5f) / (samples + 0.5f);
+            if (Overlap(a.C, da * t, b.C, db * t)) return true;
+        }
+        return false;
+    }
+
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
-    private static bool Overlap(Collider a, Collider b)
+    private static bool Overlap(Collider a, Vector3 sa, Collider b, Vector3 sb)
     {
         // alternate projection: converges onto the gap between two convex shapes
-        var p = a.ClosestPoint(b.WorldCenter);
+        var p = a.CachedClosest(b._wc + sb, sa);
         for (int i = 0; i < 4; i++)
         {
-            var q = b.ClosestPoint(p);
+            var q = b.CachedClosest(p, sb);
             if (Vector3.DistanceSquared(p, q) < 1e-6f) return true;
-            p = a.ClosestPoint(q);
+            p = a.CachedClosest(q, sa);
         }
-        return Vector3.DistanceSquared(p, b.ClosestPoint(p)) < 1e-4f;
+        return Vector3.DistanceSquared(p, b.CachedClosest(p, sb)) < 1e-4f;
     }
 
     /// <summary>Tells the components on the collider's node, and on its body's node, about the other collider.</summary>

@@ -134,6 +134,49 @@ public class PhysicsTests
         Assert.Equal(2, zoneLog.Hits.Count);
     }
 
+    [Theory]
+    [InlineData(true, false)]  // a moving trigger (a shot) reaches a plain wall
+    [InlineData(true, true)]   // two triggers, one moving
+    [InlineData(false, true)]  // a moving solid reaches a still trigger
+    public void Trigger_pairs_report_to_both_sides_once(bool movingIsTrigger, bool stillIsTrigger)
+    {
+        ContactLog moving = null!, still = null!;
+        var host = new HeadlessHost(new SceneBuilder(w =>
+        {
+            var wall = new Node("wall") { LocalPosition = new Vector3(3, 0, 0) };
+            wall.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 3, 3), IsTrigger = stillIsTrigger });
+            still = wall.AddComponent<ContactLog>();
+            w.Spawn(wall);
+            var shot = new Node("shot");
+            shot.AddComponent(new Body { UseGravity = false, Drag = 0, Velocity = new Vector3(5, 0, 0) });
+            shot.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = movingIsTrigger });
+            moving = shot.AddComponent<ContactLog>();
+            w.Spawn(shot);
+        }), frameDt: 0.02f);
+        host.RunFor(1f);
+        Assert.Equal(new[] { "shot" }, still.Hits);
+        Assert.Equal(new[] { "wall" }, moving.Hits);
+    }
+
+    [Fact]
+    public void A_fast_shot_does_not_pass_through_a_thin_trigger_unseen()
+    {
+        ContactLog target = null!;
+        var host = new HeadlessHost(new SceneBuilder(w =>
+        {
+            var t = new Node("target") { LocalPosition = new Vector3(5, 0, 0) };
+            t.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 1, 1), IsTrigger = true });
+            target = t.AddComponent<ContactLog>();
+            w.Spawn(t);
+            var shot = new Node("shot");
+            shot.AddComponent(new Body { UseGravity = false, Drag = 0, Velocity = new Vector3(60, 0, 0) }); // 1.2 per step
+            shot.AddComponent(new SphereCollider { Radius = 0.05f });
+            w.Spawn(shot);
+        }), frameDt: 0.02f);
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { "shot" }, target.Hits);
+    }
+
     [Fact]
     public void Trigger_without_any_body_reports_nothing()
     {
