@@ -83,7 +83,7 @@ public static class GameScreens
             if (templates != null && i < templates.Count)
                 list.Add(new Sprite("karakter " + i, SpriteKind.Portrait) { Portrait = templates[i], Accent = c[i % c.Count] });
             else
-                list.Add(new Sprite("karakter " + i, SpriteKind.Icon) { Icon = "star", Accent = c[i % c.Count] });
+                list.Add(S.EggOf("karakter " + i, c[i % c.Count]));
         }
         return list;
     }

@@ -15,9 +15,9 @@ internal static class HudBuilder
     {
         var n = UiBuild.At(canvas, "LevelBaslik", 0.5f, 1f, new Vector2(0, -48), new Vector2(460, 128));
         UiBuild.Image(UiBuild.Stretch(n, "Zemin"), S.Pill, S.Ink.WithAlpha(0.55f));
-        var label = UiBuild.Text(n, "LevelEtiket", new Vector2(-60, 0), new Vector2(300, 120), "LEVEL", 84, S.White);
+        var label = UiBuild.Text(n, "LevelEtiket", new Vector2(-72, 0), new Vector2(300, 120), "LEVEL", 84, S.White);
         label.Align = TextAlign.Right;
-        ok.mevcutLevelText = UiBuild.Text(n, "MevcutLevelText", new Vector2(200, 0), new Vector2(200, 120), "1", 96, S.Gold);
+        ok.mevcutLevelText = UiBuild.Text(n, "MevcutLevelText", new Vector2(206, 0), new Vector2(200, 120), "1", 96, S.Gold);
         ok.mevcutLevelText.Align = TextAlign.Left;
     }
 
@@ -27,7 +27,7 @@ internal static class HudBuilder
         ok.paraObje = n;
         UiBuild.Image(UiBuild.Stretch(n, "Zemin", Vector2.Zero, Vector2.Zero), S.Pill, S.Ink.WithAlpha(0.6f));
         var badge = UiBuild.At(n, "ParaIkon", 0f, 0.5f, new Vector2(-16, 0), new Vector2(132, 132));
-        UiBuild.Image(badge, S.Coin, S.Gold);
+        UiBuild.Image(badge, S.Coin, S.White);
         ok.paraText = UiBuild.Text(n, "ParaText", new Vector2(44, 2), new Vector2(190, 110), "0", 76, S.White);
         ok.paraText.Align = TextAlign.Center;
     }
@@ -70,7 +70,7 @@ internal static class HudBuilder
         var badge = UiBuild.Centered(n, "ManaRozet", new Vector2(-400, 0), new Vector2(150, 150));
         UiBuild.Image(badge, S.Disc, S.Purple);
         UiBuild.Image(UiBuild.Stretch(badge, "Halka"), S.Ring, S.Ink);
-        var gem = UiBuild.Picture(badge, "ManaIkon", Vector2.Zero, new Vector2(92, 92), S.Gem, S.Cyan).Node;
+        var gem = UiBuild.Picture(badge, "ManaIkon", Vector2.Zero, new Vector2(92, 92), S.Gem, S.White).Node;
         var glow = gem.AddComponent<ClipPlayer>();
         glow.DefaultClip = ScreenClips.Pulse("ManaNabiz", 0.92f, 1.08f, 0.7f);
         glow.PlayOnCreate = true;

@@ -23,7 +23,7 @@ internal static class InfoPanelBuilder
 
         Row(card, "Satir1", 110, S.Hand, S.Orange, "HOLD to grow an egg", pulse: true);
         Row(card, "Satir2", -20, S.Egg, S.Purple, "RELEASE to hatch it", pulse: false);
-        Row(card, "Satir3", -150, S.Star, S.Gold, "Bigger egg, tougher soldier!", pulse: false);
+        Row(card, "Satir3", -150, S.Star, S.White, "Bigger egg, tougher soldier!", pulse: false);
 
         var close = UiBuild.Button(n, "InfoKapat", new Vector2(440, 240), new Vector2(120, 120), S.Disc, S.Red, S.RedDark, ok.InfoPanelKapa);
         UiBuild.Picture(UiBuild.Face(close), "Ikon", Vector2.Zero, new Vector2(64, 64), S.Close, S.White);
@@ -35,7 +35,7 @@ internal static class InfoPanelBuilder
     {
         var row = UiBuild.Centered(card, name, new Vector2(0, y), new Vector2(860, 120));
         var badge = UiBuild.Centered(row, "Rozet", new Vector2(-350, 0), new Vector2(120, 120));
-        UiBuild.Image(badge, S.Disc, color.WithAlpha(0.2f));
+        UiBuild.Image(badge, S.Disc, (color == S.White ? S.Gold : color).WithAlpha(0.2f));
         var pic = UiBuild.Picture(badge, "Ikon", Vector2.Zero, new Vector2(88, 88), icon, color).Node;
         if (pulse)
         {

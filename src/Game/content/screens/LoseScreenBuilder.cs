@@ -33,8 +33,8 @@ internal static class LoseScreenBuilder
 
         var retry = UiBuild.Button(group, "RetryButon", new Vector2(0, -300), new Vector2(600, 210), S.Pill, S.Green, S.GreenDark, ok.BolumRestart);
         var face = UiBuild.Face(retry);
-        UiBuild.Picture(face, "Ikon", new Vector2(-170, 0), new Vector2(110, 110), S.Retry, S.White);
-        UiBuild.Text(face, "Yazi", new Vector2(50, 4), new Vector2(360, 150), "RETRY", 100, S.White);
+        UiBuild.Picture(face, "Ikon", new Vector2(-185, 0), new Vector2(110, 110), S.Retry, S.White);
+        UiBuild.Text(face, "Yazi", new Vector2(60, 4), new Vector2(360, 150), "RETRY", 100, S.White);
         var pulse = retry.AddComponent<ClipPlayer>();
         pulse.DefaultClip = ScreenClips.Pulse("RetryNabiz", 1f, 1.06f, 0.5f);
         pulse.PlayOnCreate = true;

@@ -28,7 +28,7 @@ internal static class StartScreenBuilder
         sub.Outline = S.Ink;
 
         var tapArea = UiBuild.Centered(n, "ElAlani", new Vector2(0, -760), new Vector2(300, 300));
-        var ripple = UiBuild.Centered(tapArea, "Dalga", new Vector2(-18, 58), new Vector2(170, 170));
+        var ripple = UiBuild.Centered(tapArea, "Dalga", new Vector2(10, 72), new Vector2(170, 170));
         UiBuild.Image(ripple, S.Ring, S.White.WithAlpha(0f));
         var hand = UiBuild.Centered(tapArea, "El", new Vector2(30, -20), new Vector2(190, 190));
         UiBuild.Image(hand, S.Hand, S.White);

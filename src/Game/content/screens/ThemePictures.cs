@@ -42,7 +42,7 @@ public static class ThemePictures
         var template = new Template("portrait " + name, () =>
         {
             var root = new Node(name);
-            Block(root, "Deniz", Primitives.Cylinder, new Vector3(0, -0.35f, 0), new Vector3(4.2f, 0.3f, 4.2f), deniz, ShaderKind.Unlit);
+            Block(root, "Deniz", Primitives.Cylinder, new Vector3(0, -0.35f, 0), new Vector3(3.5f, 0.3f, 3.5f), deniz, ShaderKind.Unlit);
             Block(root, "Zemin", Primitives.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(3.0f, 0.5f, 3.0f), zemin, ShaderKind.Lit);
             Block(root, "Duvar", Primitives.Cube, new Vector3(-0.3f, 0.75f, -0.6f), new Vector3(1.8f, 0.7f, 0.45f), duvar, ShaderKind.Lit);
             Block(root, "Kule", Primitives.Cube, new Vector3(-1.05f, 1.0f, -0.6f), new Vector3(0.55f, 1.2f, 0.55f), duvar, ShaderKind.Lit);

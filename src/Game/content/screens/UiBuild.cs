@@ -75,8 +75,10 @@ public static class UiBuild
         Image(faceNode, shape, face);
         var shine = Child(faceNode, "Parlama");
         var r = shine.GetComponent<UiRect>()!;
-        r.AnchorMin = new Vector2(0, 0.55f); r.AnchorMax = new Vector2(1, 1);
-        r.SizeDelta = new Vector2(-size.Y * 0.35f, -size.Y * 0.1f); r.AnchoredPosition = new Vector2(0, -size.Y * 0.02f);
+        // a thin strip along the top edge, inset from the ends
+        float strip = MathF.Min(size.Y * 0.2f, 44f);
+        r.AnchorMin = new Vector2(0, 1); r.AnchorMax = new Vector2(1, 1); r.Pivot = new Vector2(0.5f, 1);
+        r.SizeDelta = new Vector2(-MathF.Min(size.X, size.Y) * 0.45f, strip); r.AnchoredPosition = new Vector2(0, -size.Y * 0.08f);
         Image(shine, ScreenStyle.Pill, ScreenStyle.Highlight);
         return n;
     }

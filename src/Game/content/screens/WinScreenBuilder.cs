@@ -22,7 +22,7 @@ internal static class WinScreenBuilder
         ok.winObje = n;
         UiBuild.Image(UiBuild.Stretch(n, "Perde", new Vector2(2400, 400)), S.Box, S.Ink.WithAlpha(0.72f), raycast: true);
 
-        var glow = UiBuild.Picture(n, "Isik", new Vector2(0, 660), new Vector2(760, 760), S.Disc, S.Gold.WithAlpha(0.16f)).Node;
+        var glow = UiBuild.Picture(n, "Isik", new Vector2(0, 690), new Vector2(600, 600), S.Disc, S.Gold.WithAlpha(0.13f)).Node;
         var breathe = glow.AddComponent<ClipPlayer>();
         breathe.DefaultClip = ScreenClips.Pulse("IsikNabiz", 0.9f, 1.08f, 0.9f);
         breathe.PlayOnCreate = true;
@@ -60,8 +60,8 @@ internal static class WinScreenBuilder
         for (int i = 0; i < stars.Length; i++)
         {
             var s = UiBuild.Centered(group, "Yildiz" + i, new Vector2(stars[i].x, stars[i].y), new Vector2(stars[i].size, stars[i].size));
-            UiBuild.Image(UiBuild.Stretch(s, "Golge", new Vector2(16, 16), new Vector2(0, -10)), S.Star, S.OrangeDark);
-            UiBuild.Image(UiBuild.Stretch(s, "Yuz"), S.Star, S.Gold);
+            UiBuild.Image(UiBuild.Stretch(s, "Golge", new Vector2(20, 20), new Vector2(0, -12)), S.Star, S.Ink.WithAlpha(0.6f));
+            UiBuild.Image(UiBuild.Stretch(s, "Yuz"), S.Star, S.White);
             s.LocalScale = Vector3.Zero;
             ScreenClips.PopIn(clip, s.Name, 0.1f + i * 0.14f, 0.35f);
         }
@@ -160,8 +160,8 @@ internal static class WinScreenBuilder
         card.AddComponent<ClipPlayer>().DefaultClip = pop;
         card.AddComponent<PlayClipWhenShown>();
 
-        UiBuild.Text(card, "Baslik", new Vector2(0, 600), new Vector2(1100, 300), "NEW SOLDIER\nUNLOCKED!", 112, S.Gold);
-        var glow = UiBuild.Picture(card, "Isik", new Vector2(0, 80), new Vector2(800, 800), S.Disc, S.Gold.WithAlpha(0.2f)).Node;
+        UiBuild.Text(card, "Baslik", new Vector2(0, 690), new Vector2(1100, 300), "NEW SOLDIER\nUNLOCKED!", 112, S.Gold);
+        var glow = UiBuild.Picture(card, "Isik", new Vector2(0, 80), new Vector2(740, 740), S.Disc, S.Gold.WithAlpha(0.2f)).Node;
         var breathe = glow.AddComponent<ClipPlayer>();
         breathe.DefaultClip = ScreenClips.Pulse("IsikNabiz", 0.92f, 1.06f, 0.8f);
         breathe.PlayOnCreate = true;
