@@ -165,6 +165,9 @@ public class YolOlustur : Component
         dusmanlar.Remove(olen);
         olen.Destroy(5f);
         if (dusmanlar.Count > 0) return;
+        // a bot of another stop area (a late kill of a guard left behind) does not clear this one
+        var bolge = olen.IsAlive ? olen.GetComponent<BotHareket>()?.bolge : null;
+        if (bolge != null && bolge.dusmanlar != dusmanlar) return;
         if (Rig?.durmaSebep != DurmaSebep.butonluDusman) CallLater(nameof(HareketeBasla), 0.6f);
         AskerleriDolas(AskerHareket.aktifAskerler, ikinciAsama: false);
     }

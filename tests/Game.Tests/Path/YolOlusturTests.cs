@@ -138,6 +138,26 @@ public class YolOlusturTests
     }
 
     [Fact]
+    public void Death_of_a_bot_from_another_stop_does_not_move_the_rig()
+    {
+        var (grup, botlar) = Grup("Grup", new Vector3(0, 0, 8), new Vector3(0, 0, 0));
+        DurmaAlani? baska = null;
+        var (host, rig) = Yedili(DurmaSebep.buton, new Node("Buton"), w =>
+        {
+            var durak = Durak("Geride", 0, 0, -30, DurmaSebep.butonluDusman, grup);
+            baska = durak.GetComponent<DurmaAlani>();
+            w.Spawn(grup);
+            w.Spawn(durak);
+        });
+        rig.HareketBitti();
+        Assert.Same(baska, botlar[0].bot.bolge);
+        botlar[0].bot.Olum();
+        host.RunFor(1.5f);
+        Assert.False(rig.hareketHalinde);
+        Assert.False(botlar[0].kok.IsAlive && botlar[0].bot.hayatta);
+    }
+
+    [Fact]
     public void Guarded_button_stop_without_enemies_leaves_at_once()
     {
         var (_, rig) = Yedili(DurmaSebep.butonluDusman, new Node("BosGrup"));
