@@ -1,6 +1,14 @@
+using Eggstorm.Desktop.Cli;
+using Eggstorm.Desktop.Hosting;
+
 namespace Eggstorm.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = OptionsParser.Parse(args, Console.Out, Console.Error);
+        if (parsed.Options == null) return parsed.ExitCode;
+        return DesktopApp.Run(parsed.Options, Console.Out, Console.Error);
+    }
 }

@@ -1,0 +1,16 @@
+namespace Eggstorm.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public int? Level { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float? Seconds { get; init; }
+    public bool Autoplay { get; init; }
+    public string? Screenshot { get; init; }
+    public WindowSize Window { get; init; } = WindowSize.Default;
+    public bool Showcase { get; init; }
+}

@@ -1,0 +1,90 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Eggstorm.Desktop.Cli;
+
+/// <summary>The command line of the desktop build.</summary>
+public static class OptionsParser
+{
+    public const int BadUsage = 2;
+
+    public static ParseOutcome Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        var level = new Option<int?>("--level") { Description = "Start at level N (saved as \"Level\" before the scene loads)", HelpName = "N" };
+        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be 1 or more"); });
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved settings, analytics and screenshots", HelpName = "DIR" };
+        dataDir.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } s && string.IsNullOrWhiteSpace(s)) r.AddError("--data-dir must not be empty"); });
+        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random source", HelpName = "S" };
+        var headless = new Option<bool>("--headless") { Description = "No window: run the same frame loop at a fixed frame time" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
+        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more"); });
+        var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time", HelpName = "S" };
+        seconds.CustomParser = r =>
+        {
+            var tok = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!float.TryParse(tok, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0)
+            {
+                r.AddError($"--seconds expects a positive number, not '{tok}'");
+                return null;
+            }
+            return s;
+        };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player taps, holds and drags to play the levels by itself" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With a window: save the last frame as PNG before exiting", HelpName = "FILE" };
+        var window = new Option<WindowSize>("--window") { Description = "Window size, e.g. 540x960", HelpName = "WxH", DefaultValueFactory = _ => WindowSize.Default };
+        window.CustomParser = r =>
+        {
+            var tok = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (WindowSize.TryParse(tok, out var size, out var msg)) return size;
+            r.AddError(msg);
+            return WindowSize.Default;
+        };
+        var showcase = new Option<bool>("--showcase") { Description = "Show the host's own showcase scene instead of the game" };
+
+        var root = new RootCommand("Eggstorm: a one-finger 3D action game.")
+        {
+            level, dataDir, seed, headless, frames, seconds, autoplay, screenshot, window, showcase,
+        };
+        root.SetAction(_ => 0);
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine("eggstorm: " + OneLine(result.Errors[0].Message) + " (see --help)");
+            return new ParseOutcome(null, BadUsage);
+        }
+        if (result.Action != root.Action)
+        {
+            // --help, --version and the like print and leave
+            int code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new ParseOutcome(null, code);
+        }
+
+        var options = new DesktopOptions
+        {
+            Level = result.GetValue(level),
+            DataDir = result.GetValue(dataDir),
+            Seed = result.GetValue(seed),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Seconds = result.GetValue(seconds),
+            Autoplay = result.GetValue(autoplay),
+            Screenshot = result.GetValue(screenshot),
+            Window = result.GetValue(window),
+            Showcase = result.GetValue(showcase),
+        };
+        if (options.Headless && options.Screenshot != null)
+        {
+            error.WriteLine("eggstorm: --screenshot needs a window; leave out --headless (see --help)");
+            return new ParseOutcome(null, BadUsage);
+        }
+        if (options.Screenshot is { } shot && string.IsNullOrWhiteSpace(shot))
+        {
+            error.WriteLine("eggstorm: --screenshot needs a file name (see --help)");
+            return new ParseOutcome(null, BadUsage);
+        }
+        return new ParseOutcome(options, 0);
+    }
+
+    private static string OneLine(string s) => s.Replace('\r', ' ').Replace('\n', ' ').Trim();
+}

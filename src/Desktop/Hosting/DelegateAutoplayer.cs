@@ -1,0 +1,9 @@
+namespace Eggstorm.Desktop.Hosting;
+
+/// <summary>Adapts any object of the game with a BeforeFrame operation and summary lines to <see cref="IAutoplayer"/>.</summary>
+public sealed class DelegateAutoplayer(Action beforeFrame, Func<IReadOnlyList<string>> summaryLines, Func<bool>? finished = null) : IAutoplayer
+{
+    public void BeforeFrame() => beforeFrame();
+    public IReadOnlyList<string> SummaryLines => summaryLines();
+    public bool Finished => finished?.Invoke() ?? false;
+}

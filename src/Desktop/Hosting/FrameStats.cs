@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Eggstorm.Desktop.Hosting;
+
+/// <summary>Frame times and draw calls of a windowed run, summarised on exit.</summary>
+public sealed class FrameStats
+{
+    /// <summary>The first frames upload meshes and fonts; they are left out of the figures.</summary>
+    public const int WarmUp = 10;
+    private const int Capacity = 1 << 16;
+    private readonly float[] _ms = new float[Capacity];
+    private readonly int[] _calls = new int[Capacity];
+    private int _count;
+    private long _total;
+
+    public long Frames => _total;
+
+    public void Add(float milliseconds, int drawCalls)
+    {
+        _total++;
+        if (_total <= WarmUp) return;
+        int i = _count < Capacity ? _count++ : (int)(_total % Capacity);
+        _ms[i] = milliseconds;
+        _calls[i] = drawCalls;
+    }
+
+    private readonly double[] _parts = new double[4];
+    private long _partFrames;
+
+    /// <summary>Where a frame's time went: game frame, scene drawing, screen interface, presenting.</summary>
+    public long Triangles { get; set; }
+
+    public void AddParts(float world, float scene, float ui, float present)
+    {
+        if (_total <= WarmUp) return;
+        _parts[0] += world; _parts[1] += scene; _parts[2] += ui; _parts[3] += present;
+        _partFrames++;
+    }
+
+    public string PartsSummary()
+    {
+        if (_partFrames == 0) return "frame parts: none measured";
+        double n = _partFrames;
+        return string.Format(CultureInfo.InvariantCulture,
+            "frame parts (mean): game {0:0.00} ms, scene {1:0.00} ms, interface {2:0.00} ms, present {3:0.00} ms; {4} triangles in the last frame",
+            _parts[0] / n, _parts[1] / n, _parts[2] / n, _parts[3] / n, Triangles);
+    }
+
+    public static float Percentile(float[] sorted, int n, float p)
+    {
+        if (n == 0) return 0;
+        int idx = (int)MathF.Ceiling(p / 100f * n) - 1;
+        return sorted[Math.Clamp(idx, 0, n - 1)];
+    }
+
+    public string Summary(string size)
+    {
+        if (_count == 0) return $"frame time: too few frames to measure ({_total})";
+        var ms = _ms.AsSpan(0, _count).ToArray();
+        Array.Sort(ms);
+        var calls = _calls.AsSpan(0, _count).ToArray();
+        Array.Sort(calls);
+        var inv = CultureInfo.InvariantCulture;
+        return string.Format(inv,
+            "frame time at {0}: median {1:0.00} ms, 99th percentile {2:0.00} ms over {3} frames; draw calls per frame: median {4}, max {5}",
+            size, Percentile(ms, _count, 50), Percentile(ms, _count, 99), _count, calls[(_count - 1) / 2], calls[_count - 1]);
+    }
+}

@@ -1,0 +1,17 @@
+using Eggstorm.Engine.Core;
+using Eggstorm.Game;
+
+namespace Eggstorm.Desktop.Hosting;
+
+/// <summary>Where the host asks the game for its scene and its built-in player.</summary>
+public static class GameHooks
+{
+    public static ISceneBuilder? SceneBuilder() => GameEntry.CreateSceneBuilder();
+
+    /// <summary>The game's built-in player for --autoplay.</summary>
+    public static IAutoplayer? Autoplayer(World world)
+    {
+        var player = GameEntry.CreateAutoplayer(world);
+        return new DelegateAutoplayer(player.BeforeFrame, () => player.SummaryLines);
+    }
+}

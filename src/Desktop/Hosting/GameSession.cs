@@ -1,0 +1,114 @@
+using Eggstorm.Desktop.Cli;
+using Eggstorm.Desktop.Services;
+using Eggstorm.Desktop.Showcase;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Diagnostics;
+using Eggstorm.Engine.Input;
+using Eggstorm.Engine.Persistence;
+
+namespace Eggstorm.Desktop.Hosting;
+
+/// <summary>One run of the game as both hosts share it: data folder, settings, services, scene, the frame loop
+/// and when to stop.</summary>
+public sealed class GameSession
+{
+    public const float HeadlessDefaultSeconds = 10f;
+    public const float AutoplayMaxSeconds = 900f;
+    private readonly DesktopOptions _options;
+    private readonly TextWriter _out;
+    private readonly TextWriter _err;
+
+    public GameSession(DesktopOptions options, TextWriter output, TextWriter error)
+    {
+        _options = options;
+        _out = output;
+        _err = error;
+        DataFolderPath = DataFolder.Resolve(options.DataDir);
+        try { Directory.CreateDirectory(DataFolderPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"warning: could not create the data folder {DataFolderPath}: {ex.Message}");
+        }
+        Log = new Log();
+        Log.Written += Print;
+        Settings = new SavedSettings(Path.Combine(DataFolderPath, "settings.json"), Log);
+        if (options.Level is { } level) Settings.SetInt("Level", level);
+        Services = new DesktopServices(DataFolderPath, Log);
+
+        var builder = options.Showcase ? null : GameHooks.SceneBuilder();
+        IsShowcase = builder == null;
+        builder ??= new ShowcaseScene();
+        World = new World(new WorldOptions
+        {
+            Seed = options.Seed ?? 12345,
+            Settings = Settings,
+            Services = Services.Set,
+            Log = Log,
+            ScreenWidth = options.Window.Width,
+            ScreenHeight = options.Window.Height,
+        }) { Builder = builder };
+        Services.Attach(World);
+        World.Input.Source = new ScriptedInput();
+    }
+
+    public string DataFolderPath { get; }
+    public Log Log { get; }
+    public SavedSettings Settings { get; }
+    public DesktopServices Services { get; }
+    public World World { get; }
+    public bool IsShowcase { get; }
+    public IAutoplayer? Autoplayer { get; private set; }
+    public long Frames { get; private set; }
+    public double Elapsed { get; private set; }
+
+    /// <summary>Builds scene 0 and, with --autoplay, asks the game for its player.</summary>
+    public void Start()
+    {
+        World.BuildScene(0);
+        if (_options.Autoplay)
+        {
+            Autoplayer = GameHooks.Autoplayer(World);
+            if (Autoplayer == null) _err.WriteLine("note: --autoplay: the game has no built-in player yet; running without one");
+        }
+    }
+
+    public void Frame(float dt)
+    {
+        Autoplayer?.BeforeFrame();
+        World.Frame(dt);
+        Services.Tick(dt);
+        Frames++;
+        Elapsed += dt;
+    }
+
+    /// <summary>True once the run reached its frame or time limit (or the autoplayer is done).</summary>
+    public bool LimitReached(bool headless)
+    {
+        if (_options.Frames is { } f && Frames >= f) return true;
+        if (_options.Seconds is { } s && Elapsed >= s - 1e-6) return true;
+        if (Autoplayer is { Finished: true }) return true;
+        if (headless && _options.Frames == null && _options.Seconds == null)
+            return Elapsed >= (Autoplayer != null ? AutoplayMaxSeconds : HeadlessDefaultSeconds) - 1e-6;
+        return false;
+    }
+
+    /// <summary>Saves settings, writes out analytics and prints the per-level summary.</summary>
+    public void Finish()
+    {
+        Settings.Save();
+        Services.FlushAll();
+        if (Autoplayer != null)
+            foreach (var line in Autoplayer.SummaryLines) _out.WriteLine(line);
+        _out.Flush();
+    }
+
+    private void Print(LogEntry e)
+    {
+        switch (e.Level)
+        {
+            case LogLevel.Error: _err.WriteLine("error: " + e.Text); break;
+            case LogLevel.Warning: _err.WriteLine("warning: " + e.Text); break;
+            default: _out.WriteLine(e.Text); break;
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Eggstorm.Desktop.Cli;
+using Eggstorm.Desktop.Input;
+using Eggstorm.Desktop.Rendering;
+using Eggstorm.Desktop.Ui;
+using Raylib_cs;
+
+namespace Eggstorm.Desktop.Hosting;
+
+/// <summary>Runs the game in a raylib window: input, the frame loop at 60 frames per second, drawing into an
+/// offscreen target (screenshots come from it), pause, fullscreen and screenshots, and a frame-time summary.</summary>
+public static class WindowRunner
+{
+    public const int NoDisplay = 3;
+    public const float MaxFrameDt = 0.1f;
+
+    public static int Run(GameSession session, DesktopOptions options, TextWriter output, TextWriter error)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error.WriteLine("eggstorm: no display found (DISPLAY is not set); use --headless, or run under xvfb-run");
+            return NoDisplay;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Window.Width, options.Window.Height, "Eggstorm");
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("eggstorm: could not open a window (no usable display or OpenGL driver); use --headless");
+            return NoDisplay;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        var icon = WindowIcon.Create();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        Raylib.SetTargetFPS(0);
+
+        int exit = 0;
+        SceneRenderer? scene = null;
+        var fonts = new FontSet();
+        PortraitCache? portraits = null;
+        RenderTexture2D target = default;
+        var stats = new FrameStats();
+        bool scripted = options.Frames != null || options.Seconds != null || options.Screenshot != null || options.Autoplay;
+        try
+        {
+            scene = new SceneRenderer();
+            fonts.Load(msg => error.WriteLine("warning: " + msg));
+            portraits = new PortraitCache(msg => error.WriteLine("warning: " + msg));
+            var ui = new UiRenderer(fonts, portraits);
+            var overlay = new PauseOverlay(fonts);
+            var input = new RaylibInput();
+            session.World.Input.Source = input;
+            session.Start();
+
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            target = Raylib.LoadRenderTexture(w, h);
+            bool paused = false, wasFocused = Raylib.IsWindowFocused();
+            var clock = Stopwatch.StartNew();
+            double last = clock.Elapsed.TotalSeconds;
+            const double frameBudget = 1.0 / 60.0;
+
+            while (true)
+            {
+                double frameStart = clock.Elapsed.TotalSeconds;
+                if (Raylib.WindowShouldClose()) break;
+
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+                {
+                    paused = !paused;
+                    if (!paused) input.SuppressUntilRelease();
+                }
+                bool focused = Raylib.IsWindowFocused();
+                // only a real loss of focus pauses (a window that never had it, as under Xvfb, plays on)
+                if (!scripted && wasFocused && !focused) paused = true;
+                wasFocused = focused;
+
+                int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
+                if (sw != w || sh != h)
+                {
+                    Raylib.UnloadRenderTexture(target);
+                    w = sw; h = sh;
+                    target = Raylib.LoadRenderTexture(w, h);
+                }
+                session.World.Screen.Width = w;
+                session.World.Screen.Height = h;
+                input.SurfaceHeight = h;
+
+                float dt = (float)Math.Clamp(frameStart - last, 0, MaxFrameDt);
+                last = frameStart;
+                if (scripted) dt = 1f / 60f;
+                if (!paused) session.Frame(dt);
+                double tWorld = clock.Elapsed.TotalSeconds;
+
+                portraits.RenderPending(scene);
+                scene.ResetCounters();
+                Raylib.BeginTextureMode(target);
+                scene.Render(session.World, w, h, session.World.Time.Time);
+                double tScene = clock.Elapsed.TotalSeconds;
+                ui.Render(session.World, h);
+                if (paused)
+                {
+                    var choice = overlay.DrawAndHandle(w, h, Raylib.GetMousePosition(), Raylib.IsMouseButtonReleased(MouseButton.Left));
+                    if (choice == PauseOverlay.Choice.Resume) { paused = false; input.SuppressUntilRelease(); }
+                    else if (choice == PauseOverlay.Choice.Quit) { Raylib.EndTextureMode(); break; }
+                }
+                Raylib.EndTextureMode();
+
+                double tUi = clock.Elapsed.TotalSeconds;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+                Raylib.EndDrawing();
+
+                double work = clock.Elapsed.TotalSeconds - frameStart;
+                stats.Add((float)(work * 1000), scene.DrawCalls);
+                stats.Triangles = scene.Triangles;
+                stats.AddParts((float)((tWorld - frameStart) * 1000), (float)((tScene - tWorld) * 1000),
+                    (float)((tUi - tScene) * 1000), (float)((frameStart + work - tUi) * 1000));
+
+                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                {
+                    var file = Path.Combine(session.DataFolderPath, "screenshots",
+                        "eggstorm-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+                    if (Screenshot.Save(target, file, out var why)) output.WriteLine("screenshot saved: " + file);
+                    else error.WriteLine("warning: " + why);
+                }
+                if (session.LimitReached(headless: false)) break;
+
+                double left = frameBudget - (clock.Elapsed.TotalSeconds - frameStart);
+                if (left > 0) Raylib.WaitTime(left);
+            }
+
+            if (options.Screenshot is { } shot)
+            {
+                if (Screenshot.Save(target, Path.GetFullPath(shot), out var why)) output.WriteLine("screenshot saved: " + Path.GetFullPath(shot));
+                else { error.WriteLine("eggstorm: " + why); exit = 1; }
+            }
+        }
+        catch (Exception ex)
+        {
+            error.WriteLine("eggstorm: " + ex);
+            exit = 1;
+        }
+        finally
+        {
+            session.Finish();
+            output.WriteLine(stats.Summary($"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
+            output.WriteLine(stats.PartsSummary());
+            // every GPU resource goes before the window does
+            portraits?.Unload();
+            fonts.Unload();
+            scene?.Unload();
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+}

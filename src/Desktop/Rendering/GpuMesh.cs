@@ -1,0 +1,52 @@
+using System.Numerics;
+using Raylib_cs;
+using EColor = Eggstorm.Engine.Maths.Color;
+
+namespace Eggstorm.Desktop.Rendering;
+
+/// <summary>Turns engine triangle data into a raylib mesh (flat, unindexed, mirrored into raylib space) on the GPU.</summary>
+internal static unsafe class GpuMesh
+{
+    /// <summary>Uploads an indexed engine mesh placed by an optional matrix (for baking).</summary>
+    public static Raylib_cs.Mesh Upload(Eggstorm.Engine.Rendering.Mesh mesh)
+    {
+        var t = new TriangleSoup(mesh.Indices.Length);
+        t.Add(mesh, Matrix4x4.Identity, null);
+        return Upload(t);
+    }
+
+    public static Raylib_cs.Mesh Upload(TriangleSoup soup)
+    {
+        int n = soup.Count;
+        var m = new Raylib_cs.Mesh(n, n / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocTexCoords();
+        var v = m.VerticesAs<Vector3>();
+        var nn = m.NormalsAs<Vector3>();
+        var c = m.ColorsAs<byte>();
+        for (int i = 0; i < n; i += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                // swap the second and third corner: the mirror reversed the winding
+                int src = i + (k == 0 ? 0 : WorldSpace.SwapWinding ? 3 - k : k);
+                int dst = i + k;
+                v[dst] = WorldSpace.Point(soup.Positions[src]);
+                nn[dst] = WorldSpace.Direction(soup.Normals[src]);
+                var col = soup.Colors[src];
+                c[dst * 4 + 0] = ToByte(col.R);
+                c[dst * 4 + 1] = ToByte(col.G);
+                c[dst * 4 + 2] = ToByte(col.B);
+                c[dst * 4 + 3] = ToByte(col.A);
+            }
+        }
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+
+    public static Raylib_cs.Color ToColor(EColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+}

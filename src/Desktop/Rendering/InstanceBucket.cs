@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Eggstorm.Desktop.Rendering;
+
+/// <summary>Every opaque draw of one mesh with one material this frame, drawn in one instanced call.</summary>
+internal sealed class InstanceBucket(Eggstorm.Engine.Rendering.Mesh mesh, Eggstorm.Engine.Rendering.Material material)
+{
+    public Eggstorm.Engine.Rendering.Mesh Mesh { get; } = mesh;
+    public Eggstorm.Engine.Rendering.Material Material { get; } = material;
+    public Matrix4x4[] Transforms = new Matrix4x4[8];
+    /// <summary>The first draw in engine form, for a bucket of one (drawn plainly).</summary>
+    public Matrix4x4 First;
+    public int Count;
+    public bool Queued;
+
+    public void Add(in Matrix4x4 engineWorld)
+    {
+        if (Count == 0) First = engineWorld;
+        if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+        Transforms[Count++] = WorldSpace.ModelMatrix(engineWorld);
+    }
+}

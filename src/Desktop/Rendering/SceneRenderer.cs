@@ -1,0 +1,484 @@
+using System.Numerics;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Engine.UI;
+using Raylib_cs;
+using ECamera = Eggstorm.Engine.Rendering.Camera;
+using EColor = Eggstorm.Engine.Maths.Color;
+using EMaterial = Eggstorm.Engine.Rendering.Material;
+using EMesh = Eggstorm.Engine.Rendering.Mesh;
+
+namespace Eggstorm.Desktop.Rendering;
+
+/// <summary>Draws the engine's scene: sky, baked static geometry, renderers and character parts with the lit shader,
+/// the sea, blob shadows, see-through surfaces and particles.</summary>
+internal sealed unsafe class SceneRenderer
+{
+    private const int RlQuads = 7;
+    private static readonly Vector3 DefaultLightDir = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
+
+    private readonly ShaderProgram _lit;
+    private readonly ShaderProgram _sea;
+    private readonly ShaderProgram _litInstanced;
+    private readonly Dictionary<(int, EMaterial), InstanceBucket> _bucketMap = new();
+    private readonly List<InstanceBucket> _queued = new();
+    private readonly Dictionary<int, Raylib_cs.Mesh> _meshes = new();
+    private readonly StaticBaker _baker = new();
+    private readonly Texture2D _atlas;
+    private readonly List<ParticleEffect> _effects = new();
+    private readonly List<TransparentItem> _transparentList = new();
+    private TransparentItem[] _transparent = new TransparentItem[64];
+    private int _transparentCount;
+    private ShadowItem[] _shadows = new ShadowItem[64];
+    private int _shadowCount;
+    private readonly FarthestFirst _farthestFirst = new();
+
+    private DirectionalLight? _light;
+    private int _lightVersion = int.MinValue;
+    private World? _lightWorld;
+
+    // camera basis in engine space, for culling and billboards
+    private Vector3 _camPos, _camFwd, _camRight, _camUp;
+    private float _tanV, _tanH, _near, _far;
+
+    public SceneRenderer()
+    {
+        _lit = ShaderProgram.Load("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _sea = ShaderProgram.Load("sea", ShaderSources.SeaVertex, ShaderSources.SeaFragment);
+        _litInstanced = ShaderProgram.Load("instanced lit", ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true);
+        _atlas = SpriteAtlas.Create();
+    }
+
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+    public int UploadedMeshes => _meshes.Count;
+    public int StaticRebuilds => _baker.RebuildCount;
+
+    public void ResetCounters() { DrawCalls = 0; Triangles = 0; }
+
+    /// <summary>Draws the world into the current target of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public void Render(World world, int width, int height, float time)
+    {
+        var cam = world.MainCamera;
+        if (cam == null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 60, 255));
+            return;
+        }
+        var node = cam.Node;
+        _camPos = node.Position + cam.ShakeOffset;
+        _camFwd = node.Forward; _camRight = node.Right; _camUp = node.Up;
+        _near = MathF.Max(0.01f, cam.Near); _far = MathF.Max(_near + 1, cam.Far);
+        _tanV = MathF.Tan(cam.FieldOfView * 0.5f * MathF.PI / 180f);
+        _tanH = _tanV * width / MathF.Max(1, height);
+
+        var rlCam = new Camera3D
+        {
+            Position = WorldSpace.Point(_camPos),
+            Target = WorldSpace.Point(_camPos + _camFwd),
+            Up = WorldSpace.Direction(_camUp),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+
+        DrawSky(cam, rlCam, width, height);
+
+        var light = FindLight(world);
+        var lightDir = light != null ? light.Node.Forward : DefaultLightDir;
+        var lc = light?.Color ?? new EColor(1f, 0.97f, 0.9f);
+        float li = light?.Intensity ?? 1f;
+        var amb = light?.Ambient ?? new EColor(0.55f, 0.6f, 0.7f);
+        SetFrameUniforms(_lit, lightDir, new Vector3(lc.R, lc.G, lc.B) * li, new Vector3(amb.R, amb.G, amb.B), cam, time);
+        SetFrameUniforms(_litInstanced, lightDir, new Vector3(lc.R, lc.G, lc.B) * li, new Vector3(amb.R, amb.G, amb.B), cam, time);
+        SetFrameUniforms(_sea, lightDir, new Vector3(lc.R, lc.G, lc.B) * li, new Vector3(amb.R, amb.G, amb.B), cam, time);
+
+        _baker.Update(world);
+
+        Rlgl.SetClipPlanes(_near, _far);
+        Raylib.BeginMode3D(rlCam);
+
+        var batches = _baker.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            DrawGpu(b.Mesh, b.Material, Matrix4x4.Identity, b.Triangles);
+        }
+
+        _transparentCount = 0; _shadowCount = 0; _effects.Clear();
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix4x4.Identity);
+        FlushInstances();
+
+        DrawShadows();
+        DrawTransparent();
+        DrawParticles();
+
+        Raylib.EndMode3D();
+    }
+
+    private DirectionalLight? FindLight(World world)
+    {
+        if (_lightWorld != world || _lightVersion != world.HierarchyVersion || _light is not { IsActiveAndEnabled: true })
+        {
+            _light = world.FindFirst<DirectionalLight>();
+            _lightVersion = world.HierarchyVersion;
+            _lightWorld = world;
+        }
+        return _light;
+    }
+
+    private void SetFrameUniforms(ShaderProgram p, Vector3 lightDir, Vector3 lightColor, Vector3 ambient, ECamera cam, float time)
+    {
+        p.SetVec3(p.LightDir, Vector3.Normalize(WorldSpace.Direction(lightDir)));
+        p.SetVec3(p.LightColor, lightColor);
+        p.SetVec3(p.AmbientColor, ambient);
+        p.SetVec3(p.ViewPos, WorldSpace.Point(_camPos));
+        var h = cam.SkyHorizon;
+        p.SetVec3(p.FogColor, new Vector3(h.R, h.G, h.B));
+        p.SetFloat(p.FogDensity, cam.FogDensity);
+        p.SetFloat(p.Time, time);
+        var t = cam.SkyTop;
+        p.SetVec3(p.SkyColor, new Vector3((t.R + h.R) * 0.5f, (t.G + h.G) * 0.5f, (t.B + h.B) * 0.5f));
+    }
+
+    private void DrawSky(ECamera cam, Camera3D rlCam, int width, int height)
+    {
+        var top = GpuMesh.ToColor(cam.SkyTop.WithAlpha(1));
+        var hor = GpuMesh.ToColor(cam.SkyHorizon.WithAlpha(1));
+        Raylib.ClearBackground(hor);
+        // where the horizon crosses the screen, from the camera's pitch
+        var flat = new Vector3(_camFwd.X, 0, _camFwd.Z);
+        float horizonY;
+        if (flat.LengthSquared() < 1e-6f) horizonY = _camFwd.Y < 0 ? -height : height * 2;
+        else
+        {
+            flat = Vector3.Normalize(flat);
+            float pitch = MathF.Asin(Math.Clamp(_camFwd.Y, -1f, 1f));
+            horizonY = height * 0.5f + MathF.Tan(pitch) / _tanV * height * 0.5f;
+        }
+        int hy = (int)MathF.Min(height, horizonY + height * 0.06f);
+        if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, width, hy, top, hor);
+    }
+
+    private void Walk(Node n, in Matrix4x4 parentWorld)
+    {
+        if (!n.ActiveSelf) return;
+        var world = Matrix4x4.CreateScale(n.LocalScale) * Matrix4x4.CreateFromQuaternion(n.LocalRotation)
+                    * Matrix4x4.CreateTranslation(n.LocalPosition) * parentWorld;
+        var comps = n.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is UiCanvas) return;
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case SkinnedMeshRenderer s:
+                    DrawSkinned(s, world);
+                    break;
+                case MeshRenderer r:
+                    if (r.Static && _baker.IsBaked(r)) break;
+                    if (r.Mesh != null && r.SharedMaterial != null) Submit(r.Mesh, r.SharedMaterial, world);
+                    break;
+                case BlobShadow b:
+                    AddShadow(b, world);
+                    break;
+                case ParticleEffect p:
+                    if (p.AliveCount > 0) _effects.Add(p);
+                    break;
+            }
+        }
+        for (int i = 0; i < n.ChildCount; i++) Walk(n.GetChild(i), world);
+    }
+
+    private void DrawSkinned(SkinnedMeshRenderer s, in Matrix4x4 world)
+    {
+        var mat = s.SharedMaterial;
+        if (mat == null) return;
+        if (s.Mesh != null) Submit(s.Mesh, mat, world);
+        var parts = s.Parts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            if (!p.Bone.IsAlive || !p.Bone.ActiveInHierarchy) continue;
+            Submit(p.Mesh, mat, p.Offset * p.Bone.LocalToWorld);
+        }
+    }
+
+    private void Submit(EMesh mesh, EMaterial mat, in Matrix4x4 world)
+    {
+        if (!Visible(mesh, world, out float dist)) return;
+        if (mat.Transparent)
+        {
+            if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+            _transparent[_transparentCount++] = new TransparentItem { Mesh = mesh, Material = mat, World = world, Distance = dist };
+            return;
+        }
+        if (mat.Shader == ShaderKind.Sea) { DrawGpu(MeshFor(mesh), mat, world, mesh.TriangleCount); return; }
+        // repeated parts (a crowd shares its meshes) go out in one instanced call per mesh and material
+        if (!_bucketMap.TryGetValue((mesh.Id, mat), out var bucket))
+        {
+            bucket = new InstanceBucket(mesh, mat);
+            _bucketMap[(mesh.Id, mat)] = bucket;
+        }
+        if (!bucket.Queued) { bucket.Queued = true; _queued.Add(bucket); }
+        bucket.Add(world);
+    }
+
+    private void FlushInstances()
+    {
+        for (int i = 0; i < _queued.Count; i++)
+        {
+            var b = _queued[i];
+            var gm = MeshFor(b.Mesh);
+            if (b.Count == 1) DrawGpu(gm, b.Material, b.First, b.Mesh.TriangleCount);
+            else
+            {
+                var mat = b.Material;
+                _litInstanced.SetAmbientScale(mat.GetFloat(EMaterial.AmbientProperty, 1f));
+                _litInstanced.SetUnlit(mat.Shader == ShaderKind.Unlit);
+                _litInstanced.SetColor(GpuMesh.ToColor(mat.MainColor));
+                fixed (Matrix4x4* t = b.Transforms) Raylib.DrawMeshInstanced(gm, _litInstanced.Material, t, b.Count);
+                DrawCalls++;
+                Triangles += b.Mesh.TriangleCount * b.Count;
+            }
+            b.Count = 0;
+            b.Queued = false;
+        }
+        _queued.Clear();
+        // buckets of meshes that left the scene would pile up over many scene loads
+        if (_bucketMap.Count > 4096) _bucketMap.Clear();
+    }
+
+    private bool Visible(EMesh mesh, in Matrix4x4 world, out float dist)
+    {
+        var lc = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+        var c = Vector3.Transform(lc, world);
+        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        float r = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Max(sx, MathF.Max(sy, sz));
+        var v = c - _camPos;
+        dist = v.Length();
+        float z = Vector3.Dot(v, _camFwd);
+        if (z < _near - r || z > _far + r) return false;
+        float x = MathF.Abs(Vector3.Dot(v, _camRight)), y = MathF.Abs(Vector3.Dot(v, _camUp));
+        if (x - z * _tanH > r * MathF.Sqrt(1 + _tanH * _tanH)) return false;
+        if (y - z * _tanV > r * MathF.Sqrt(1 + _tanV * _tanV)) return false;
+        return true;
+    }
+
+    private Raylib_cs.Mesh MeshFor(EMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh.Id, out var gm))
+        {
+            gm = GpuMesh.Upload(mesh);
+            _meshes[mesh.Id] = gm;
+        }
+        return gm;
+    }
+
+    private void DrawGpu(Raylib_cs.Mesh gm, EMaterial mat, in Matrix4x4 world, int triangles)
+    {
+        var prog = mat.Shader == ShaderKind.Sea ? _sea : _lit;
+        prog.SetAmbientScale(mat.GetFloat(EMaterial.AmbientProperty, 1f));
+        if (prog == _lit) prog.SetUnlit(mat.Shader == ShaderKind.Unlit);
+        prog.SetColor(GpuMesh.ToColor(mat.MainColor));
+        Raylib.DrawMesh(gm, prog.Material, WorldSpace.ModelMatrix(world));
+        DrawCalls++;
+        Triangles += triangles;
+    }
+
+    private void AddShadow(BlobShadow b, in Matrix4x4 world)
+    {
+        if (b.Opacity <= 0 || b.Radius <= 0) return;
+        var p = new Vector3(world.M41, world.M42, world.M43);
+        float height = MathF.Max(0, p.Y - b.GroundY);
+        // higher up: a smaller, fainter shadow
+        float k = Math.Clamp(1 - height / 8f, 0.35f, 1f);
+        if (_shadowCount == _shadows.Length) Array.Resize(ref _shadows, _shadows.Length * 2);
+        _shadows[_shadowCount++] = new ShadowItem
+        {
+            Center = new Vector3(p.X, b.GroundY + 0.03f, p.Z),
+            Radius = b.Radius * (0.6f + 0.4f * k),
+            Opacity = b.Opacity * k,
+        };
+    }
+
+    private void DrawShadows()
+    {
+        if (_shadowCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_atlas.Id);
+        for (int i = 0; i < _shadowCount; i++)
+        {
+            ref var s = ref _shadows[i];
+            var c = WorldSpace.Point(s.Center);
+            float r = s.Radius;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(RlQuads);
+            Rlgl.Color4ub(10, 20, 30, GpuMesh.ToByte(s.Opacity));
+            Rlgl.TexCoord2f(SpriteAtlas.DiscU0, 0); Rlgl.Vertex3f(c.X - r, c.Y, c.Z - r);
+            Rlgl.TexCoord2f(SpriteAtlas.DiscU0, 1); Rlgl.Vertex3f(c.X - r, c.Y, c.Z + r);
+            Rlgl.TexCoord2f(SpriteAtlas.DiscU1, 1); Rlgl.Vertex3f(c.X + r, c.Y, c.Z + r);
+            Rlgl.TexCoord2f(SpriteAtlas.DiscU1, 0); Rlgl.Vertex3f(c.X + r, c.Y, c.Z - r);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparentCount == 0) return;
+        Array.Sort(_transparent, 0, _transparentCount, _farthestFirst);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            ref var t = ref _transparent[i];
+            DrawGpu(MeshFor(t.Mesh), t.Material, t.World, t.Mesh.TriangleCount);
+            t.Mesh = null!; t.Material = null!;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticles()
+    {
+        if (_effects.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_atlas.Id);
+        var right = WorldSpace.Direction(_camRight);
+        var up = WorldSpace.Direction(_camUp);
+        for (int e = 0; e < _effects.Count; e++)
+        {
+            var fx = _effects[e];
+            bool flakes = fx.Flakes;
+            float u0 = flakes ? SpriteAtlas.SquareU0 : SpriteAtlas.DiscU0, u1 = flakes ? SpriteAtlas.SquareU1 : SpriteAtlas.DiscU1;
+            var ps = fx.Particles;
+            for (int i = 0; i < ps.Length; i++)
+            {
+                ref readonly var p = ref ps[i];
+                if (!p.Alive) continue;
+                var (size, color) = fx.Look(p);
+                if (size <= 0 || color.A <= 0.004f) continue;
+                var c = WorldSpace.Point(p.Position);
+                float h = size * 0.5f;
+                Vector3 ax, ay;
+                if (flakes)
+                {
+                    float a = p.Angle * MathF.PI / 180f;
+                    float cs = MathF.Cos(a), sn = MathF.Sin(a);
+                    // a flake tumbling: its width swings as it turns
+                    float flutter = 0.25f + 0.75f * MathF.Abs(MathF.Cos(a * 1.7f));
+                    ax = (right * cs + up * sn) * h * flutter;
+                    ay = (up * cs - right * sn) * h;
+                }
+                else { ax = right * h; ay = up * h; }
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(RlQuads);
+                Rlgl.Color4ub(GpuMesh.ToByte(color.R), GpuMesh.ToByte(color.G), GpuMesh.ToByte(color.B), GpuMesh.ToByte(color.A));
+                var v0 = c - ax - ay; var v1 = c - ax + ay; var v2 = c + ax + ay; var v3 = c + ax - ay;
+                Rlgl.TexCoord2f(u0, 1); Rlgl.Vertex3f(v0.X, v0.Y, v0.Z);
+                Rlgl.TexCoord2f(u0, 0); Rlgl.Vertex3f(v1.X, v1.Y, v1.Z);
+                Rlgl.TexCoord2f(u1, 0); Rlgl.Vertex3f(v2.X, v2.Y, v2.Z);
+                Rlgl.TexCoord2f(u1, 1); Rlgl.Vertex3f(v3.X, v3.Y, v3.Z);
+                Rlgl.End();
+            }
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        _effects.Clear();
+    }
+
+    // ---------- portraits ----------
+
+    /// <summary>Photographs a detached node tree into the current render target, framed to fit.</summary>
+    public void RenderPortrait(Node root, int size)
+    {
+        var items = new List<(EMesh mesh, EMaterial mat, Matrix4x4 world)>();
+        CollectDetached(root, Matrix4x4.Identity, items);
+        if (items.Count == 0) return;
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var (mesh, _, w) in items)
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X,
+                    (i & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y, (i & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+                var p = Vector3.Transform(corner, w);
+                min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+            }
+        var center = (min + max) * 0.5f;
+        float radius = MathF.Max(0.05f, (max - min).Length() * 0.5f);
+        const float fov = 30f;
+        var dir = Vector3.Normalize(new Vector3(0.35f, 0.18f, 1f));
+        float dist = radius / MathF.Sin(fov * 0.5f * MathF.PI / 180f) * 0.92f;
+        var eye = center + dir * dist;
+        var rlCam = new Camera3D
+        {
+            Position = WorldSpace.Point(eye), Target = WorldSpace.Point(center), Up = new Vector3(0, 1, 0),
+            FovY = fov, Projection = CameraProjection.Perspective,
+        };
+        _camPos = eye; _camFwd = -dir;
+        var light = Vector3.Normalize(new Vector3(-0.5f, -0.8f, -0.6f));
+        foreach (var p in new[] { _lit, _sea })
+        {
+            p.SetVec3(p.LightDir, Vector3.Normalize(WorldSpace.Direction(light)));
+            p.SetVec3(p.LightColor, new Vector3(1f, 0.97f, 0.92f));
+            p.SetVec3(p.AmbientColor, new Vector3(0.55f, 0.58f, 0.68f));
+            p.SetVec3(p.ViewPos, WorldSpace.Point(eye));
+            p.SetFloat(p.FogDensity, 0f);
+        }
+        Rlgl.SetClipPlanes(0.01, dist + radius * 4);
+        Raylib.BeginMode3D(rlCam);
+        foreach (var (mesh, mat, w) in items)
+        {
+            if (mat.Transparent) Rlgl.DisableDepthMask();
+            DrawGpu(MeshFor(mesh), mat, w, mesh.TriangleCount);
+            if (mat.Transparent) Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+    }
+
+    private static void CollectDetached(Node n, Matrix4x4 parentWorld, List<(EMesh, EMaterial, Matrix4x4)> items)
+    {
+        if (!n.ActiveSelf) return;
+        var world = Matrix4x4.CreateScale(n.LocalScale) * Matrix4x4.CreateFromQuaternion(n.LocalRotation)
+                    * Matrix4x4.CreateTranslation(n.LocalPosition) * parentWorld;
+        foreach (var c in n.Components)
+        {
+            if (c is UiCanvas) return;
+            if (!c.Enabled) continue;
+            if (c is SkinnedMeshRenderer s && s.SharedMaterial is { } sm)
+            {
+                if (s.Mesh != null) items.Add((s.Mesh, sm, world));
+                foreach (var p in s.Parts)
+                    if (p.Bone.ActiveInHierarchy) items.Add((p.Mesh, sm, p.Offset * p.Bone.LocalToWorld));
+            }
+            else if (c is MeshRenderer r && r.Mesh != null && r.SharedMaterial != null && r.SharedMaterial.Shader != ShaderKind.Sea)
+                items.Add((r.Mesh, r.SharedMaterial, world));
+        }
+        foreach (var ch in n.Children) CollectDetached(ch, world, items);
+    }
+
+    /// <summary>Frees every GPU resource; call before the window closes.</summary>
+    public void Unload()
+    {
+        _baker.Unload();
+        foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
+        _meshes.Clear();
+        Raylib.UnloadTexture(_atlas);
+        _lit.Unload();
+        _sea.Unload();
+        _litInstanced.Unload();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Eggstorm.Desktop.Rendering;
+
+/// <summary>A loaded shader with its material and the uniform locations the renderer feeds; per-draw values are cached
+/// so unchanged ones are not sent again.</summary>
+internal sealed unsafe class ShaderProgram
+{
+    private float _ambientScale = float.NaN;
+    private float _unlit = float.NaN;
+    private Raylib_cs.Material _material;
+
+    private ShaderProgram(Raylib_cs.Material material)
+    {
+        _material = material;
+        var s = material.Shader;
+        LightDir = Raylib.GetShaderLocation(s, "lightDir");
+        LightColor = Raylib.GetShaderLocation(s, "lightColor");
+        AmbientColor = Raylib.GetShaderLocation(s, "ambientColor");
+        AmbientScale = Raylib.GetShaderLocation(s, "ambientScale");
+        Unlit = Raylib.GetShaderLocation(s, "unlit");
+        ViewPos = Raylib.GetShaderLocation(s, "viewPos");
+        FogColor = Raylib.GetShaderLocation(s, "fogColor");
+        FogDensity = Raylib.GetShaderLocation(s, "fogDensity");
+        Time = Raylib.GetShaderLocation(s, "time");
+        SkyColor = Raylib.GetShaderLocation(s, "skyColor");
+    }
+
+    public int LightDir { get; }
+    public int LightColor { get; }
+    public int AmbientColor { get; }
+    public int AmbientScale { get; }
+    public int Unlit { get; }
+    public int ViewPos { get; }
+    public int FogColor { get; }
+    public int FogDensity { get; }
+    public int Time { get; }
+    public int SkyColor { get; }
+
+    public Raylib_cs.Material Material => _material;
+
+    /// <summary>Where raylib 5.5 looks for the per-instance matrix attribute (not named in the binding's enum).</summary>
+    private const int InstanceTransformLocation = 29;
+
+    public static ShaderProgram Load(string name, string vertex, string fragment, bool instanced = false)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"The {name} shader did not compile on this GPU driver");
+        if (instanced) shader.Locs[InstanceTransformLocation] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        var mat = Raylib.LoadMaterialDefault();
+        mat.Shader = shader;
+        return new ShaderProgram(mat);
+    }
+
+    public void SetColor(Raylib_cs.Color c) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = c;
+
+    public void SetVec3(int loc, Vector3 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(_material.Shader, loc, v, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetFloat(int loc, float f)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(_material.Shader, loc, f, ShaderUniformDataType.Float);
+    }
+
+    public void SetAmbientScale(float f)
+    {
+        if (f == _ambientScale) return;
+        _ambientScale = f;
+        SetFloat(AmbientScale, f);
+    }
+
+    public void SetUnlit(bool unlit)
+    {
+        float f = unlit ? 1f : 0f;
+        if (f == _unlit) return;
+        _unlit = f;
+        SetFloat(Unlit, f);
+    }
+
+    /// <summary>Frees the shader and the material's map array (call before the window closes).</summary>
+    public void Unload() => Raylib.UnloadMaterial(_material);
+}

@@ -1,0 +1,131 @@
+namespace Eggstorm.Desktop.Rendering;
+
+/// <summary>The two lean shaders: lit (lighting and fog per vertex, which flat low-poly faces allow) and sea.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float ambientScale;
+        uniform float unlit;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            float hemi = 0.78 + 0.22 * n.y;
+            vec3 light = lightColor * diffuse + ambientColor * ambientScale * hemi;
+            light = mix(light, vec3(1.0), unlit);
+            vec4 base = vertexColor * colDiffuse;
+            vec3 c = base.rgb * light;
+            float fd = fogDensity * length(wp.xyz - viewPos);
+            c = mix(c, fogColor, clamp(1.0 - exp(-fd * fd), 0.0, 1.0));
+            fragColor = vec4(c, base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The lit vertex stage for instanced draws: each instance brings its own model matrix.</summary>
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float ambientScale;
+        uniform float unlit;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            float hemi = 0.78 + 0.22 * n.y;
+            vec3 light = lightColor * diffuse + ambientColor * ambientScale * hemi;
+            light = mix(light, vec3(1.0), unlit);
+            vec4 base = vertexColor * colDiffuse;
+            vec3 c = base.rgb * light;
+            float fd = fogDensity * length(wp.xyz - viewPos);
+            c = mix(c, fogColor, clamp(1.0 - exp(-fd * fd), 0.0, 1.0));
+            fragColor = vec4(c, base.a);
+            gl_Position = mvp * wp;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    public const string SeaVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform float time;
+        out vec3 worldPos;
+        void main()
+        {
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            wp.y += sin(wp.x * 0.33 + time * 1.2) * 0.16
+                  + sin(wp.z * 0.41 - time * 1.05) * 0.13
+                  + sin((wp.x + wp.z) * 0.9 + time * 2.1) * 0.045;
+            worldPos = wp.xyz;
+            gl_Position = matProjection * matView * wp;
+        }
+        """;
+
+    public const string SeaFragment = """
+        #version 330
+        in vec3 worldPos;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float ambientScale;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 skyColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(cross(dFdx(worldPos), dFdy(worldPos)));
+            if (n.y < 0.0) n = -n;
+            vec3 v = normalize(viewPos - worldPos);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            float fres = pow(1.0 - max(dot(n, v), 0.0), 4.0);
+            vec3 h = normalize(v - lightDir);
+            float spec = pow(max(dot(n, h), 0.0), 90.0);
+            vec3 c = colDiffuse.rgb * (lightColor * (0.35 + 0.65 * diffuse) * 0.75 + ambientColor * ambientScale * 0.55);
+            c = mix(c, skyColor, fres * 0.55) + lightColor * spec * 0.7;
+            float fd = fogDensity * length(worldPos - viewPos);
+            c = mix(c, fogColor, clamp(1.0 - exp(-fd * fd), 0.0, 1.0));
+            finalColor = vec4(c, colDiffuse.a);
+        }
+        """;
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Engine.UI;
+using Raylib_cs;
+
+namespace Eggstorm.Desktop.Rendering;
+
+/// <summary>Merges every static opaque renderer into one GPU mesh per material; rebuilt only when the set changes.</summary>
+internal sealed class StaticBaker
+{
+    public readonly record struct Batch(Eggstorm.Engine.Rendering.Material Material, Raylib_cs.Mesh Mesh, int Triangles);
+
+    private readonly List<MeshRenderer> _baked = new();
+    private readonly List<Eggstorm.Engine.Rendering.Material> _bakedMaterials = new();
+    private readonly List<Eggstorm.Engine.Rendering.Mesh> _bakedMeshes = new();
+    private readonly List<MeshRenderer> _scan = new();
+    private readonly HashSet<MeshRenderer> _bakedSet = new();
+    private readonly List<Batch> _batches = new();
+    private int _version = int.MinValue;
+    private World? _world;
+
+    public IReadOnlyList<Batch> Batches => _batches;
+    public int RebuildCount { get; private set; }
+
+    public bool IsBaked(MeshRenderer r) => _bakedSet.Contains(r);
+
+    public void Update(World world)
+    {
+        bool changed = world != _world || world.HierarchyVersion != _version;
+        if (!changed)
+        {
+            // a swapped material or mesh, or a renderer switched off, needs a new bake too
+            for (int i = 0; i < _baked.Count; i++)
+            {
+                var r = _baked[i];
+                if (!r.IsAlive || !r.Enabled || r.Mesh != _bakedMeshes[i] || r.SharedMaterial != _bakedMaterials[i]) { changed = true; break; }
+            }
+            if (!changed) return;
+        }
+        _world = world;
+        _version = world.HierarchyVersion;
+        _scan.Clear();
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        if (Same()) return;
+        Rebuild();
+    }
+
+    private void Collect(Node n)
+    {
+        if (!n.ActiveSelf) return;
+        var comps = n.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is UiCanvas) return;
+            if (c is MeshRenderer r && c is not SkinnedMeshRenderer && r.Static && r.Enabled && r.Mesh != null
+                && r.SharedMaterial is { Transparent: false } m && m.Shader != ShaderKind.Sea)
+                _scan.Add(r);
+        }
+        for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i));
+    }
+
+    private bool Same()
+    {
+        if (_scan.Count != _baked.Count) return false;
+        for (int i = 0; i < _scan.Count; i++)
+        {
+            var r = _scan[i];
+            if (r != _baked[i] || r.Mesh != _bakedMeshes[i] || r.SharedMaterial != _bakedMaterials[i]) return false;
+        }
+        return true;
+    }
+
+    private void Rebuild()
+    {
+        Unload();
+        RebuildCount++;
+        var groups = new Dictionary<Eggstorm.Engine.Rendering.Material, TriangleSoup>(ReferenceEqualityComparer.Instance);
+        var order = new List<Eggstorm.Engine.Rendering.Material>();
+        foreach (var r in _scan)
+        {
+            var m = r.SharedMaterial!;
+            if (!groups.TryGetValue(m, out var soup))
+            {
+                soup = new TriangleSoup();
+                groups[m] = soup;
+                order.Add(m);
+            }
+            soup.Add(r.Mesh!, r.Node.LocalToWorld, null);
+            _baked.Add(r); _bakedMeshes.Add(r.Mesh!); _bakedMaterials.Add(m);
+            _bakedSet.Add(r);
+        }
+        foreach (var m in order)
+        {
+            var soup = groups[m];
+            if (soup.Count == 0) continue;
+            _batches.Add(new Batch(m, GpuMesh.Upload(soup), soup.Count / 3));
+        }
+    }
+
+    public void Unload()
+    {
+        foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
+        _batches.Clear();
+        _baked.Clear(); _bakedMeshes.Clear(); _bakedMaterials.Clear(); _bakedSet.Clear();
+    }
+
+    /// <summary>Forgets the world so the next update bakes afresh (after a scene load).</summary>
+    public void Reset() { _world = null; _version = int.MinValue; }
+
+    internal static Vector3 Center(in Matrix4x4 m) => new(m.M41, m.M42, m.M43);
+}

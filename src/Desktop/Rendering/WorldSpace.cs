@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Eggstorm.Desktop.Rendering;
+
+/// <summary>The one boundary between the game's left-handed world (z forward) and raylib's right-handed one:
+/// z is mirrored. Everything handed to raylib goes through here.</summary>
+internal static class WorldSpace
+{
+    public static Vector3 Point(Vector3 p) => new(p.X, p.Y, -p.Z);
+
+    public static Vector3 Direction(Vector3 d) => new(d.X, d.Y, -d.Z);
+
+    /// <summary>An engine local-to-world matrix (row vectors) as raylib's model matrix: S·M·S with S the mirror, then
+    /// transposed into raylib's layout. Mesh data is mirrored on upload, so the two mirrors meet.</summary>
+    public static Matrix4x4 ModelMatrix(in Matrix4x4 m)
+    {
+        var r = m;
+        r.M13 = -r.M13; r.M23 = -r.M23; r.M43 = -r.M43;
+        r.M31 = -r.M31; r.M32 = -r.M32; r.M34 = -r.M34;
+        return Matrix4x4.Transpose(r);
+    }
+
+    /// <summary>Mirroring flips triangle winding; swapping two corners keeps front faces in front.</summary>
+    public const bool SwapWinding = true;
+}

@@ -1,0 +1,47 @@
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Diagnostics;
+using Eggstorm.Engine.Services;
+
+namespace Eggstorm.Desktop.Services;
+
+/// <summary>The outside services as the desktop build provides them, with their files under the data folder.</summary>
+public sealed class DesktopServices
+{
+    private const float ProgressionFlushInterval = 2f;
+    private float _sinceFlush;
+
+    public DesktopServices(string dataFolder, Log log)
+    {
+        var dir = Path.Combine(dataFolder, "analytics");
+        Events = new JsonLinesEventAnalytics(Path.Combine(dir, "events.jsonl"), log);
+        Progression = new JsonLinesProgressionAnalytics(Path.Combine(dir, "progression.jsonl"), log);
+        Social = new DesktopSocialSdk();
+        Haptics = new CameraShakeHaptics();
+        Set = new ServiceSet { EventAnalytics = Events, ProgressionAnalytics = Progression, Social = Social, Haptics = Haptics };
+    }
+
+    public JsonLinesEventAnalytics Events { get; }
+    public JsonLinesProgressionAnalytics Progression { get; }
+    public DesktopSocialSdk Social { get; }
+    public CameraShakeHaptics Haptics { get; }
+    public ServiceSet Set { get; }
+
+    public void Attach(World world) => Haptics.World = world;
+
+    public void Tick(float dt)
+    {
+        Haptics.Tick(dt);
+        _sinceFlush += dt;
+        if (_sinceFlush >= ProgressionFlushInterval && Progression.PendingCount > 0)
+        {
+            _sinceFlush = 0;
+            Progression.Flush();
+        }
+    }
+
+    public void FlushAll()
+    {
+        Events.Flush();
+        Progression.Flush();
+    }
+}
