@@ -27,7 +27,7 @@ public class BotHareketTests
     /// <summary>Level 1 of one module: stop S0 of <paramref name="sebep"/> guarding a group of bots at
     /// (0, 0, 8) plus the given offsets, optionally a spike strip across z = 4; then the final module.</summary>
     private static Sahne Kur(int tema = 0, DurmaSebep sebep = DurmaSebep.dusmanlar, bool diken = false, float hiz = 2f,
-        params Vector3[] botKonumlari)
+        float durakY = 0f, params Vector3[] botKonumlari)
     {
         if (botKonumlari.Length == 0) botKonumlari = new[] { Vector3.Zero };
         var s = new Sahne();
@@ -39,7 +39,7 @@ public class BotHareketTests
             var (grup, botlar) = Grup("Grup", new Vector3(0, 0, 8), botKonumlari);
             foreach (var b in botlar) b.bot.hareketHiz = hiz;
             grup.SetParent(kok, false);
-            Durak("S0", 0, 0, 0, sebep, grup).SetParent(yol, false);
+            Durak("S0", 0, durakY, 0, sebep, grup).SetParent(yol, false);
             if (diken)
             {
                 var d = new Node("Diken") { Tag = "Diken", LocalPosition = new Vector3(0, 0.5f, 4) };
@@ -137,9 +137,10 @@ public class BotHareketTests
     }
 
     [Fact]
-    public void Marching_bot_walks_straight_at_the_player_at_its_speed()
+    public void Marching_bot_walks_level_and_straight_at_the_player_at_its_speed()
     {
-        var s = Kur(hiz: 3f, botKonumlari: new Vector3(4, 0, 0));
+        // the rig stands 3 above the bots: they walk level, measuring only the horizontal offset
+        var s = Kur(hiz: 3f, durakY: 3f, botKonumlari: new Vector3(4, 0, 0));
         var bot = s.botlar[0];
         s.rig.HareketBitti();
         var once = bot.Node.Position;
