@@ -1,0 +1,94 @@
+using System.Numerics;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Combat;
+using Eggstorm.Game.Content.Models;
+using Eggstorm.Game.Content.Modules;
+using Eggstorm.Game.Content.Screens;
+using Eggstorm.Game.Content.Themes;
+using Eggstorm.Game.Level;
+
+namespace Eggstorm.Game.Content;
+
+/// <summary>Builds the game scene: the screens with the controller, the map generator with every module
+/// template and theme, the player rig, the sun, the sea and the effect spawner. The content is checked
+/// on the first build; a broken template stops the build with a message naming it and the field.</summary>
+public sealed class GameSceneBuilder : ISceneBuilder
+{
+    private bool _checked;
+
+    /// <summary>What the last build made, for hosts and checks.</summary>
+    public BuiltScene? Last { get; private set; }
+
+    public void Build(World world, int sceneIndex)
+    {
+        var mats = new SceneMaterials();
+
+        var rigParts = PlayerRig.Build(mats, new Material("YumurtaKabuk", Palette.Egg), new Material("YumurtaBenek", Palette.Gold));
+        var screens = GameScreens.Build(world, new ScreenContent { Oyuncu = rigParts.Root, Temalar = mats.Temalar });
+        var ok = screens.Kontrol;
+        ok.oyuncu = rigParts.Root;
+        ok.oluAdam = mats.OluAdam;
+        rigParts.Rig.yolSecimEkrani = screens.YolSecimEkrani;
+        screens.AttachConfetti(rigParts.CameraNode);
+
+        var map = new Node("Harita");
+        var hu = map.AddComponent<HaritaUretim>();
+        hu.birinciLevelPrefab = ClosingModules.LevelOne(mats);
+        hu.ikinciLevelPrefab = ClosingModules.LevelTwo(mats);
+        hu.finalModulPrefab = ClosingModules.Final(mats);
+        hu.pvpModulPrefab = ClosingModules.Duel(mats);
+        hu.modulPrefabList = ModuleCatalog.Regular(mats);
+        hu.modulIndisList = LevelSlots.Create();
+        hu.temaList = mats.Temalar;
+        hu.zeminMat = mats.Zemin;
+        hu.duvarMat = mats.Duvar;
+
+        var sea = new Node("Deniz");
+        sea.LocalPosition = new Vector3(0, -1.1f, 120);
+        hu.denizRenderer = sea.AddComponent(new MeshRenderer { Mesh = PropMeshes.Sea, SharedMaterial = mats.Temalar[0].denizMat, CastShadow = false });
+
+        if (!_checked)
+        {
+            HaritaUretim.DogrulaVeyaHata(hu, ThemeCatalog.Count);
+            _checked = true;
+        }
+
+        var sun = new Node("Gunes");
+        sun.LocalRotation = Angles.Euler(52, -35, 0);
+        var light = sun.AddComponent(new DirectionalLight { Intensity = 1f, Color = new Color(1f, 0.96f, 0.88f) });
+        var sky = sun.AddComponent<TemaGokyuzu>();
+        sky.kamera = rigParts.Camera;
+        sky.gunes = light;
+
+        var effects = new Node("HitEfektUretme");
+        effects.AddComponent<HitEfektUretme>();
+
+        world.Spawn(map);
+        world.Spawn(rigParts.Root);
+        world.Spawn(sun);
+        world.Spawn(sea);
+        world.Spawn(Clouds(mats));
+        world.Spawn(effects);
+
+        Last = new BuiltScene(screens, hu, rigParts, mats);
+    }
+
+    /// <summary>A few clouds along the way, high above the sea.</summary>
+    private static Node Clouds(SceneMaterials mats)
+    {
+        var root = new Node("Bulutlar");
+        for (int i = 0; i < 14; i++)
+        {
+            float side = i % 2 == 0 ? -1 : 1;
+            var n = new Node("Bulut");
+            n.SetParent(root, keepWorld: false);
+            n.LocalPosition = new Vector3(side * (22 + 18 * Shapes.Hash(i * 3)), 18 + 14 * Shapes.Hash(i * 5 + 1), -10 + i * 22f + 8 * Shapes.Hash(i));
+            n.LocalScale = new Vector3(1.6f + 1.4f * Shapes.Hash(i * 7 + 2));
+            n.LocalRotation = Angles.Euler(0, 360 * Shapes.Hash(i * 11), 0);
+            n.AddComponent(new MeshRenderer { Mesh = PropMeshes.Cloud, SharedMaterial = mats.Bulut, CastShadow = false, Static = true });
+        }
+        return root;
+    }
+}

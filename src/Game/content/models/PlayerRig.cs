@@ -1,0 +1,71 @@
+using System.Numerics;
+using Eggstorm.Engine.Animation;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Aim;
+using Eggstorm.Game.Combat;
+using Eggstorm.Game.Content.Themes;
+using Eggstorm.Game.Path;
+using Eggstorm.Game.Soldiers;
+
+namespace Eggstorm.Game.Content.Models;
+
+/// <summary>The player rig "Oyuncu": the path runner and its neighbours, the camera, and the two arms in view.</summary>
+public static class PlayerRig
+{
+    public const string Name = "Oyuncu";
+    /// <summary>Camera tilt down, so the ground ahead and the enemies fill the view.</summary>
+    public const float Tilt = 9f;
+
+    public static PlayerRigParts Build(SceneMaterials mats, Material eggShell, Material eggTint)
+    {
+        var root = new Node(Name);
+        var rig = root.AddComponent(new KameraHareket { bakmaHiz = 4f, hiz = 11f });
+        root.AddComponent<AskerUretmen>();
+        root.AddComponent<MergeSistem>();
+        root.AddComponent<NisanHareket>();
+        root.AddComponent<AskerHareket>();
+
+        var camNode = new Node("Kamera");
+        camNode.SetParent(root, keepWorld: false);
+        camNode.LocalRotation = Angles.Euler(Tilt, 0, 0);
+        var cam = camNode.AddComponent(new Camera { FieldOfView = 60f, Near = 0.05f, Far = 320f, FogDensity = 0.0065f });
+
+        // the free hand on the left, the hatchery hand with the egg on the right
+        Arm(camNode, mats, left: true, new Vector3(-0.3f, -0.47f, 0.42f), new Vector3(-18, 24, -12), out _, out _);
+        var hand = Arm(camNode, mats, left: false, new Vector3(0.27f, -0.44f, 0.4f), new Vector3(-22, -20, 10), out var knuckles, out var palm);
+
+        var egg = new Node("Yumurta");
+        egg.SetParent(palm, keepWorld: false);
+        egg.LocalPosition = new Vector3(0, 0.03f, 0);
+        var eggRenderer = egg.AddComponent(new MeshRenderer { Mesh = HandMeshes.Egg, CastShadow = false });
+        eggRenderer.SetSharedMaterials([eggShell, eggTint]);
+        egg.LocalScale = Vector3.Zero;
+
+        return new PlayerRigParts
+        {
+            Root = root, Rig = rig, CameraNode = camNode, Camera = cam,
+            HandAnimator = hand, Egg = egg, EggRenderer = eggRenderer,
+        };
+    }
+
+    private static StateMachine Arm(Node cam, SceneMaterials mats, bool left, Vector3 position, Vector3 euler, out Node knuckles, out Node palm)
+    {
+        var mount = new Node(left ? "SolKol" : "SagKol");
+        mount.SetParent(cam, keepWorld: false);
+        mount.LocalPosition = position;
+        mount.LocalRotation = Angles.Euler(euler);
+        var el = new Node(left ? "SolEl" : "YumurtaEli");
+        el.SetParent(mount, keepWorld: false);
+        el.AddComponent(new MeshRenderer { Mesh = HandMeshes.Arm(left), SharedMaterial = mats.El, CastShadow = false });
+        knuckles = new Node(HandAnimations.Fingers);
+        knuckles.SetParent(el, keepWorld: false);
+        knuckles.LocalPosition = new Vector3(0, 0, 0.6f);
+        knuckles.AddComponent(new MeshRenderer { Mesh = HandMeshes.Fingers, SharedMaterial = mats.El, CastShadow = false });
+        palm = new Node("Avuc");
+        palm.SetParent(el, keepWorld: false);
+        palm.LocalPosition = new Vector3(0, 0.03f, 0.52f);
+        return el.AddComponent(new StateMachine { Definition = HandAnimations.Definition });
+    }
+}

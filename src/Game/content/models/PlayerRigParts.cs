@@ -1,0 +1,20 @@
+using Eggstorm.Engine.Animation;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Path;
+
+namespace Eggstorm.Game.Content.Models;
+
+/// <summary>What the rig builder made, for the scene builder to hook up.</summary>
+public sealed class PlayerRigParts
+{
+    public Node Root { get; init; } = null!;
+    public KameraHareket Rig { get; init; } = null!;
+    public Node CameraNode { get; init; } = null!;
+    public Camera Camera { get; init; } = null!;
+    /// <summary>The hatchery hand's animator ("Acilma").</summary>
+    public StateMachine HandAnimator { get; init; } = null!;
+    /// <summary>The egg in the hand; its local scale shows the egg's size.</summary>
+    public Node Egg { get; init; } = null!;
+    public MeshRenderer EggRenderer { get; init; } = null!;
+}

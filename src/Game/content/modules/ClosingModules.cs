@@ -1,0 +1,116 @@
+using System.Numerics;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Combat;
+using Eggstorm.Game.Content.Models;
+using Eggstorm.Game.Content.Themes;
+using Eggstorm.Game.Duel;
+using Eggstorm.Game.Path;
+using static Eggstorm.Game.Content.Modules.Stages;
+
+namespace Eggstorm.Game.Content.Modules;
+
+/// <summary>The two closing modules (the win and the duel) and the whole maps of levels 1 and 2.</summary>
+public static class ClosingModules
+{
+    public const string OpponentName = "Rakip";
+
+    private static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    public static Template Final(SceneMaterials m) => new("Modul Final", () =>
+    {
+        var b = new ModuleBuilder("Modul Final", m, closing: true);
+        var g = V(0, 0, 0);
+        b.Island(V(0, 0, 5), 7f, 9f);
+        var chest = b.Chest(V(0, 0, 9));
+        b.Flag(V(-3.5f, 0, 8), 0); b.Flag(V(3.5f, 0, 8), 180);
+        b.Flag(V(-5.5f, 0, 3), 0); b.Flag(V(5.5f, 0, 3), 180);
+        b.Coin(V(-1.5f, 0.6f, 8)); b.Coin(V(1.5f, 0.6f, 8)); b.Coin(V(0, 1.2f, 8.5f));
+        b.Torch(V(-2.2f, 0, 10.5f)); b.Torch(V(2.2f, 0, 10.5f));
+        b.Scatter(V(0, 0, 5), 7f, 9f, 8);
+        b.Stop(g, DurmaSebep.final, chest);
+        return b.Root;
+    });
+
+    public static Template Duel(SceneMaterials m) => new("Modul Pvp", () =>
+    {
+        var b = new ModuleBuilder("Modul Pvp", m, closing: true);
+        var g = V(0, 0, 0);
+        b.Island(V(0, 0, 7), 9f, 11f);
+        var arena = b.Prop("Arena", PropMeshes.ArenaRing, V(0, 0.02f, 8), 0, 7.5f);
+        arena.LocalScale = new Vector3(7.5f, 1, 7.5f);
+        var opponent = Opponent(m);
+        opponent.SetParent(b.Root, keepWorld: false);
+        opponent.LocalPosition = V(0, 0, 15);
+        opponent.LocalRotation = Angles.Euler(0, 180, 0);
+        b.Torch(V(-4, 0, 12)); b.Torch(V(4, 0, 12)); b.Torch(V(-6, 0, 5)); b.Torch(V(6, 0, 5));
+        b.Flag(V(-3, 0, 17)); b.Flag(V(3, 0, 17), 180);
+        b.Pillar(V(-7.5f, 0, 14), 4, 1.4f); b.Pillar(V(7.5f, 0, 14), 4, 1.4f);
+        b.Stop(g, DurmaSebep.pvp, opponent);
+        return b.Root;
+    });
+
+    /// <summary>The duel opponent: the duel component and a combatant in the non-soldier role, with an arm
+    /// chain (shoulder, elbow, hand) on each side for its arm poses.</summary>
+    public static Node Opponent(SceneMaterials m)
+    {
+        var root = new Node(OpponentName);
+        root.AddComponent<PvpKontrol>();
+        root.AddComponent<AskerHareket>();
+        root.AddComponent(new BlobShadow { Radius = 1.4f, Opacity = 0.4f });
+        var ped = new Node("Kaide");
+        ped.SetParent(root, keepWorld: false);
+        ped.AddComponent(new MeshRenderer { Mesh = OpponentMeshes.Pedestal, SharedMaterial = m.Prop, Static = true });
+        var body = new Node("Govde");
+        body.SetParent(root, keepWorld: false);
+        body.LocalPosition = V(0, 0.65f, 0);
+        body.AddComponent(new MeshRenderer { Mesh = OpponentMeshes.Body, SharedMaterial = m.Prop });
+        foreach (var (side, x) in new[] { ("L", -0.75f), ("R", 0.75f) })
+        {
+            var shoulder = new Node("Omuz." + side);
+            shoulder.SetParent(body, keepWorld: false);
+            shoulder.LocalPosition = V(x, 1.5f, 0);
+            shoulder.LocalRotation = Angles.Euler(-30, 0, x < 0 ? -20 : 20);
+            shoulder.AddComponent(new MeshRenderer { Mesh = OpponentMeshes.UpperArm, SharedMaterial = m.Prop });
+            var elbow = new Node("Dirsek." + side);
+            elbow.SetParent(shoulder, keepWorld: false);
+            elbow.LocalPosition = V(0, -0.55f, 0);
+            elbow.LocalRotation = Angles.Euler(-50, 0, 0);
+            elbow.AddComponent(new MeshRenderer { Mesh = OpponentMeshes.LowerArm, SharedMaterial = m.Prop });
+            var hand = new Node("El." + side);
+            hand.SetParent(elbow, keepWorld: false);
+            hand.LocalPosition = V(0, -0.5f, 0);
+        }
+        return root;
+    }
+
+    /// <summary>Level 1: two easy enemy stops.</summary>
+    public static Template LevelOne(SceneMaterials m) => new("Level 1", () =>
+    {
+        var b = new ModuleBuilder("Level 1", m);
+        var g0 = V(0, 0, 0); Enemies(b, g0, 2, 11);
+        b.Scatter(V(0, 0, 6), 6.5f, 10f, 8);
+        b.Coin(V(-2, 0, 5)); b.Coin(V(2, 0, 5));
+        var g1 = V(0, 0.8f, 23); b.Hop(g0, g1); Enemies(b, g1, 3);
+        b.Scatter(V(0, 0.8f, 28.5f), 6.5f, 9.5f, 8);
+        b.Hop(g1, V(0, 0, 45), 3.5f);
+        b.Finish(V(0, 0, 45));
+        return b.Root;
+    });
+
+    /// <summary>Level 2: enemies, a button, more enemies; the level ends in the duel.</summary>
+    public static Template LevelTwo(SceneMaterials m) => new("Level 2", () =>
+    {
+        var b = new ModuleBuilder("Level 2", m);
+        var g0 = V(0, 0, 0); Enemies(b, g0, 3);
+        b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 7);
+        var g1 = V(1, 1f, 22); b.Hop(g0, g1); Button(b, g1);
+        b.Scatter(V(1, 1f, 27.5f), 6f, 9f, 5, pines: true);
+        var g2 = V(0, 0.4f, 45); b.Hop(g1, g2); Enemies(b, g2, 4, 11);
+        b.Scatter(V(0, 0.4f, 51), 6.5f, 10f, 7);
+        b.Hop(g2, V(0, 0, 68), 3.5f);
+        b.Finish(V(0, 0, 68));
+        return b.Root;
+    });
+}

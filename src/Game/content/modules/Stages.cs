@@ -1,0 +1,89 @@
+using System.Numerics;
+using Eggstorm.Engine.Core;
+using Eggstorm.Game.Path;
+
+namespace Eggstorm.Game.Content.Modules;
+
+/// <summary>The stage kinds a module is made of, each with its island and what stands on it.
+/// Call them in path order: each adds its stop node after the nodes already laid.</summary>
+public static class Stages
+{
+    /// <summary>Enemies ahead of the stop on one long island.</summary>
+    public static DurmaAlani Enemies(ModuleBuilder b, Vector3 g, int count, float distance = 10f, float big = 0f, float width = 6.5f, float speed = 1.6f)
+    {
+        b.Island(g + new Vector3(0, 0, distance * 0.5f + 0.5f), width, distance * 0.5f + 4.5f);
+        var group = b.Enemies(g + new Vector3(0, 0, distance), count, big: big, speed: speed);
+        return b.Stop(g, DurmaSebep.dusmanlar, group);
+    }
+
+    /// <summary>A button a soldier must press; it opens a gate beyond it.</summary>
+    public static DurmaAlani Button(ModuleBuilder b, Vector3 g, bool drawbridge = false, float distance = 7f)
+    {
+        b.Island(g + new Vector3(0, 0, 5.5f), 6f, 9f);
+        var opens = drawbridge
+            ? b.Drawbridge(g + new Vector3(0, 0, 13.5f), 5f)
+            : b.Gate(g + new Vector3(0, 0, 11.5f));
+        var button = b.Button(g + new Vector3(0, 0, distance), opens);
+        return b.Stop(g, DurmaSebep.buton, button);
+    }
+
+    /// <summary>Guards in front of a button: the rig leaves only once the button behind them is pressed.</summary>
+    public static DurmaAlani GuardedButton(ModuleBuilder b, Vector3 g, int guards, float side = 2.5f)
+    {
+        b.Island(g + new Vector3(0, 0, 6.5f), 6.5f, 10f);
+        var group = b.Enemies(g + new Vector3(0, 0, 9f), guards, spacing: 1.5f);
+        var gate = b.Gate(g + new Vector3(0, 0, 14.5f));
+        b.Button(g + new Vector3(side, 0, 12f), gate);
+        return b.Stop(g, DurmaSebep.butonluDusman, group);
+    }
+
+    /// <summary>A route choice: two routes to islands on either side, each with its own stop, joining again
+    /// after the choice stop's next node. Returns the choice stop.</summary>
+    public static DurmaAlani Choice(ModuleBuilder b, Vector3 g, Action<ModuleBuilder, Node, Vector3> right, Action<ModuleBuilder, Node, Vector3> left,
+        float spread = 9f, float ahead = 15f, float rightHeight = 0f, float leftHeight = 0f)
+    {
+        b.Island(g + new Vector3(0, 0, 1.5f), 5f, 5f);
+        var stop = b.Stop(g, DurmaSebep.secimEkrani, null);
+        // the sign posts show the two ways
+        b.Prop("Tabela", Models.PropMeshes.Flag, g + new Vector3(-2.2f, 0, 3f), -30);
+        b.Prop("Tabela", Models.PropMeshes.Flag, g + new Vector3(2.2f, 0, 3f), 30);
+        var sag = new Node("SagYol");
+        sag.SetParent(stop.Node, keepWorld: false);
+        var sol = new Node("SolYol");
+        sol.SetParent(stop.Node, keepWorld: false);
+        var rg = g + new Vector3(spread, rightHeight, ahead);
+        var lg = g + new Vector3(-spread, leftHeight, ahead);
+        b.Hop(g, rg, 3f, sag);
+        right(b, sag, rg);
+        b.Hop(g, lg, 3f, sol);
+        left(b, sol, lg);
+        return stop;
+    }
+
+    /// <summary>An enemy stop on a route (its node under the route parent).</summary>
+    public static void RouteEnemies(ModuleBuilder b, Node route, Vector3 g, int count, float big = 0f)
+    {
+        b.Island(g + new Vector3(0, 0, 4.5f), 5.5f, 8.5f);
+        var group = b.Enemies(g + new Vector3(0, 0, 9f), count, big: big);
+        b.Stop(g, DurmaSebep.dusmanlar, group, route);
+    }
+
+    /// <summary>A button stop on a route.</summary>
+    public static void RouteButton(ModuleBuilder b, Node route, Vector3 g)
+    {
+        b.Island(g + new Vector3(0, 0, 4.5f), 5.5f, 8f);
+        var gate = b.Gate(g + new Vector3(0, 0, 10.5f));
+        var button = b.Button(g + new Vector3(0, 0, 6.5f), gate);
+        b.Stop(g, DurmaSebep.buton, button, route);
+    }
+
+    /// <summary>Guards and a button on a route.</summary>
+    public static void RouteGuarded(ModuleBuilder b, Node route, Vector3 g, int guards)
+    {
+        b.Island(g + new Vector3(0, 0, 5f), 5.5f, 9f);
+        var group = b.Enemies(g + new Vector3(0, 0, 8.5f), guards, spacing: 1.5f);
+        var gate = b.Gate(g + new Vector3(0, 0, 13f));
+        b.Button(g + new Vector3(-2f, 0, 11f), gate);
+        b.Stop(g, DurmaSebep.butonluDusman, group, route);
+    }
+}

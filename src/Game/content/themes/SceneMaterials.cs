@@ -1,0 +1,53 @@
+using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Level;
+
+namespace Eggstorm.Game.Content.Themes;
+
+/// <summary>The materials of one scene build. The ground and wall materials are shared by every ground and
+/// wall renderer, so painting them in the level's theme changes the whole map at once.</summary>
+public sealed class SceneMaterials
+{
+    public SceneMaterials()
+    {
+        Zemin = new Material("Zemin", Color.White);
+        Duvar = new Material("Duvar", Color.White);
+        Zemin.SetFloat(Material.AmbientProperty, 1f);
+        Duvar.SetFloat(Material.AmbientProperty, 1f);
+        foreach (var t in ThemeCatalog.Themes)
+        {
+            var deniz = new Material("Deniz " + t.Name, t.Sea, ShaderKind.Sea);
+            deniz.SetFloat(Material.AmbientProperty, 1f);
+            Temalar.Add(new Tema { zeminColor = t.Ground, duvarColor = t.Wall, zeminAmb = t.GroundAmbient, duvarAmb = t.WallAmbient, denizMat = deniz });
+            var olu = new Material("OluAdam " + t.Name, t.DeadTint);
+            olu.SetFloat(Material.AmbientProperty, 0.8f);
+            OluAdam.Add(olu);
+        }
+    }
+
+    /// <summary>Shared ground (tops of the islands).</summary>
+    public Material Zemin { get; }
+    /// <summary>Shared walls (cliffs, rocks, pillars).</summary>
+    public Material Duvar { get; }
+    /// <summary>Props that keep their own vertex colours.</summary>
+    public Material Prop { get; } = new("Prop", Color.White);
+    /// <summary>Glowing props (crystals, torches, coins): lit less by the sun, so they read in shade.</summary>
+    public Material Parlak { get; } = Ambient(new Material("Parlak", Color.White), 1.6f);
+    public Material Bulut { get; } = new("Bulut", new Color(1f, 1f, 1f, 0.92f), ShaderKind.Unlit) { Transparent = true };
+    /// <summary>The enemies' skins; each renderer makes its own copy when it is frozen.</summary>
+    public Material BotSkin { get; } = new("BotSkin", Color.White);
+    public Material Silah { get; } = new("Silah", Color.White);
+    public Material ButonKapak { get; } = new("ButonKapak", Color.Hex(0xE8413C));
+    public Material ButonBasildi { get; } = Ambient(new Material("ButonBasildi", Color.Hex(0x39D26A)), 1.4f);
+    public Material El { get; } = Ambient(new Material("El", Color.White), 1.2f);
+
+    public List<Tema> Temalar { get; } = new();
+    /// <summary>The dead look of an enemy, by theme.</summary>
+    public List<Material> OluAdam { get; } = new();
+
+    private static Material Ambient(Material m, float v)
+    {
+        m.SetFloat(Material.AmbientProperty, v);
+        return m;
+    }
+}
