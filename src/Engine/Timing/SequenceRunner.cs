@@ -14,6 +14,7 @@ public sealed class SequenceRunner
         public double WakeTime;
         public long FrameYielded;
         public bool WaitingTime;
+        public SequenceHandle? WaitingFor;
     }
 
     private readonly World _world;
@@ -83,6 +84,8 @@ public sealed class SequenceRunner
             // every wait lasts at least until the next frame, a wait of 0 s included
             if (r.FrameYielded >= frame) continue;
             if (r.WaitingTime && now < r.WakeTime) continue;
+            if (r.WaitingFor is { IsRunning: true }) continue;
+            r.WaitingFor = null;
             Advance(r);
         }
         _iter.Clear();
@@ -119,6 +122,12 @@ public sealed class SequenceRunner
                 case IEnumerator nested:
                     r.Stack.Push(nested);
                     continue;
+                case SequenceHandle other:
+                    // yield return StartSequence(...): resume once that one has ended
+                    r.WaitingTime = false;
+                    r.WaitingFor = other;
+                    r.FrameYielded = _world.Time.FrameCount;
+                    return;
                 default:
                     r.WaitingTime = false;
                     r.FrameYielded = _world.Time.FrameCount;

@@ -76,6 +76,23 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Yielding_another_sequence_handle_resumes_when_that_one_ends()
+    {
+        var (host, r) = Make(0.1f);
+        IEnumerator Parent()
+        {
+            r.Steps.Add("parent");
+            yield return r.StartSequence(r.Waits(0.5f, "child"));
+            r.Steps.Add("parent done");
+        }
+        r.StartSequence(Parent());
+        host.RunFor(0.4f);
+        Assert.Equal(new[] { "parent", "child start" }, r.Steps);
+        host.RunFor(0.2f);
+        Assert.Equal(new[] { "parent", "child start", "child done", "parent done" }, r.Steps);
+    }
+
+    [Fact]
     public void Time_scale_zero_stops_waits_and_physics_steps()
     {
         var (host, r) = Make(0.1f);
