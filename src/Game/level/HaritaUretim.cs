@@ -174,12 +174,13 @@ public class HaritaUretim : Component
         var hatalar = new List<string>();
         if (uretim == null) { hatalar.Add("HaritaUretim is missing"); return hatalar; }
 
-        ZincirModulDogrula(uretim.birinciLevelPrefab, nameof(birinciLevelPrefab), hatalar);
-        ZincirModulDogrula(uretim.ikinciLevelPrefab, nameof(ikinciLevelPrefab), hatalar);
+        int temaAdet = Math.Max(temaSayisi, uretim.temaList.Count);
+        ZincirModulDogrula(uretim.birinciLevelPrefab, nameof(birinciLevelPrefab), temaAdet, hatalar);
+        ZincirModulDogrula(uretim.ikinciLevelPrefab, nameof(ikinciLevelPrefab), temaAdet, hatalar);
         for (int i = 0; i < uretim.modulPrefabList.Count; i++)
-            ZincirModulDogrula(uretim.modulPrefabList[i], $"modulPrefabList[{i}]", hatalar);
-        KapanisDogrula(uretim.finalModulPrefab, nameof(finalModulPrefab), DurmaSebep.final, hatalar);
-        KapanisDogrula(uretim.pvpModulPrefab, nameof(pvpModulPrefab), DurmaSebep.pvp, hatalar);
+            ZincirModulDogrula(uretim.modulPrefabList[i], $"modulPrefabList[{i}]", temaAdet, hatalar);
+        KapanisDogrula(uretim.finalModulPrefab, nameof(finalModulPrefab), DurmaSebep.final, temaAdet, hatalar);
+        KapanisDogrula(uretim.pvpModulPrefab, nameof(pvpModulPrefab), DurmaSebep.pvp, temaAdet, hatalar);
 
         if (uretim.modulIndisList.Count != SlotSayisi)
             hatalar.Add($"HaritaUretim.modulIndisList holds {uretim.modulIndisList.Count} entries; it needs {SlotSayisi}");
@@ -219,13 +220,14 @@ public class HaritaUretim : Component
         if (hatalar.Count > 0) throw new SceneContentException(hatalar);
     }
 
-    private static void ZincirModulDogrula(Template sablon, string alan, List<string> hatalar)
+    private static void ZincirModulDogrula(Template sablon, string alan, int temaAdet, List<string> hatalar)
     {
         if (sablon == null) { hatalar.Add($"HaritaUretim.{alan} is not set"); return; }
         var kok = Insa(sablon, alan, hatalar);
         if (kok == null) return;
         try
         {
+            BotlariDogrula(sablon, alan, kok, temaAdet, hatalar);
             var bilgi = kok.GetComponent<ModulBilgi>();
             if (bilgi == null) { hatalar.Add($"Template '{sablon.Name}' (HaritaUretim.{alan}) has no ModulBilgi on its root"); return; }
             if (bilgi.bitisPos == null) hatalar.Add($"Template '{sablon.Name}' (HaritaUretim.{alan}): ModulBilgi.bitisPos is not set");
@@ -235,13 +237,14 @@ public class HaritaUretim : Component
         finally { kok.Destroy(); }
     }
 
-    private static void KapanisDogrula(Template sablon, string alan, DurmaSebep sonSebep, List<string> hatalar)
+    private static void KapanisDogrula(Template sablon, string alan, DurmaSebep sonSebep, int temaAdet, List<string> hatalar)
     {
         if (sablon == null) { hatalar.Add($"HaritaUretim.{alan} is not set"); return; }
         var kok = Insa(sablon, alan, hatalar);
         if (kok == null) return;
         try
         {
+            BotlariDogrula(sablon, alan, kok, temaAdet, hatalar);
             var konumlar = kok.Find(KameraKonumlariAdi);
             if (konumlar == null) hatalar.Add($"Template '{sablon.Name}' (HaritaUretim.{alan}) has no direct child \"{KameraKonumlariAdi}\"");
             else YolDogrula(sablon, alan, konumlar, sonSebep, hatalar);
@@ -259,31 +262,47 @@ public class HaritaUretim : Component
         }
     }
 
-    /// <summary>The stop areas of one module's path: enemy stops need their group, route choices their two
-    /// routes; only a closing module ends the level, with a stop of <paramref name="sonSebep"/> last.</summary>
+    /// <summary>Every bot of a module needs a skin per theme and the clubs of themes 0 and 1.</summary>
+    private static void BotlariDogrula(Template sablon, string alan, Node kok, int temaAdet, List<string> hatalar)
+    {
+        foreach (var bot in kok.GetComponentsInChildren<Combat.BotHareket>(includeInactive: true))
+        {
+            string yer = $"Template '{sablon.Name}' (HaritaUretim.{alan}), bot '{bot.Node.Name}'";
+            int skin = 0;
+            while (skin < bot.skinler.Count && bot.skinler[skin] != null) skin++;
+            if (skin < temaAdet) hatalar.Add($"{yer}: BotHareket.skinler has no skin for theme {skin}");
+            int sopa = Math.Min(temaAdet, 2) * 2;
+            for (int i = 0; i < sopa; i++)
+                if (i >= bot.sopalar.Count || bot.sopalar[i] == null) { hatalar.Add($"{yer}: BotHareket.sopalar needs entry {i}"); break; }
+            if (bot.animator == null) hatalar.Add($"{yer}: BotHareket.animator is not set");
+        }
+    }
+
+    /// <summary>The stop areas of one module's path, routes included: enemy and button stops need their
+    /// reference node, route choices their two routes; only a closing module ends the level, with a stop of
+    /// <paramref name="sonSebep"/> last.</summary>
     private static void YolDogrula(Template sablon, string alan, Node konumlar, DurmaSebep? sonSebep, List<string> hatalar)
     {
-        DurmaAlani? son = null;
-        for (int i = 0; i < konumlar.ChildCount; i++)
+        foreach (var durak in konumlar.GetComponentsInChildren<DurmaAlani>(includeInactive: true))
         {
-            var cocuk = konumlar.GetChild(i);
-            var durak = cocuk.GetComponent<DurmaAlani>();
-            if (durak == null) continue;
-            son = durak;
-            string yer = $"Template '{sablon.Name}' (HaritaUretim.{alan}), stop '{cocuk.Name}'";
+            var n = durak.Node;
+            string yer = $"Template '{sablon.Name}' (HaritaUretim.{alan}), stop '{n.Name}'";
             switch (durak.durmaSebep)
             {
                 case DurmaSebep.dusmanlar or DurmaSebep.butonluDusman or DurmaSebep.buton or DurmaSebep.pvp when durak.referansObje == null:
                     hatalar.Add($"{yer}: DurmaAlani.referansObje is not set");
                     break;
-                case DurmaSebep.secimEkrani when cocuk.ChildCount < 2:
-                    hatalar.Add($"{yer}: a route choice needs two route children, it has {cocuk.ChildCount}");
+                case DurmaSebep.secimEkrani when n.ChildCount < 2:
+                    hatalar.Add($"{yer}: a route choice needs two route children, it has {n.ChildCount}");
                     break;
             }
             if (sonSebep == null && durak.durmaSebep is DurmaSebep.final or DurmaSebep.pvp)
                 hatalar.Add($"{yer}: DurmaAlani.durmaSebep {durak.durmaSebep} belongs in a closing module only");
         }
-        if (sonSebep is { } beklenen && son?.durmaSebep != beklenen)
+        if (sonSebep is not { } beklenen) return;
+        DurmaAlani? son = null;
+        for (int i = 0; i < konumlar.ChildCount; i++) son = konumlar.GetChild(i).GetComponent<DurmaAlani>() ?? son;
+        if (son?.durmaSebep != beklenen)
             hatalar.Add($"Template '{sablon.Name}' (HaritaUretim.{alan}): the last stop area under \"{KameraKonumlariAdi}\" must be of reason {beklenen}");
     }
 }

@@ -157,8 +157,16 @@ public class HaritaUretimTests
         h.denizRenderer = new Engine.Rendering.MeshRenderer();
         h.modulPrefabList[7] = TestModulleri.Modul("M7", sonSebep: DurmaSebep.final);
         h.pvpModulPrefab = TestModulleri.Kapanis("Pvp", DurmaSebep.final);
+        var eksikSkin = TestModulleri.Modul("M8");
+        h.modulPrefabList[8] = new Template("M8", () =>
+        {
+            var n = eksikSkin.Build();
+            TestSahnesi.Bot(Vector3.Zero, temaSayisi: 2).kok.SetParent(n, false);
+            return n;
+        });
         var problemler = HaritaUretim.Dogrula(h, 3);
         Assert.Contains(problemler, p => p.Contains("'M7'") && p.Contains("closing module"));
+        Assert.Contains(problemler, p => p.Contains("'M8'") && p.Contains("skinler") && p.Contains("theme 2"));
         Assert.Contains(problemler, p => p.Contains("'Pvp'") && p.Contains("pvp"));
         Assert.Throws<SceneContentException>(() => HaritaUretim.DogrulaVeyaHata(h, 3));
     }
