@@ -220,24 +220,15 @@ public sealed class PhysicsWorld
         var b = solid.B!;
         var c = solid.C;
         var centre = c._wc + (b._pos - b._start);
-        var q = ground.C.CachedClosest(centre, Vector3.Zero);
-        var d = centre - q;
-        var len = d.Length();
         Vector3 n;
         float depth;
-        if (len > 1e-5f)
+        if (c is BoxCollider && ground.C is BoxCollider g)
         {
-            n = d / len;
-            depth = c.CachedExtent(n) - len;
+            // box on box: separate along the ground box's face axes, so a box sliding over the seam
+            // between two ground tiles is not kicked up by the neighbour's edge
+            if (!BoxFaceContact(c, g, centre, out n, out depth)) return;
         }
-        else
-        {
-            // centre inside the ground shape: leave through its nearest face
-            var (pn, dist) = ground.C.CachedPushOut(centre);
-            n = pn;
-            depth = dist + c.CachedExtent(n);
-        }
-        if (depth <= 0) return;
+        else if (!RoundContact(c, ground.C, centre, out n, out depth)) return;
         b._pos += n * depth;
         var v = b.Velocity;
         var vn = Vector3.Dot(v, n);
@@ -250,6 +241,43 @@ public sealed class PhysicsWorld
             b.Velocity = v;
         }
         if (n.Y > 0.5f) b.Grounded = true;
+    }
+
+    private static bool RoundContact(Collider c, Collider ground, Vector3 centre, out Vector3 n, out float depth)
+    {
+        var q = ground.CachedClosest(centre, Vector3.Zero);
+        var d = centre - q;
+        var len = d.Length();
+        if (len > 1e-5f)
+        {
+            n = d / len;
+            depth = c.CachedExtent(n) - len;
+        }
+        else
+        {
+            // centre inside the ground shape: leave through its nearest face
+            var (pn, dist) = ground.CachedPushOut(centre);
+            n = pn;
+            depth = dist + c.CachedExtent(n);
+        }
+        return depth > 0;
+    }
+
+    private static bool BoxFaceContact(Collider c, BoxCollider g, Vector3 centre, out Vector3 n, out float depth)
+    {
+        var d = centre - g._wc;
+        n = default;
+        depth = float.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            var axis = i == 0 ? g._ax : i == 1 ? g._ay : g._az;
+            float half = i == 0 ? g._wh.X : i == 1 ? g._wh.Y : g._wh.Z;
+            float dist = Vector3.Dot(d, axis);
+            float overlap = c.CachedExtent(axis) + half - MathF.Abs(dist);
+            if (overlap <= 0) return false;
+            if (overlap < depth) { depth = overlap; n = dist >= 0 ? axis : -axis; }
+        }
+        return true;
     }
 
     private void DetectTriggers()

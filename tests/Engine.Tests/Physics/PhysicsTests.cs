@@ -57,6 +57,36 @@ public class PhysicsTests
         Assert.Empty(host.World.Log.Entries);
     }
 
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    public void A_body_sliding_over_the_seam_of_two_ground_tiles_stays_on_the_surface(string kind)
+    {
+        Body body = null!;
+        var (shape, rest) = Shape(kind);
+        var host = new HeadlessHost(new SceneBuilder(w =>
+        {
+            Ground(w, new Vector3(-5, 0.5f, 0), new Vector3(10, 1, 10));
+            Ground(w, new Vector3(5, 0.5f, 0), new Vector3(10, 1, 10));
+            var n = new Node("slider") { LocalPosition = new Vector3(-3, 1 + rest, 0) };
+            body = n.AddComponent(new Body { Friction = 0, Drag = 0, Velocity = new Vector3(2, 0, 0) });
+            n.AddComponent(shape);
+            w.Spawn(n);
+        }), frameDt: 0.02f);
+        float lowest = float.MaxValue, highest = float.MinValue;
+        for (int i = 0; i < 150; i++)
+        {
+            host.Step();
+            lowest = MathF.Min(lowest, body.Node.Position.Y);
+            highest = MathF.Max(highest, body.Node.Position.Y);
+        }
+        Assert.True(body.Node.Position.X > 2, $"stopped at {body.Node.Position.X}");
+        Assert.Equal(1 + rest, lowest, 0.01f);
+        Assert.Equal(1 + rest, highest, 0.01f);
+        Assert.Equal(2f, body.Velocity.X, 0.05f);
+    }
+
     [Fact]
     public void A_body_beside_the_box_falls_past_it()
     {
