@@ -139,15 +139,19 @@ public class GameScreensTests
         Assert.Equal(170, sahne.Ayar.GetInt("Para"));
     }
 
-    [Fact]
-    public void New_character_panel_close_control_brings_up_the_claim()
+    [Theory]
+    [InlineData(5, "ARCHER")]
+    [InlineData(15, "WIZARD")]
+    [InlineData(25, "CANNON")]
+    public void New_character_panel_names_the_soldier_and_its_close_control_brings_up_the_claim(int level, string name)
     {
-        var (host, sahne) = Start(level: 5);
+        var (host, sahne) = Start(level: level);
         var ok = sahne.Set.Kontrol;
         Win(host, sahne);
         Assert.True(host.RunUntil(() => ok.newItem_charAcildiPanel.ActiveInHierarchy, 3f));
         Assert.False(ok.win_claimButon.ActiveSelf);
         host.RunFor(0.5f); // the panel pops in
+        Assert.Equal(name, ok.newItem_charAcildiPanel.FindDeep("Isim")!.GetComponent<UiText>()!.Text);
         host.Tap(sahne.Set.YeniCharKapatButon);
         Assert.False(ok.newItem_charAcildiPanel.ActiveSelf);
         Assert.True(ok.win_claimButon.ActiveSelf);

@@ -83,7 +83,7 @@ public static class GameScreens
             if (templates != null && i < templates.Count)
                 list.Add(new Sprite("karakter " + i, SpriteKind.Portrait) { Portrait = templates[i], Accent = c[i % c.Count] });
             else
-                list.Add(S.EggOf("karakter " + i, c[i % c.Count]));
+                list.Add(new Sprite("karakter " + i, SpriteKind.Portrait) { Portrait = ItemPortraits.For(i, c[i % c.Count]), Accent = c[i % c.Count] });
         }
         return list;
     }

@@ -16,6 +16,9 @@ internal static class WinScreenBuilder
     private static readonly Vector2 CounterCoin = new(333, 968);
     private static readonly Vector2 ClaimAt = new(0, -540);
 
+    /// <summary>What the unlocked soldiers are called, in unlock order.</summary>
+    public static readonly string[] ItemNames = ["ARCHER", "VALKYRIE", "WIZARD", "GOLEM", "CANNON"];
+
     public static Node WinScreen(Node canvas, OyunKontrol ok, GameScreenSet set, IReadOnlyList<Sprite> eggs, IReadOnlyList<Sprite> characters)
     {
         var n = UiBuild.Screen(canvas, "WinEkrani");
@@ -151,7 +154,7 @@ internal static class WinScreenBuilder
     {
         var n = UiBuild.Stretch(parent, "YeniKarakterPanel");
         ok.newItem_charAcildiPanel = n;
-        UiBuild.Image(UiBuild.Stretch(n, "Perde", new Vector2(2400, 400)), S.Box, S.Ink.WithAlpha(0.86f), raycast: true);
+        UiBuild.Image(UiBuild.Stretch(n, "Perde", new Vector2(2400, 400)), S.Box, S.Ink.WithAlpha(0.95f), raycast: true);
 
         var card = UiBuild.Centered(n, "Icerik", Vector2.Zero, new Vector2(1100, 1600));
         card.LocalScale = Vector3.Zero;
@@ -169,8 +172,16 @@ internal static class WinScreenBuilder
         UiBuild.Picture(card, "Halka", new Vector2(0, 80), new Vector2(620, 620), S.Ring, S.Gold);
         ok.newItem_charImage = UiBuild.Picture(card, "KarakterResim", new Vector2(0, 80), new Vector2(520, 520),
             characters.Count > 0 ? characters[0] : S.Star, S.White);
+        var nameplate = UiBuild.Centered(card, "Isimlik", new Vector2(0, -250), new Vector2(520, 120));
+        UiBuild.Image(nameplate, S.Pill, S.OrangeDark);
+        UiBuild.Image(UiBuild.Stretch(nameplate, "Yuz", new Vector2(0, -10), new Vector2(0, 5)), S.Pill, S.Orange);
+        var caption = nameplate.AddComponent<SpriteCaption>();
+        caption.Source = ok.newItem_charImage;
+        caption.Caption = UiBuild.Text(nameplate, "Isim", new Vector2(0, 6), new Vector2(480, 110), "", 76, S.White);
+        caption.Sprites.AddRange(characters);
+        caption.Names.AddRange(ItemNames);
 
-        var close = UiBuild.Button(card, "Devam", new Vector2(0, -520), new Vector2(620, 200), S.Pill, S.Green, S.GreenDark, ok.YeniCharPanelKapa);
+        var close = UiBuild.Button(card, "Devam", new Vector2(0, -560), new Vector2(620, 200), S.Pill, S.Green, S.GreenDark, ok.YeniCharPanelKapa);
         UiBuild.Text(UiBuild.Face(close), "Yazi", new Vector2(0, 4), new Vector2(580, 160), "AWESOME!", 96, S.White);
         set.YeniCharKapatButon = close;
         n.SetActive(false);
