@@ -91,7 +91,7 @@ public sealed class UiSystem
                 if (b != null && _pressedButton == null && b.Interactable && b.Enabled) _pressedButton = b;
                 if (_dragTarget == null)
                     foreach (var c in n._components)
-                        if (c.Enabled && ComponentTypeInfo.For(c.GetType()).HasDrag) { _dragTarget = c; break; }
+                        if (c.Enabled && !c._gone && c._info is { HasDrag: true }) { _dragTarget = c; break; }
                 if (n.GetComponent<UiCanvas>() != null) break;
             }
             if (_pressedButton != null) _pressedButton.IsPressed = true;

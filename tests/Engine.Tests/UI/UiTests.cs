@@ -91,6 +91,30 @@ public class UiTests
     }
 
     [Fact]
+    public void The_canvas_with_the_higher_sort_order_takes_the_press()
+    {
+        var clicks = new List<string>();
+        var host = new HeadlessHost(new SceneBuilder(world =>
+        {
+            foreach (var (name, order) in new[] { ("popup", 10), ("hud", 0) })
+            {
+                var canvas = new Node(name);
+                canvas.AddComponent(new UiCanvas { SortOrder = order });
+                canvas.AddComponent<UiRect>().Fill();
+                var b = Ui(name + " button", canvas, r => r.At(0.5f, 0.5f, Vector2.Zero, new Vector2(200, 200)), image: true, button: true);
+                b.GetComponent<UiButton>()!.OnClick = () => clicks.Add(name);
+                world.Spawn(canvas);
+            }
+        }));
+        host.Tap(new Vector2(540, 960));
+        Assert.Equal(new[] { "popup" }, clicks);
+        Assert.Equal("popup button", host.World.Ui.HitTest(new Vector2(540, 960))!.Name);
+        host.World.Find("popup")!.SetActive(false);
+        host.Tap(new Vector2(540, 960));
+        Assert.Equal(new[] { "popup", "hud" }, clicks);
+    }
+
+    [Fact]
     public void Button_clicks_only_when_released_over_it_and_ignores_inactive_or_non_interactable()
     {
         Node button = null!;
