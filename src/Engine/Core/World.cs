@@ -155,6 +155,13 @@ public sealed class World
         return list;
     }
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) like <see cref="FindAll{T}(bool)"/>, without allocating.</summary>
+    public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        foreach (var r in _roots) r.GetComponentsInChildren(into, includeInactive);
+    }
+
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         foreach (var r in _roots)

@@ -189,6 +189,33 @@ public class NodeTests
         Assert.True(leaf.ActiveInHierarchy);
     }
 
+    private sealed class Tagged : Component { }
+
+    [Fact]
+    public void FindAll_walks_every_root_depth_first_and_skips_inactive_unless_asked()
+    {
+        Node hidden = null!;
+        var host = new HeadlessHost(new SceneBuilder(w =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var n = new Node("r" + i);
+                n.AddComponent<Tagged>();
+                var c = new Node("c" + i);
+                c.AddComponent<Tagged>();
+                c.SetParent(n, false);
+                w.Spawn(n);
+                if (i == 1) hidden = c;
+            }
+        }));
+        hidden.SetActive(false);
+        var list = new List<Tagged> { null! };
+        host.World.FindAll(list);
+        Assert.Equal("r0 c0 r1 r2 c2", string.Join(' ', list.Select(t => t.Node.Name)));
+        Assert.Equal(6, host.World.FindAll<Tagged>(includeInactive: true).Count);
+        Assert.Equal("r0", host.World.FindFirst<Tagged>()!.Node.Name);
+    }
+
     [Fact]
     public void Instantiate_places_the_clone_at_the_world_pose_then_parents_it()
     {
