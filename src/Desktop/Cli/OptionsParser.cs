@@ -11,13 +11,14 @@ public static class OptionsParser
     public static ParseOutcome Parse(string[] args, TextWriter output, TextWriter error)
     {
         var level = new Option<int?>("--level") { Description = "Start at level N (saved as \"Level\" before the scene loads)", HelpName = "N" };
-        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be 1 or more"); });
+        level.CustomParser = r => WholeNumber(r, "--level", 1);
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved settings, analytics and screenshots", HelpName = "DIR" };
         dataDir.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } s && string.IsNullOrWhiteSpace(s)) r.AddError("--data-dir must not be empty"); });
-        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random source", HelpName = "S" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random source (default 12345)", HelpName = "S" };
+        seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue);
         var headless = new Option<bool>("--headless") { Description = "No window: run the same frame loop at a fixed frame time" };
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more"); });
+        frames.CustomParser = r => WholeNumber(r, "--frames", 1);
         var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time", HelpName = "S" };
         seconds.CustomParser = r =>
         {
@@ -78,12 +79,28 @@ public static class OptionsParser
             error.WriteLine("eggstorm: --screenshot needs a window; leave out --headless (see --help)");
             return new ParseOutcome(null, BadUsage);
         }
-        if (options.Screenshot is { } shot && string.IsNullOrWhiteSpace(shot))
+        if (options.Screenshot is { } shot && (string.IsNullOrWhiteSpace(shot) || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)))
         {
-            error.WriteLine("eggstorm: --screenshot needs a file name (see --help)");
+            error.WriteLine($"eggstorm: --screenshot needs a file name ending in .png, not '{shot}' (see --help)");
             return new ParseOutcome(null, BadUsage);
         }
         return new ParseOutcome(options, 0);
+    }
+
+    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string name, int min)
+    {
+        var tok = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!int.TryParse(tok, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+        {
+            r.AddError($"{name} expects a whole number, not '{tok}'");
+            return null;
+        }
+        if (v < min)
+        {
+            r.AddError($"{name} must be {min} or more, not {v}");
+            return null;
+        }
+        return v;
     }
 
     private static string OneLine(string s) => s.Replace('\r', ' ').Replace('\n', ' ').Trim();

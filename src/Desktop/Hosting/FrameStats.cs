@@ -29,6 +29,16 @@ public sealed class FrameStats
 
     /// <summary>Where a frame's time went: game frame, scene drawing, screen interface, presenting.</summary>
     public long Triangles { get; set; }
+    private long _renderBytes;
+    private long _renderFrames;
+
+    /// <summary>Bytes the drawing of one frame allocated (zero in steady state).</summary>
+    public void AddRenderAllocation(long bytes)
+    {
+        if (_total <= WarmUp) return;
+        _renderBytes += bytes;
+        _renderFrames++;
+    }
 
     public void AddParts(float world, float scene, float ui, float present)
     {
@@ -42,8 +52,8 @@ public sealed class FrameStats
         if (_partFrames == 0) return "frame parts: none measured";
         double n = _partFrames;
         return string.Format(CultureInfo.InvariantCulture,
-            "frame parts (mean): game {0:0.00} ms, scene {1:0.00} ms, interface {2:0.00} ms, present {3:0.00} ms; {4} triangles in the last frame",
-            _parts[0] / n, _parts[1] / n, _parts[2] / n, _parts[3] / n, Triangles);
+            "frame parts (mean): game {0:0.00} ms, scene {1:0.00} ms, interface {2:0.00} ms, present {3:0.00} ms; {4} triangles in the last frame; drawing allocated {5} bytes over {6} frames",
+            _parts[0] / n, _parts[1] / n, _parts[2] / n, _parts[3] / n, Triangles, _renderBytes, _renderFrames);
     }
 
     public static float Percentile(float[] sorted, int n, float p)

@@ -18,7 +18,7 @@ public sealed class GameSession
     private readonly TextWriter _out;
     private readonly TextWriter _err;
 
-    public GameSession(DesktopOptions options, TextWriter output, TextWriter error)
+    public GameSession(DesktopOptions options, TextWriter output, TextWriter error, ISceneBuilder? sceneOverride = null)
     {
         _options = options;
         _out = output;
@@ -35,7 +35,7 @@ public sealed class GameSession
         if (options.Level is { } level) Settings.SetInt("Level", level);
         Services = new DesktopServices(DataFolderPath, Log);
 
-        var builder = options.Showcase ? null : GameHooks.SceneBuilder();
+        var builder = sceneOverride ?? (options.Showcase ? null : GameHooks.SceneBuilder());
         IsShowcase = builder == null;
         builder ??= new ShowcaseScene();
         World = new World(new WorldOptions

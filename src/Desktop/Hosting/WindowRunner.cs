@@ -97,6 +97,7 @@ public static class WindowRunner
                 if (!paused) session.Frame(dt);
                 double tWorld = clock.Elapsed.TotalSeconds;
 
+                long allocBefore = GC.GetAllocatedBytesForCurrentThread();
                 portraits.RenderPending(scene);
                 scene.ResetCounters();
                 Raylib.BeginTextureMode(target);
@@ -117,6 +118,7 @@ public static class WindowRunner
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
                 Raylib.EndDrawing();
 
+                stats.AddRenderAllocation(GC.GetAllocatedBytesForCurrentThread() - allocBefore);
                 double work = clock.Elapsed.TotalSeconds - frameStart;
                 stats.Add((float)(work * 1000), scene.DrawCalls);
                 stats.Triangles = scene.Triangles;

@@ -23,6 +23,8 @@ internal sealed unsafe class SceneRenderer
     private readonly Dictionary<(int, EMaterial), InstanceBucket> _bucketMap = new();
     private readonly List<InstanceBucket> _queued = new();
     private readonly Dictionary<int, Raylib_cs.Mesh> _meshes = new();
+    // instanced draws leave per-instance attributes switched on in a mesh's vertex array, so they get copies of their own
+    private readonly Dictionary<int, Raylib_cs.Mesh> _instancedMeshes = new();
     private readonly StaticBaker _baker = new();
     private readonly Texture2D _atlas;
     private readonly List<ParticleEffect> _effects = new();
@@ -230,10 +232,14 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < _queued.Count; i++)
         {
             var b = _queued[i];
-            var gm = MeshFor(b.Mesh);
-            if (b.Count == 1) DrawGpu(gm, b.Material, b.First, b.Mesh.TriangleCount);
+            if (b.Count == 1) DrawGpu(MeshFor(b.Mesh), b.Material, b.First, b.Mesh.TriangleCount);
             else
             {
+                if (!_instancedMeshes.TryGetValue(b.Mesh.Id, out var gm))
+                {
+                    gm = GpuMesh.Upload(b.Mesh);
+                    _instancedMeshes[b.Mesh.Id] = gm;
+                }
                 var mat = b.Material;
                 _litInstanced.SetAmbientScale(mat.GetFloat(EMaterial.AmbientProperty, 1f));
                 _litInstanced.SetUnlit(mat.Shader == ShaderKind.Unlit);
@@ -476,6 +482,8 @@ internal sealed unsafe class SceneRenderer
         _baker.Unload();
         foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
         _meshes.Clear();
+        foreach (var m in _instancedMeshes.Values) Raylib.UnloadMesh(m);
+        _instancedMeshes.Clear();
         Raylib.UnloadTexture(_atlas);
         _lit.Unload();
         _sea.Unload();

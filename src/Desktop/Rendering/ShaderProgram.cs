@@ -40,8 +40,9 @@ internal sealed unsafe class ShaderProgram
 
     public Raylib_cs.Material Material => _material;
 
-    /// <summary>Where raylib 5.5 looks for the per-instance matrix attribute (not named in the binding's enum).</summary>
-    private const int InstanceTransformLocation = 29;
+    /// <summary>The slot this raylib build reads the per-instance matrix attribute from in DrawMeshInstanced
+    /// (the model-matrix slot); without it every instance collapses to the origin.</summary>
+    private const int InstanceTransformLocation = (int)ShaderLocationIndex.MatrixModel;
 
     public static ShaderProgram Load(string name, string vertex, string fragment, bool instanced = false)
     {

@@ -74,6 +74,7 @@ internal static class ShowcaseHud
         // banner
         var title = Text(Rect(root, "Title", 0.5f, 1, new(0, -640), new(1000, 150), new(0.5f, 0.5f)), "BAŞARILI!", 130, Color.Hex(0xFFE45C), TextAlign.Center);
         title.Outline = Color.Hex(0xC2410C);
+        Image(Rect(root, "Ribbon", 0.5f, 1, new(0, -745), new(860, 76), new(0.5f, 0.5f)), Round, new Color(0.08f, 0.12f, 0.22f, 0.45f));
         var sub = Text(Rect(root, "Subtitle", 0.5f, 1, new(0, -745), new(1000, 70), new(0.5f, 0.5f)), "Yumurtaları çatlat, düşmanı yen!", 46, Color.White, TextAlign.Center);
         sub.Bold = false; sub.Outline = new Color(0.05f, 0.1f, 0.2f, 0.55f);
 

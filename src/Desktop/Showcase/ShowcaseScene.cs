@@ -12,7 +12,7 @@ public sealed class ShowcaseScene : ISceneBuilder
 {
     public const int CharacterCount = 60;
     public const int PropCount = 200;
-    private static readonly Vector3 IslandCenter = new(0, 0, 6);
+    private static readonly Vector3 IslandCenter = new(0, 0, 14);
 
     public void Build(World world, int sceneIndex)
     {
@@ -25,8 +25,8 @@ public sealed class ShowcaseScene : ISceneBuilder
         var cam = camNode.AddComponent<Camera>();
         cam.FieldOfView = 52; cam.Far = 400; cam.FogDensity = 0.0075f;
         cam.SkyTop = Color.Hex(0x3E9BEA); cam.SkyHorizon = Color.Hex(0xCDEFFF);
-        camNode.LocalPosition = new Vector3(0, 15.5f, -15.5f);
-        camNode.LookAt(new Vector3(0, 0, 8.5f));
+        camNode.LocalPosition = new Vector3(0, 10.5f, -11f);
+        camNode.LocalRotation = Angles.Euler(17.5f, 0, 0);
         world.Spawn(camNode);
 
         var sun = new Node("Sun");

@@ -1,0 +1,89 @@
+using Eggstorm.Desktop.Cli;
+
+namespace Eggstorm.Desktop.Tests.Cli;
+
+public class OptionsParserTests
+{
+    private static (ParseOutcome outcome, string output, string error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var outcome = OptionsParser.Parse(args, output, error);
+        return (outcome, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var (o, _, err) = Parse("--level", "7", "--data-dir", "/tmp/x", "--seed", "42", "--frames", "120", "--seconds", "2.5",
+            "--autoplay", "--screenshot", "shot.png", "--window", "720x1280", "--showcase");
+        Assert.Equal("", err);
+        Assert.Equal(0, o.ExitCode);
+        var opt = Assert.IsType<DesktopOptions>(o.Options);
+        Assert.Equal(7, opt.Level);
+        Assert.Equal("/tmp/x", opt.DataDir);
+        Assert.Equal(42, opt.Seed);
+        Assert.Equal(120, opt.Frames);
+        Assert.Equal(2.5f, opt.Seconds);
+        Assert.True(opt.Autoplay);
+        Assert.Equal("shot.png", opt.Screenshot);
+        Assert.Equal(new WindowSize(720, 1280), opt.Window);
+        Assert.True(opt.Showcase);
+        Assert.False(opt.Headless);
+    }
+
+    [Fact]
+    public void Defaults_are_a_portrait_window_and_no_limits()
+    {
+        var (o, _, _) = Parse();
+        var opt = o.Options!;
+        Assert.Equal(new WindowSize(540, 960), opt.Window);
+        Assert.Null(opt.Level);
+        Assert.Null(opt.Frames);
+        Assert.Null(opt.Seconds);
+        Assert.False(opt.Headless);
+    }
+
+    [Theory]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "-3")]
+    [InlineData("--level", "seven")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "soon")]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "540x")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--window", "axb")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--screenshot", "shot.png", "--headless")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--no-such-option")]
+    public void A_bad_value_gives_one_line_and_exit_code_2(params string[] args)
+    {
+        var (o, output, err) = Parse(args);
+        Assert.Null(o.Options);
+        Assert.Equal(2, o.ExitCode);
+        Assert.Equal("", output);
+        var lines = err.TrimEnd().Split('\n');
+        Assert.Single(lines);
+        Assert.StartsWith("eggstorm: ", lines[0]);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var (o, output, _) = Parse("--help");
+        Assert.Null(o.Options);
+        Assert.Equal(0, o.ExitCode);
+        foreach (var name in new[] { "--level", "--data-dir", "--seed", "--headless", "--frames", "--seconds", "--autoplay", "--screenshot", "--window", "--showcase" })
+            Assert.Contains(name, output);
+    }
+
+    [Fact]
+    public void The_program_returns_2_for_a_bad_value()
+    {
+        Assert.Equal(2, Program.Main(["--frames", "many"]));
+    }
+}

@@ -1,0 +1,88 @@
+using Eggstorm.Desktop.Cli;
+using Eggstorm.Desktop.Hosting;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Persistence;
+
+namespace Eggstorm.Desktop.Tests.Hosting;
+
+public class HeadlessRunTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    /// <summary>Remembers the saved level at the moment the scene is built.</summary>
+    private sealed class LevelProbe : ISceneBuilder
+    {
+        public int? LevelAtBuild;
+        public int Builds;
+
+        public void Build(World world, int sceneIndex)
+        {
+            Builds++;
+            LevelAtBuild = world.Settings.HasKey("Level") ? world.Settings.GetInt("Level") : null;
+        }
+    }
+
+    [Fact]
+    public void The_showcase_runs_headless_for_the_given_time_and_exits_0()
+    {
+        var output = new StringWriter();
+        int code = Program.Main(["--headless", "--seconds", "1.5", "--showcase", "--data-dir", _dir.Path]);
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(Path.Combine(_dir.Path, "settings.json")));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "45" }, 45)]
+    [InlineData(new[] { "--seconds", "0.5" }, 30)]
+    [InlineData(new[] { "--frames", "20", "--seconds", "5" }, 20)]
+    public void Headless_runs_stop_at_their_limit_at_a_fixed_sixtieth(string[] limit, int frames)
+    {
+        var parsed = OptionsParser.Parse([.. limit, "--headless", "--data-dir", _dir.Path], TextWriter.Null, TextWriter.Null);
+        var probe = new LevelProbe();
+        var session = new GameSession(parsed.Options!, TextWriter.Null, TextWriter.Null, probe);
+        Assert.Equal(0, HeadlessRunner.Run(session, TextWriter.Null));
+        Assert.Equal(frames, session.Frames);
+        Assert.Equal(frames / 60.0, session.Elapsed, 3);
+        Assert.Equal(1, probe.Builds);
+    }
+
+    [Fact]
+    public void The_level_option_is_saved_before_the_scene_is_built_and_survives_the_run()
+    {
+        var parsed = OptionsParser.Parse(["--headless", "--frames", "3", "--level", "12", "--data-dir", _dir.Path], TextWriter.Null, TextWriter.Null);
+        var probe = new LevelProbe();
+        var session = new GameSession(parsed.Options!, TextWriter.Null, TextWriter.Null, probe);
+        HeadlessRunner.Run(session, TextWriter.Null);
+        Assert.Equal(12, probe.LevelAtBuild);
+        var reread = new SavedSettings(Path.Combine(_dir.Path, "settings.json"));
+        Assert.Equal(12, reread.GetInt("Level"));
+    }
+
+    [Fact]
+    public void The_same_seed_replays_the_same_random_sequence()
+    {
+        int[] Draws()
+        {
+            var parsed = OptionsParser.Parse(["--headless", "--frames", "1", "--seed", "99", "--data-dir", _dir.Path], TextWriter.Null, TextWriter.Null);
+            var session = new GameSession(parsed.Options!, TextWriter.Null, TextWriter.Null, new LevelProbe());
+            session.Start();
+            return Enumerable.Range(0, 8).Select(_ => session.World.Random.Range(0, 1000)).ToArray();
+        }
+        Assert.Equal(Draws(), Draws());
+    }
+
+    [Fact]
+    public void The_game_log_reaches_the_console_with_errors_marked()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var parsed = OptionsParser.Parse(["--headless", "--frames", "1", "--data-dir", _dir.Path], output, error);
+        var session = new GameSession(parsed.Options!, output, error, new LevelProbe());
+        session.Log.Info("BAŞARILI!");
+        session.Log.Error("BULUNAMADI!");
+        Assert.Contains("BAŞARILI!", output.ToString());
+        Assert.Contains("error: BULUNAMADI!", error.ToString());
+    }
+}

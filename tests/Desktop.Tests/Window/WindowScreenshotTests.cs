@@ -1,0 +1,59 @@
+namespace Eggstorm.Desktop.Tests.Window;
+
+public class WindowScreenshotTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [WindowFact]
+    public void The_window_draws_the_lit_scene_and_the_interface_into_the_screenshot()
+    {
+        var shot = _dir.File("shot.png");
+        var r = WindowProcess.Run(TimeSpan.FromMinutes(3), "--frames", "120", "--screenshot", shot, "--showcase", "--data-dir", _dir.Path);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        Assert.True(File.Exists(shot), "no screenshot was written\n" + r.Output + r.Error);
+        Assert.Contains("frame time at 540x960: median", r.Output);
+
+        var png = PngImage.Read(shot);
+        Assert.Equal(540, png.Width);
+        Assert.Equal(960, png.Height);
+        var colours = new HashSet<int>();
+        long sum = 0, bright = 0, dark = 0;
+        int samples = 0;
+        for (int y = 0; y < png.Height; y += 4)
+            for (int x = 0; x < png.Width; x += 4)
+            {
+                var (cr, cg, cb) = png.At(x, y);
+                colours.Add(cr << 16 | cg << 8 | cb);
+                int lum = (cr * 3 + cg * 6 + cb) / 10;
+                sum += lum; samples++;
+                if (lum > 200) bright++;
+                if (lum < 60) dark++;
+            }
+        // a lit low-poly scene with a screen interface has many shades, light and dark ones
+        Assert.True(colours.Count > 500, $"only {colours.Count} colours: blank or flat");
+        Assert.InRange(sum / samples, 40, 230);
+        Assert.True(bright > samples / 100, "no bright pixels (interface text and panels are missing)");
+        Assert.True(dark > samples / 1000, "no dark pixels (shading and outlines are missing)");
+    }
+
+    [Fact]
+    public async Task Without_a_display_the_window_run_says_so_and_exits_non_zero()
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Eggstorm.Desktop.dll"));
+        foreach (var a in new[] { "--frames", "5", "--showcase", "--data-dir", _dir.Path }) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var err = await p.StandardError.ReadToEndAsync();
+        await p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.NotEqual(0, p.ExitCode);
+        Assert.Contains("no display", err);
+    }
+}
