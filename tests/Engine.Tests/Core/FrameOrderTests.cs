@@ -74,4 +74,52 @@ public class FrameOrderTests
         Assert.False(first.Done);
         Assert.False(first.IsAlive);
     }
+
+    private sealed class PhaseProbe : Component
+    {
+        public readonly List<string> Log = new();
+        public Node? Victim;
+        protected internal override void OnCreate() => StartSequence(Seq());
+        protected internal override void OnFirstFrame()
+        {
+            Log.Add("first");
+            CallLater(nameof(Later), 0f);
+            Victim?.Destroy();
+            World.LoadScene(0);
+        }
+        protected internal override void OnPhysicsStep() => Log.Add("physics " + (World.Input.PointerHeld ? "sees press" : "no press"));
+        protected internal override void OnFrame() => Log.Add("frame " + (World.Input.PointerHeld ? "sees press" : "no press"));
+        public void Later() => Log.Add("delayed call");
+        private IEnumerator Seq() { yield return null; Log.Add("sequence"); }
+        protected internal override void OnDestroyed() => Log.Add("destroyed");
+    }
+
+    private sealed class Victim : Component
+    {
+        public List<string> Log = null!;
+        protected internal override void OnDestroyed() => Log.Add("victim destroyed");
+    }
+
+    [Fact]
+    public void One_frame_runs_first_frames_physics_input_frames_sequences_delayed_calls_destroys_then_the_scene_load()
+    {
+        var probes = new List<PhaseProbe>();
+        var host = new HeadlessHost(new Builder(w =>
+        {
+            var v = new Node("victim");
+            var p = new Node("probe");
+            var probe = p.AddComponent(new PhaseProbe { Victim = probes.Count == 0 ? v : null });
+            v.AddComponent(new Victim { Log = probe.Log });
+            probes.Add(probe);
+            w.Spawn(v);
+            w.Spawn(p);
+        }), frameDt: 0.02f);
+        host.Pointer.Press(new System.Numerics.Vector2(1, 1));
+        host.Step();
+        Assert.Equal(new[]
+        {
+            "first", "physics no press", "frame sees press", "sequence", "delayed call", "victim destroyed", "destroyed",
+        }, probes[0].Log);
+        Assert.Equal(2, probes.Count); // the scene was built again at the very end
+    }
 }
