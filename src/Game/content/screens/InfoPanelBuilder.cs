@@ -49,14 +49,14 @@ internal static class InfoPanelBuilder
 
     public static Node MergeHint(Node canvas)
     {
-        var n = UiBuild.At(canvas, "MergeInfo", 0.5f, 0f, new Vector2(0, 290), new Vector2(860, 130));
+        var n = UiBuild.At(canvas, "MergeInfo", 0.5f, 0f, new Vector2(0, 290), new Vector2(900, 130));
         UiBuild.Image(UiBuild.Stretch(n, "Zemin"), S.Pill, S.Ink.WithAlpha(0.78f));
-        var t = UiBuild.Text(n, "Yazi", new Vector2(70, 2), new Vector2(680, 110), "DRAG to merge soldiers!", 56, S.White);
+        var t = UiBuild.Text(n, "Yazi", new Vector2(70, 2), new Vector2(640, 110), "DRAG to merge soldiers!", 52, S.White);
         t.Align = TextAlign.Center;
-        var hand = UiBuild.Centered(n, "El", new Vector2(-330, -10), new Vector2(120, 120));
+        var hand = UiBuild.Centered(n, "El", new Vector2(-370, -10), new Vector2(120, 120));
         UiBuild.Image(hand, S.Hand, S.Gold);
         var sway = hand.AddComponent<ClipPlayer>();
-        sway.DefaultClip = ScreenClips.Sway("ElKaydir", -360, 70, 0.6f);
+        sway.DefaultClip = ScreenClips.Sway("ElKaydir", -385, 45, 0.6f);
         sway.PlayOnCreate = true;
         n.SetActive(false);
         return n;
