@@ -25,6 +25,7 @@ public sealed class Autoplayer
     private float _nextKill;
     private float _nextAction;
     private int _level;
+    private DurmaAlani? _pressedAtStop;
 
     public Autoplayer(World world) => _world = world;
 
@@ -42,7 +43,7 @@ public sealed class Autoplayer
         if (_world.LoadCount != _sceneLoad)
         {
             _sceneLoad = _world.LoadCount;
-            _started = false; _ended = false;
+            _started = false; _ended = false; _pressedAtStop = null;
             _nextAction = _world.Time.Time + 0.3f;
             return;
         }
@@ -121,6 +122,9 @@ public sealed class Autoplayer
 
     private void PressNearestButton(KameraHareket rig)
     {
+        // the rig leaves a while after the press; one press per stop
+        var stop = CurrentStop(rig);
+        if (stop != null && _pressedAtStop == stop) return;
         _stageButtons.Clear();
         foreach (var r in _world.Roots) r.GetComponentsInChildren(_stageButtons);
         Buton? best = null; float bestD = float.MaxValue;
@@ -131,7 +135,7 @@ public sealed class Autoplayer
             var d = Vector3.DistanceSquared(b.Node.Position, p);
             if (d < bestD) { bestD = d; best = b; }
         }
-        if (best != null) best.Islem();
+        if (best != null) { best.Islem(); _pressedAtStop = stop; }
         else if (Problem == null) Problem = $"level {_level}: no stage button to press at a guarded-button stop";
     }
 

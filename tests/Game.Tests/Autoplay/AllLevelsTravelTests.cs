@@ -1,0 +1,57 @@
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Diagnostics;
+using Eggstorm.Engine.Hosting;
+using Eggstorm.Engine.Persistence;
+using Eggstorm.Game.Autoplay;
+using Eggstorm.Game.Content;
+
+namespace Eggstorm.Game.Tests.Autoplay;
+
+public class AllLevelsTravelTests
+{
+    private static bool EndsInDuel(int level) => level == 2 || (level != 1 && level % 3 == 2);
+
+    /// <summary>Plays from level <paramref name="first"/> on, one level after another in one world, as a player would.</summary>
+    private static List<AutoplayResult> Travel(int first, int count, int seed)
+    {
+        var settings = new SavedSettings();
+        settings.SetInt("Level", first);
+        var host = new HeadlessHost(new GameSceneBuilder(), new WorldOptions { Settings = settings, Seed = seed }, frameDt: 1f / 30f);
+        var auto = new Autoplayer(host.World);
+        int frames = 0;
+        while (auto.Results.Count < count && frames < count * 120 * 30)
+        {
+            auto.BeforeFrame();
+            host.Step();
+            frames++;
+            Assert.Null(auto.Problem);
+        }
+        if (auto.Results.Count < count)
+        {
+            var rig = Eggstorm.Game.Path.YolOlustur.kh;
+            Assert.Fail($"stuck after {string.Join("; ", auto.Results)}: level {host.World.Settings.GetInt("Level")}, " +
+                        $"flying {rig?.hareketHalinde}, stop {rig?.siradakiKonum}/{rig?.bolgeler.Count}, reason {rig?.durmaSebep}, " +
+                        $"enemies {rig?.dusmanlar.Count}, playing {Eggstorm.Game.Flow.OyunKontrol.oyunda}");
+        }
+        var errors = host.World.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).Take(3).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        return auto.Results.ToList();
+    }
+
+    [Theory]
+    [InlineData(1, 34, 1)]
+    [InlineData(35, 33, 2)]
+    [InlineData(68, 33, 3)]
+    public void Every_level_is_travelled_to_its_last_stop(int first, int count, int seed)
+    {
+        var results = Travel(first, count, seed);
+        Assert.True(count == results.Count, $"{results.Count} of {count} levels ended: " + string.Join("; ", results));
+        for (int i = 0; i < count; i++)
+        {
+            var r = results[i];
+            Assert.Equal(first + i, r.Level);
+            var expected = EndsInDuel(r.Level) ? AutoplayOutcome.ReachedDuel : AutoplayOutcome.Won;
+            Assert.True(expected == r.Outcome, $"{r} (expected {expected})");
+        }
+    }
+}
