@@ -112,10 +112,12 @@ public class GameScreensTests
         Assert.Equal(7, sahne.Ayar.GetInt("Level"));
     }
 
-    [Fact]
-    public void Claim_control_blocks_taps_flies_the_coins_home_and_moves_on_a_level()
+    [Theory]
+    [InlineData(1215, 2160)]
+    [InlineData(1080, 2400)]
+    public void Claim_control_blocks_taps_flies_the_coins_home_and_moves_on_a_level(int w, int h)
     {
-        var (host, sahne) = Start(level: 3, para: 120);
+        var (host, sahne) = Start(level: 3, para: 120, w: w, h: h);
         var ok = sahne.Set.Kontrol;
         Win(host, sahne);
         Assert.True(host.RunUntil(() => ok.win_claimButon.ActiveInHierarchy, 3f));
@@ -180,7 +182,9 @@ public class GameScreensTests
     [InlineData(1215, 2160)]
     [InlineData(1080, 1920)]
     [InlineData(540, 960)]
-    public void Every_screen_element_lies_on_a_portrait_screen(int w, int h)
+    [InlineData(1080, 2400)]
+    [InlineData(486, 1080)]
+    public void Every_drawn_screen_element_lies_on_a_portrait_screen(int w, int h)
     {
         var (host, sahne) = Start(w: w, h: h);
         var canvas = sahne.Set.Canvas;
@@ -190,7 +194,9 @@ public class GameScreensTests
         {
             if (Covers.Contains(n.Name)) return;
             var r = n.GetComponent<UiRect>()!.ScreenRect;
-            if (r.X < -slack || r.Y < -slack || r.X + r.Width > w + slack || r.Y + r.Height > h + slack)
+            // see-through tap catchers may be as wide as they like
+            bool drawn = n.GetComponent<UiImage>() is { Color.A: > 0 } || n.GetComponent<UiText>() != null;
+            if (drawn && (r.X < -slack || r.Y < -slack || r.X + r.Width > w + slack || r.Y + r.Height > h + slack))
                 outside.Add($"{path}: {r}");
             foreach (var c in n.Children) Check(c, path + "/" + c.Name);
         }

@@ -48,7 +48,7 @@ public static class GameScreens
         set.MergeInfo = InfoPanelBuilder.MergeHint(canvas);
         set.YolSecimEkrani = RouteChoiceBuilder.RouteChoice(canvas, set);
         LoseScreenBuilder.LoseScreen(canvas, ok, set);
-        WinScreenBuilder.WinScreen(canvas, ok, set, eggs, characters);
+        WinScreenBuilder.WinScreen(canvas, ok, set, eggs, characters, HudBuilder.CounterCoinFromMiddle(DesignWidthOf(world.Screen)));
         HudBuilder.Coins(canvas, ok);
         set.TitresimButon = HudBuilder.Vibration(canvas, ok);
         ok.butonBloklayici = Blocker(canvas);
@@ -65,6 +65,10 @@ public static class GameScreens
         world.Spawn(set.KonfetiNode);
         return set;
     }
+
+    /// <summary>How wide the screen is in design pixels once the controller scales it to the design height.</summary>
+    public static float DesignWidthOf(ScreenInfo screen) =>
+        screen.Height > 0 ? screen.Width * S.DesignHeight / screen.Height : S.DesignWidth;
 
     private static List<Sprite> EggSprites(IReadOnlyList<Color>? colors)
     {

@@ -13,22 +13,31 @@ internal static class HudBuilder
     /// <summary>"LEVEL 3" at the top middle; the number is the controller's level text.</summary>
     public static void LevelTitle(Node canvas, OyunKontrol ok)
     {
-        var n = UiBuild.At(canvas, "LevelBaslik", 0.5f, 1f, new Vector2(0, -48), new Vector2(460, 128));
+        var n = UiBuild.At(canvas, "LevelBaslik", 0.5f, 1f, new Vector2(0, -48), new Vector2(360, 120));
         UiBuild.Image(UiBuild.Stretch(n, "Zemin"), S.Pill, S.Ink.WithAlpha(0.55f));
-        var label = UiBuild.Text(n, "LevelEtiket", new Vector2(-72, 0), new Vector2(300, 120), "LEVEL", 84, S.White);
+        var label = UiBuild.Text(n, "LevelEtiket", new Vector2(-42, 0), new Vector2(230, 110), "LEVEL", 76, S.White);
         label.Align = TextAlign.Right;
-        ok.mevcutLevelText = UiBuild.Text(n, "MevcutLevelText", new Vector2(206, 0), new Vector2(200, 120), "1", 96, S.Gold);
+        ok.mevcutLevelText = UiBuild.Text(n, "MevcutLevelText", new Vector2(167, 0), new Vector2(160, 110), "1", 88, S.Gold);
         ok.mevcutLevelText.Align = TextAlign.Left;
     }
 
+    private static readonly Vector2 CounterAt = new(-30, -52), CounterSize = new(260, 106);
+    private const float CoinInset = -16f, CoinSize = 124f;
+
+    /// <summary>Where the counter's coin sits, seen from the middle of a screen this wide (in design pixels):
+    /// the counter hangs from the top right corner.</summary>
+    public static Vector2 CounterCoinFromMiddle(float designWidth) => new(
+        designWidth / 2 + CounterAt.X - CounterSize.X + CoinInset + CoinSize / 2,
+        ScreenStyle.DesignHeight / 2 + CounterAt.Y - CounterSize.Y / 2);
+
     public static void Coins(Node canvas, OyunKontrol ok)
     {
-        var n = UiBuild.At(canvas, "ParaSayac", 1f, 1f, new Vector2(-34, -56), new Vector2(290, 112));
+        var n = UiBuild.At(canvas, "ParaSayac", 1f, 1f, CounterAt, CounterSize);
         ok.paraObje = n;
         UiBuild.Image(UiBuild.Stretch(n, "Zemin", Vector2.Zero, Vector2.Zero), S.Pill, S.Ink.WithAlpha(0.6f));
-        var badge = UiBuild.At(n, "ParaIkon", 0f, 0.5f, new Vector2(-16, 0), new Vector2(132, 132));
+        var badge = UiBuild.At(n, "ParaIkon", 0f, 0.5f, new Vector2(CoinInset, 0), new Vector2(CoinSize, CoinSize));
         UiBuild.Image(badge, S.Coin, S.White);
-        ok.paraText = UiBuild.Text(n, "ParaText", new Vector2(44, 2), new Vector2(190, 110), "0", 76, S.White);
+        ok.paraText = UiBuild.Text(n, "ParaText", new Vector2(52, 2), new Vector2(140, 100), "0", 68, S.White);
         ok.paraText.Align = TextAlign.Center;
     }
 

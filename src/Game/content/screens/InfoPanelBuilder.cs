@@ -12,9 +12,9 @@ internal static class InfoPanelBuilder
 {
     public static Node InfoPanel(Node canvas, OyunKontrol ok, GameScreenSet set)
     {
-        var n = UiBuild.At(canvas, "InfoPanel", 0.5f, 1f, new Vector2(0, -330), new Vector2(960, 600));
+        var n = UiBuild.At(canvas, "InfoPanel", 0.5f, 1f, new Vector2(0, -330), new Vector2(900, 600));
         ok.infoObje = n;
-        var card = UiBuild.CardWithShadow(n, "Kart", new Vector2(0, -20), new Vector2(940, 540), S.White);
+        var card = UiBuild.CardWithShadow(n, "Kart", new Vector2(0, -20), new Vector2(880, 540), S.White);
 
         var ribbon = UiBuild.Centered(n, "Baslik", new Vector2(0, 250), new Vector2(600, 120));
         UiBuild.Image(ribbon, S.Pill, S.OrangeDark);
@@ -25,7 +25,7 @@ internal static class InfoPanelBuilder
         Row(card, "Satir2", -20, S.Egg, S.Purple, "RELEASE to hatch it", pulse: false);
         Row(card, "Satir3", -150, S.Star, S.White, "Bigger egg, tougher soldier!", pulse: false);
 
-        var close = UiBuild.Button(n, "InfoKapat", new Vector2(440, 240), new Vector2(120, 120), S.Disc, S.Red, S.RedDark, ok.InfoPanelKapa);
+        var close = UiBuild.Button(n, "InfoKapat", new Vector2(410, 240), new Vector2(120, 120), S.Disc, S.Red, S.RedDark, ok.InfoPanelKapa);
         UiBuild.Picture(UiBuild.Face(close), "Ikon", Vector2.Zero, new Vector2(64, 64), S.Close, S.White);
         set.InfoKapatButon = close;
         return n;
@@ -33,8 +33,8 @@ internal static class InfoPanelBuilder
 
     private static void Row(Node card, string name, float y, Sprite icon, Engine.Maths.Color color, string text, bool pulse)
     {
-        var row = UiBuild.Centered(card, name, new Vector2(0, y), new Vector2(860, 120));
-        var badge = UiBuild.Centered(row, "Rozet", new Vector2(-350, 0), new Vector2(120, 120));
+        var row = UiBuild.Centered(card, name, new Vector2(0, y), new Vector2(820, 120));
+        var badge = UiBuild.Centered(row, "Rozet", new Vector2(-330, 0), new Vector2(120, 120));
         UiBuild.Image(badge, S.Disc, (color == S.White ? S.Gold : color).WithAlpha(0.2f));
         var pic = UiBuild.Picture(badge, "Ikon", Vector2.Zero, new Vector2(88, 88), icon, color).Node;
         if (pulse)
@@ -43,20 +43,20 @@ internal static class InfoPanelBuilder
             p.DefaultClip = ScreenClips.Pulse("IkonNabiz", 0.9f, 1.1f, 0.5f);
             p.PlayOnCreate = true;
         }
-        var t = UiBuild.Text(row, "Yazi", new Vector2(80, 0), new Vector2(700, 110), text, 56, S.Ink, outline: false);
+        var t = UiBuild.Text(row, "Yazi", new Vector2(80, 0), new Vector2(630, 110), text, 54, S.Ink, outline: false);
         t.Align = TextAlign.Left;
     }
 
     public static Node MergeHint(Node canvas)
     {
-        var n = UiBuild.At(canvas, "MergeInfo", 0.5f, 0f, new Vector2(0, 290), new Vector2(900, 130));
+        var n = UiBuild.At(canvas, "MergeInfo", 0.5f, 0f, new Vector2(0, 290), new Vector2(880, 130));
         UiBuild.Image(UiBuild.Stretch(n, "Zemin"), S.Pill, S.Ink.WithAlpha(0.78f));
         var t = UiBuild.Text(n, "Yazi", new Vector2(70, 2), new Vector2(640, 110), "DRAG to merge soldiers!", 52, S.White);
         t.Align = TextAlign.Center;
-        var hand = UiBuild.Centered(n, "El", new Vector2(-370, -10), new Vector2(120, 120));
+        var hand = UiBuild.Centered(n, "El", new Vector2(-360, -10), new Vector2(120, 120));
         UiBuild.Image(hand, S.Hand, S.Gold);
         var sway = hand.AddComponent<ClipPlayer>();
-        sway.DefaultClip = ScreenClips.Sway("ElKaydir", -385, 45, 0.6f);
+        sway.DefaultClip = ScreenClips.Sway("ElKaydir", -375, 45, 0.6f);
         sway.PlayOnCreate = true;
         n.SetActive(false);
         return n;

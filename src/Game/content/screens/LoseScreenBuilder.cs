@@ -15,7 +15,7 @@ internal static class LoseScreenBuilder
         ok.loseObje = n;
         UiBuild.Image(UiBuild.Stretch(n, "Perde", new Vector2(2400, 400)), S.Box, Engine.Maths.Color.Hex(0x3A0612, 0.72f), raycast: true);
 
-        var group = UiBuild.Centered(n, "Icerik", Vector2.Zero, new Vector2(1100, 1400));
+        var group = UiBuild.Centered(n, "Icerik", Vector2.Zero, new Vector2(960, 1400));
         group.LocalScale = Vector3.Zero;
         var pop = group.AddComponent<ClipPlayer>();
         var clip = new Clip("LoseGiris");
@@ -28,8 +28,8 @@ internal static class LoseScreenBuilder
         UiBuild.Image(UiBuild.Stretch(skullBadge, "Halka"), S.Ring, S.White);
         UiBuild.Picture(skullBadge, "Ikon", new Vector2(0, 4), new Vector2(190, 190), S.Skull, S.White);
 
-        UiBuild.Text(group, "Baslik", new Vector2(0, 170), new Vector2(1100, 170), "LEVEL FAILED!", 136, S.Pink);
-        UiBuild.Text(group, "AltYazi", new Vector2(0, 50), new Vector2(1000, 90), "The enemies got through!", 58, S.White);
+        UiBuild.Text(group, "Baslik", new Vector2(0, 170), new Vector2(950, 170), "LEVEL FAILED!", 136, S.Pink);
+        UiBuild.Text(group, "AltYazi", new Vector2(0, 50), new Vector2(930, 90), "The enemies got through!", 58, S.White);
 
         var retry = UiBuild.Button(group, "RetryButon", new Vector2(0, -300), new Vector2(600, 210), S.Pill, S.Green, S.GreenDark, ok.BolumRestart);
         var face = UiBuild.Face(retry);

@@ -18,13 +18,13 @@ internal static class StartScreenBuilder
         n.AddComponent<UiButton>().OnClick = ok.BolumStart;
         UiBuild.Image(UiBuild.Stretch(n, "DokunmaAlani", new Vector2(2400, 0)), S.Box, Engine.Maths.Color.Clear, raycast: true);
 
-        var title = UiBuild.Text(n, "TapToStart", new Vector2(0, -430), new Vector2(1100, 170), "TAP TO START", 132, S.White);
+        var title = UiBuild.Text(n, "TapToStart", new Vector2(0, -430), new Vector2(950, 170), "TAP TO START", 124, S.White);
         title.Outline = S.Ink;
         var pulse = title.Node.AddComponent<ClipPlayer>();
         pulse.DefaultClip = ScreenClips.Pulse("YaziNabiz", 1f, 1.07f, 0.55f);
         pulse.PlayOnCreate = true;
 
-        var sub = UiBuild.Text(n, "AltYazi", new Vector2(0, -550), new Vector2(1000, 80), "HOLD TO GROW EGGS, RELEASE TO HATCH!", 46, S.Gold);
+        var sub = UiBuild.Text(n, "AltYazi", new Vector2(0, -550), new Vector2(930, 80), "HOLD TO GROW EGGS, RELEASE TO HATCH!", 42, S.Gold);
         sub.Outline = S.Ink;
 
         var tapArea = UiBuild.Centered(n, "ElAlani", new Vector2(0, -760), new Vector2(300, 300));
@@ -41,13 +41,13 @@ internal static class StartScreenBuilder
     /// <summary>Current theme picture, ten level nodes on a track, next theme picture with a lock.</summary>
     public static TemaProgress ThemeDisplay(Node canvas, OyunKontrol ok, IReadOnlyList<Sprite> temaSprites)
     {
-        var n = UiBuild.At(canvas, "TemaProgress", 0.5f, 1f, new Vector2(0, -236), new Vector2(1080, 240));
+        var n = UiBuild.At(canvas, "TemaProgress", 0.5f, 1f, new Vector2(0, -236), new Vector2(940, 230));
         ok.temaProgress = n;
         var tema = n.AddComponent<TemaProgress>();
         UiBuild.Image(UiBuild.Stretch(n, "Zemin", new Vector2(0, -60)), S.Pill, S.Ink.WithAlpha(0.55f));
 
         const int count = TemaProgress.BlokLevel;
-        const float step = 66f, nodeSize = 50f;
+        const float step = 58f, nodeSize = 44f;
         float x0 = -step * (count - 1) / 2f;
         UiBuild.Picture(n, "Ray", Vector2.Zero, new Vector2(step * (count - 1) + 20, 16), S.Pill, S.Ink);
         for (int i = 0; i < count; i++)
@@ -63,8 +63,8 @@ internal static class StartScreenBuilder
             nabiz.DefaultClip = ScreenClips.Pulse("DugumNabiz", 1f, 1.3f, 0.45f);
         }
 
-        tema.mevcutTemaImage = ThemePicture(n, "MevcutTema", -445, locked: false);
-        tema.sonrakiTemaImage = ThemePicture(n, "SonrakiTema", 445, locked: true);
+        tema.mevcutTemaImage = ThemePicture(n, "MevcutTema", -380, locked: false);
+        tema.sonrakiTemaImage = ThemePicture(n, "SonrakiTema", 380, locked: true);
         tema.temaSpriteList.AddRange(temaSprites);
         tema.mevcutTemaImage.Sprite = temaSprites.Count > 0 ? temaSprites[0] : null;
         tema.sonrakiTemaImage.Sprite = temaSprites.Count > 1 ? temaSprites[1] : tema.mevcutTemaImage.Sprite;
@@ -75,14 +75,14 @@ internal static class StartScreenBuilder
 
     private static UiImage ThemePicture(Node parent, string name, float x, bool locked)
     {
-        var frame = UiBuild.Centered(parent, name + "Cerceve", new Vector2(x, 0), new Vector2(200, 200));
+        var frame = UiBuild.Centered(parent, name + "Cerceve", new Vector2(x, 0), new Vector2(184, 184));
         UiBuild.Image(UiBuild.Stretch(frame, "Golge", Vector2.Zero, new Vector2(0, -10)), S.Card, S.Shade);
         UiBuild.Image(UiBuild.Stretch(frame, "Kenar"), S.Card, locked ? S.Grey : S.Gold);
         UiBuild.Image(UiBuild.Stretch(frame, "Ic", new Vector2(-20, -20)), S.Card, S.Cyan);
         var pic = UiBuild.Image(UiBuild.Stretch(frame, name, new Vector2(-24, -24)), S.Card, S.White);
         if (locked)
         {
-            var badge = UiBuild.Centered(frame, "Kilit", new Vector2(66, -66), new Vector2(78, 78));
+            var badge = UiBuild.Centered(frame, "Kilit", new Vector2(60, -60), new Vector2(74, 74));
             UiBuild.Image(badge, S.Disc, S.Ink);
             UiBuild.Picture(badge, "KilitIkon", Vector2.Zero, new Vector2(48, 48), S.Lock, S.Gold);
         }

@@ -12,14 +12,13 @@ namespace Eggstorm.Game.Content.Screens;
 /// coins that fly to the counter, and the new-character panel.</summary>
 internal static class WinScreenBuilder
 {
-    /// <summary>Where the coin counter's coin sits, seen from the middle of the design screen.</summary>
-    private static readonly Vector2 CounterCoin = new(333, 968);
     private static readonly Vector2 ClaimAt = new(0, -540);
 
     /// <summary>What the unlocked soldiers are called, in unlock order.</summary>
     public static readonly string[] ItemNames = ["ARCHER", "VALKYRIE", "WIZARD", "GOLEM", "CANNON"];
 
-    public static Node WinScreen(Node canvas, OyunKontrol ok, GameScreenSet set, IReadOnlyList<Sprite> eggs, IReadOnlyList<Sprite> characters)
+    public static Node WinScreen(Node canvas, OyunKontrol ok, GameScreenSet set, IReadOnlyList<Sprite> eggs, IReadOnlyList<Sprite> characters,
+        Vector2 counterCoin)
     {
         var n = UiBuild.Screen(canvas, "WinEkrani");
         ok.winObje = n;
@@ -32,12 +31,12 @@ internal static class WinScreenBuilder
 
         Stars(n);
 
-        ok.win_winText = UiBuild.Text(n, "WinText", new Vector2(0, 360), new Vector2(1150, 340), "LEVEL 1\nCOMPLETED!", 124, S.Gold);
+        ok.win_winText = UiBuild.Text(n, "WinText", new Vector2(0, 360), new Vector2(950, 340), "LEVEL 1\nCOMPLETED!", 124, S.Gold);
         PopOnShow(ok.win_winText.Node, 0.15f);
 
         UnlockBar(n, ok, eggs);
         ClaimButton(n, ok, set);
-        ok.win_rewardParalar = RewardCoins(n);
+        ok.win_rewardParalar = RewardCoins(n, counterCoin);
         CharacterPanel(n, ok, set, characters);
 
         ok.newItem_yumurtaSpriteList.AddRange(eggs);
@@ -122,7 +121,7 @@ internal static class WinScreenBuilder
     }
 
     /// <summary>Coins that burst out of the claim control and fly into the coin counter.</summary>
-    private static Node RewardCoins(Node parent)
+    private static Node RewardCoins(Node parent, Vector2 counterCoin)
     {
         var n = UiBuild.Stretch(parent, "OdulParalar");
         var clip = new Clip("ParaUcus");
@@ -136,8 +135,8 @@ internal static class WinScreenBuilder
             float a = i * MathF.Tau / count + 0.3f, r = 170 + (i % 3) * 45;
             var burst = ClaimAt + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.8f);
             string p = coin.Name;
-            clip.SetCurve(p, "anchoredPosition.x", new Curve(new Keyframe(d, ClaimAt.X), new Keyframe(d + 0.18f, burst.X), new Keyframe(d + 0.55f, CounterCoin.X)));
-            clip.SetCurve(p, "anchoredPosition.y", new Curve(new Keyframe(d, ClaimAt.Y), new Keyframe(d + 0.18f, burst.Y), new Keyframe(d + 0.55f, CounterCoin.Y)));
+            clip.SetCurve(p, "anchoredPosition.x", new Curve(new Keyframe(d, ClaimAt.X), new Keyframe(d + 0.18f, burst.X), new Keyframe(d + 0.55f, counterCoin.X)));
+            clip.SetCurve(p, "anchoredPosition.y", new Curve(new Keyframe(d, ClaimAt.Y), new Keyframe(d + 0.18f, burst.Y), new Keyframe(d + 0.55f, counterCoin.Y)));
             var size = new Curve(new Keyframe(d, 0.2f), new Keyframe(d + 0.18f, 1.15f), new Keyframe(d + 0.55f, 0.75f));
             clip.SetCurve(p, "localScale.x", size);
             clip.SetCurve(p, "localScale.y", size);
@@ -156,14 +155,14 @@ internal static class WinScreenBuilder
         ok.newItem_charAcildiPanel = n;
         UiBuild.Image(UiBuild.Stretch(n, "Perde", new Vector2(2400, 400)), S.Box, S.Ink.WithAlpha(0.95f), raycast: true);
 
-        var card = UiBuild.Centered(n, "Icerik", Vector2.Zero, new Vector2(1100, 1600));
+        var card = UiBuild.Centered(n, "Icerik", Vector2.Zero, new Vector2(960, 1600));
         card.LocalScale = Vector3.Zero;
         var pop = new Clip("PanelGiris");
         ScreenClips.PopIn(pop, "", 0f, 0.4f);
         card.AddComponent<ClipPlayer>().DefaultClip = pop;
         card.AddComponent<PlayClipWhenShown>();
 
-        UiBuild.Text(card, "Baslik", new Vector2(0, 690), new Vector2(1100, 300), "NEW SOLDIER\nUNLOCKED!", 112, S.Gold);
+        UiBuild.Text(card, "Baslik", new Vector2(0, 690), new Vector2(950, 300), "NEW SOLDIER\nUNLOCKED!", 112, S.Gold);
         var glow = UiBuild.Picture(card, "Isik", new Vector2(0, 80), new Vector2(740, 740), S.Disc, S.Gold.WithAlpha(0.2f)).Node;
         var breathe = glow.AddComponent<ClipPlayer>();
         breathe.DefaultClip = ScreenClips.Pulse("IsikNabiz", 0.92f, 1.06f, 0.8f);
