@@ -1,13 +1,14 @@
 using Eggstorm.Engine.Core;
 using Eggstorm.Game.Autoplay;
+using Eggstorm.Game.Content;
 
 namespace Eggstorm.Game;
 
 /// <summary>What a host needs from the game: the scene builder of scene 0 and the built-in player.</summary>
 public static class GameEntry
 {
-    /// <summary>The game's scene builder, or null while the game scene is not there yet.</summary>
-    public static ISceneBuilder? CreateSceneBuilder() => null;
+    /// <summary>The game's scene builder.</summary>
+    public static ISceneBuilder? CreateSceneBuilder() => new GameSceneBuilder();
 
     /// <summary>The built-in player for --autoplay; call its BeforeFrame before every frame.</summary>
     public static Autoplayer CreateAutoplayer(World world) => new(world);

@@ -18,6 +18,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
 {
     private bool _checked;
 
+    /// <summary>Runs on the map generator's content before it is checked (checks break content on purpose here).</summary>
+    public Action<HaritaUretim>? ContentHook { get; init; }
+
     /// <summary>What the last build made, for hosts and checks.</summary>
     public BuiltScene? Last { get; private set; }
 
@@ -49,6 +52,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         sea.LocalPosition = new Vector3(0, -1.1f, 120);
         hu.denizRenderer = sea.AddComponent(new MeshRenderer { Mesh = PropMeshes.Sea, SharedMaterial = mats.Temalar[0].denizMat, CastShadow = false });
 
+        ContentHook?.Invoke(hu);
         if (!_checked)
         {
             HaritaUretim.DogrulaVeyaHata(hu, ThemeCatalog.Count);
@@ -57,7 +61,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
 
         var sun = new Node("Gunes");
         sun.LocalRotation = Angles.Euler(52, -35, 0);
-        var light = sun.AddComponent(new DirectionalLight { Intensity = 1f, Color = new Color(1f, 0.96f, 0.88f) });
+        var light = sun.AddComponent(new DirectionalLight { Intensity = 0.9f, Color = new Color(1f, 0.96f, 0.88f) });
         var sky = sun.AddComponent<TemaGokyuzu>();
         sky.kamera = rigParts.Camera;
         sky.gunes = light;

@@ -33,8 +33,8 @@ public static class PlayerRig
         var cam = camNode.AddComponent(new Camera { FieldOfView = 60f, Near = 0.05f, Far = 320f, FogDensity = 0.0065f });
 
         // the free hand on the left, the hatchery hand with the egg on the right
-        Arm(camNode, mats, left: true, new Vector3(-0.3f, -0.47f, 0.42f), new Vector3(-18, 24, -12), out _, out _);
-        var hand = Arm(camNode, mats, left: false, new Vector3(0.27f, -0.44f, 0.4f), new Vector3(-22, -20, 10), out var knuckles, out var palm);
+        Arm(camNode, mats, left: true, new Vector3(-0.24f, -0.5f, 0.95f), new Vector3(-30, 22, -20), out _, out _);
+        var hand = Arm(camNode, mats, left: false, new Vector3(0.21f, -0.47f, 0.92f), new Vector3(-36, -18, 16), out _, out var palm);
 
         var egg = new Node("Yumurta");
         egg.SetParent(palm, keepWorld: false);
@@ -56,6 +56,7 @@ public static class PlayerRig
         mount.SetParent(cam, keepWorld: false);
         mount.LocalPosition = position;
         mount.LocalRotation = Angles.Euler(euler);
+        mount.LocalScale = new Vector3(0.58f);
         var el = new Node(left ? "SolEl" : "YumurtaEli");
         el.SetParent(mount, keepWorld: false);
         el.AddComponent(new MeshRenderer { Mesh = HandMeshes.Arm(left), SharedMaterial = mats.El, CastShadow = false });

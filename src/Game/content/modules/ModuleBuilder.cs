@@ -95,10 +95,11 @@ public sealed class ModuleBuilder
     // ---------- ground ----------
 
     /// <summary>An island whose top is at <paramref name="centre"/>.y, with a static ground collider.</summary>
-    public Node Island(Vector3 centre, float rx, float rz, int? variant = null)
+    public Node Island(Vector3 centre, float rx, float rz, int? variant = null, float yaw = 0)
     {
         int v = variant ?? (int)Rand(0, 3.99f);
         var n = Child(Root, "Ada", centre);
+        n.LocalRotation = Angles.Euler(0, yaw, 0);
         var top = Child(n, "Ust");
         top.LocalScale = new Vector3(rx, 1, rz);
         top.AddComponent(new MeshRenderer { Mesh = PropMeshes.IslandTop(v), SharedMaterial = _m.Zemin, Static = true, CastShadow = false });
@@ -113,9 +114,10 @@ public sealed class ModuleBuilder
 
     /// <summary>An enemy group (a stop area's reference node) of <paramref name="count"/> bots in loose rows
     /// around <paramref name="centre"/>, facing the player (−z).</summary>
-    public Node Enemies(Vector3 centre, int count, float spacing = 1.7f, float speed = 1.6f, float health = 100f, float big = 0f)
+    public Node Enemies(Vector3 centre, int count, float spacing = 1.7f, float speed = 1.6f, float health = 100f, float big = 0f, float yaw = 0)
     {
         var group = Child(Root, "Dusmanlar " + ++_groups, centre);
+        group.LocalRotation = Angles.Euler(0, yaw, 0);
         int perRow = count <= 3 ? count : (count + 1) / 2;
         for (int i = 0; i < count; i++)
         {
@@ -138,9 +140,10 @@ public sealed class ModuleBuilder
     // ---------- buttons, gates, spikes ----------
 
     /// <summary>A stage button: pressed, its cap sinks and turns green, and <paramref name="opens"/> plays.</summary>
-    public Node Button(Vector3 ground, ClipPlayer? opens, float wait = 1f)
+    public Node Button(Vector3 ground, ClipPlayer? opens, float wait = 1f, float yaw = 0)
     {
         var n = Child(Root, "Buton", ground);
+        n.LocalRotation = Angles.Euler(0, yaw, 0);
         n.Tag = "Buton";
         var cap = Child(n, "Kapak", new Vector3(0, 0.28f, 0));
         cap.AddComponent(new MeshRenderer { Mesh = PropMeshes.ButtonCap, SharedMaterial = _m.ButonKapak });
@@ -153,8 +156,10 @@ public sealed class ModuleBuilder
         n.AddComponent(new ClipPlayer { DefaultClip = press });
         n.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2.2f, 1.2f, 2.2f), Center = new Vector3(0, 0.5f, 0) });
         n.AddComponent(new Buton { islemAnimi = opens!, basildiMat = _m.ButonBasildi, beklemeSuresi = wait });
-        Torch(ground + new Vector3(-1.6f, 0, 0.4f));
-        Torch(ground + new Vector3(1.6f, 0, 0.4f));
+        var side = Vector3.Transform(new Vector3(1.6f, 0, 0.4f), Angles.Euler(0, yaw, 0));
+        var other = Vector3.Transform(new Vector3(-1.6f, 0, 0.4f), Angles.Euler(0, yaw, 0));
+        Torch(ground + side);
+        Torch(ground + other);
         return n;
     }
 
@@ -163,6 +168,8 @@ public sealed class ModuleBuilder
     {
         var n = Child(Root, "Kapi", ground);
         n.LocalRotation = Angles.Euler(0, yaw, 0);
+        // big enough that the rig's arcs pass under the arch once the bars are down
+        n.LocalScale = new Vector3(1.6f);
         n.AddComponent(new MeshRenderer { Mesh = PropMeshes.GateFrame, SharedMaterial = _m.Prop, Static = true });
         var bars = Child(n, "Parmaklik");
         bars.AddComponent(new MeshRenderer { Mesh = PropMeshes.GateBars, SharedMaterial = _m.Prop });

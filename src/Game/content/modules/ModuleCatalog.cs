@@ -91,8 +91,8 @@ public static class ModuleCatalog
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 6);
         var g1 = V(0, 0.5f, 21); b.Hop(g0, g1);
         Choice(b, g1,
-            (bb, r, g) => RouteEnemies(bb, r, g, 5, big: 0.35f),
-            (bb, r, g) => RouteButton(bb, r, g),
+            (bb, r, g, y) => RouteEnemies(bb, r, g, y, 5, big: 0.35f),
+            (bb, r, g, y) => RouteButton(bb, r, g, y),
             rightHeight: 0.8f, leftHeight: 1.6f);
         b.Scatter(V(9, 1.3f, 40.5f), 5.5f, 8.5f, 5);
         b.Scatter(V(-9, 2.1f, 40.5f), 5.5f, 8f, 5, pines: true);
@@ -162,8 +162,8 @@ public static class ModuleCatalog
         var g0 = V(0, 0, 0);
         // right: a high ridge with many bots; left: a low shore with guards and a button
         Choice(b, g0,
-            (bb, r, g) => RouteEnemies(bb, r, g, 6),
-            (bb, r, g) => RouteGuarded(bb, r, g, 3),
+            (bb, r, g, y) => RouteEnemies(bb, r, g, y, 6),
+            (bb, r, g, y) => RouteGuarded(bb, r, g, y, 3),
             spread: 10f, ahead: 16f, rightHeight: 2.2f, leftHeight: -0.2f);
         b.Pillar(V(14, 2.2f, 22), 4); b.Crystal(V(6, 2.2f, 26));
         b.Scatter(V(-10, -0.2f, 21f), 5.5f, 9f, 5, palms: true);
@@ -262,11 +262,11 @@ public static class ModuleCatalog
         var g1 = V(0, 0.5f, 21); b.Hop(g0, g1);
         // right: a guarded button on a low ledge; left: a spiked pass with enemies
         Choice(b, g1,
-            (bb, r, g) => RouteGuarded(bb, r, g, 2),
-            (bb, r, g) =>
+            (bb, r, g, y) => RouteGuarded(bb, r, g, y, 2),
+            (bb, r, g, y) =>
             {
-                RouteEnemies(bb, r, g, 5);
-                bb.Spikes(g + V(1.5f, 0, 5f), 1);
+                RouteEnemies(bb, r, g, y, 5);
+                bb.Spikes(g + V(0.5f, 0, 5f), 1, y);
             },
             rightHeight: -0.2f, leftHeight: 1.2f);
         b.Scatter(V(9, 0.3f, 41f), 5.5f, 9f, 4);

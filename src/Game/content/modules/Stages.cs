@@ -37,9 +37,9 @@ public static class Stages
         return b.Stop(g, DurmaSebep.butonluDusman, group);
     }
 
-    /// <summary>A route choice: two routes to islands on either side, each with its own stop, joining again
-    /// after the choice stop's next node. Returns the choice stop.</summary>
-    public static DurmaAlani Choice(ModuleBuilder b, Vector3 g, Action<ModuleBuilder, Node, Vector3> right, Action<ModuleBuilder, Node, Vector3> left,
+    /// <summary>A route choice: two routes to islands on either side, each with its own stop laid out along the
+    /// way the rig arrives. Lay the main path on after the choice stop. Returns the choice stop.</summary>
+    public static DurmaAlani Choice(ModuleBuilder b, Vector3 g, Action<ModuleBuilder, Node, Vector3, float> right, Action<ModuleBuilder, Node, Vector3, float> left,
         float spread = 9f, float ahead = 15f, float rightHeight = 0f, float leftHeight = 0f)
     {
         b.Island(g + new Vector3(0, 0, 1.5f), 5f, 5f);
@@ -54,36 +54,42 @@ public static class Stages
         var rg = g + new Vector3(spread, rightHeight, ahead);
         var lg = g + new Vector3(-spread, leftHeight, ahead);
         b.Hop(g, rg, 3f, sag);
-        right(b, sag, rg);
+        right(b, sag, rg, Yaw(g, rg) * 0.5f);
         b.Hop(g, lg, 3f, sol);
-        left(b, sol, lg);
+        left(b, sol, lg, Yaw(g, lg) * 0.5f);
         return stop;
     }
 
-    /// <summary>An enemy stop on a route (its node under the route parent).</summary>
-    public static void RouteEnemies(ModuleBuilder b, Node route, Vector3 g, int count, float big = 0f)
+    /// <summary>Heading in degrees from one ground point to another (0 = +z).</summary>
+    private static float Yaw(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
+
+    private static Vector3 Ahead(float yaw, float distance)
+        => Vector3.Transform(new Vector3(0, 0, distance), Eggstorm.Engine.Maths.Angles.Euler(0, yaw, 0));
+
+    /// <summary>An enemy stop on a route (its node under the route parent), the enemies along <paramref name="yaw"/>.</summary>
+    public static void RouteEnemies(ModuleBuilder b, Node route, Vector3 g, float yaw, int count, float big = 0f)
     {
-        b.Island(g + new Vector3(0, 0, 4.5f), 5.5f, 8.5f);
-        var group = b.Enemies(g + new Vector3(0, 0, 9f), count, big: big);
+        b.Island(g + Ahead(yaw, 4.5f), 5.5f, 8.5f, yaw: yaw);
+        var group = b.Enemies(g + Ahead(yaw, 9f), count, big: big, yaw: yaw);
         b.Stop(g, DurmaSebep.dusmanlar, group, route);
     }
 
     /// <summary>A button stop on a route.</summary>
-    public static void RouteButton(ModuleBuilder b, Node route, Vector3 g)
+    public static void RouteButton(ModuleBuilder b, Node route, Vector3 g, float yaw)
     {
-        b.Island(g + new Vector3(0, 0, 4.5f), 5.5f, 8f);
-        var gate = b.Gate(g + new Vector3(0, 0, 10.5f));
-        var button = b.Button(g + new Vector3(0, 0, 6.5f), gate);
+        b.Island(g + Ahead(yaw, 4.5f), 5.5f, 8f, yaw: yaw);
+        var gate = b.Gate(g + Ahead(yaw, 10.5f), yaw);
+        var button = b.Button(g + Ahead(yaw, 6.5f), gate, yaw: yaw);
         b.Stop(g, DurmaSebep.buton, button, route);
     }
 
     /// <summary>Guards and a button on a route.</summary>
-    public static void RouteGuarded(ModuleBuilder b, Node route, Vector3 g, int guards)
+    public static void RouteGuarded(ModuleBuilder b, Node route, Vector3 g, float yaw, int guards)
     {
-        b.Island(g + new Vector3(0, 0, 5f), 5.5f, 9f);
-        var group = b.Enemies(g + new Vector3(0, 0, 8.5f), guards, spacing: 1.5f);
-        var gate = b.Gate(g + new Vector3(0, 0, 13f));
-        b.Button(g + new Vector3(-2f, 0, 11f), gate);
+        b.Island(g + Ahead(yaw, 5f), 5.5f, 9f, yaw: yaw);
+        var group = b.Enemies(g + Ahead(yaw, 8.5f), guards, spacing: 1.5f, yaw: yaw);
+        var gate = b.Gate(g + Ahead(yaw, 13f), yaw);
+        b.Button(g + Ahead(yaw, 11f) + Vector3.Transform(new Vector3(-2f, 0, 0), Eggstorm.Engine.Maths.Angles.Euler(0, yaw, 0)), gate, yaw: yaw);
         b.Stop(g, DurmaSebep.butonluDusman, group, route);
     }
 }

@@ -12,8 +12,8 @@ public sealed class SceneMaterials
     {
         Zemin = new Material("Zemin", Color.White);
         Duvar = new Material("Duvar", Color.White);
-        Zemin.SetFloat(Material.AmbientProperty, 1f);
-        Duvar.SetFloat(Material.AmbientProperty, 1f);
+        Zemin.SetFloat(Material.AmbientProperty, 0.7f);
+        Duvar.SetFloat(Material.AmbientProperty, 0.75f);
         foreach (var t in ThemeCatalog.Themes)
         {
             var deniz = new Material("Deniz " + t.Name, t.Sea, ShaderKind.Sea);
@@ -30,16 +30,16 @@ public sealed class SceneMaterials
     /// <summary>Shared walls (cliffs, rocks, pillars).</summary>
     public Material Duvar { get; }
     /// <summary>Props that keep their own vertex colours.</summary>
-    public Material Prop { get; } = new("Prop", Color.White);
+    public Material Prop { get; } = Ambient(new Material("Prop", Color.White), 0.8f);
     /// <summary>Glowing props (crystals, torches, coins): lit less by the sun, so they read in shade.</summary>
-    public Material Parlak { get; } = Ambient(new Material("Parlak", Color.White), 1.6f);
+    public Material Parlak { get; } = Ambient(new Material("Parlak", Color.White), 1.3f);
     public Material Bulut { get; } = new("Bulut", new Color(1f, 1f, 1f, 0.92f), ShaderKind.Unlit) { Transparent = true };
     /// <summary>The enemies' skins; each renderer makes its own copy when it is frozen.</summary>
-    public Material BotSkin { get; } = new("BotSkin", Color.White);
-    public Material Silah { get; } = new("Silah", Color.White);
-    public Material ButonKapak { get; } = new("ButonKapak", Color.Hex(0xE8413C));
+    public Material BotSkin { get; } = Ambient(new Material("BotSkin", Color.White), 0.85f);
+    public Material Silah { get; } = Ambient(new Material("Silah", Color.White), 0.85f);
+    public Material ButonKapak { get; } = Ambient(new Material("ButonKapak", Color.Hex(0xE8413C)), 0.9f);
     public Material ButonBasildi { get; } = Ambient(new Material("ButonBasildi", Color.Hex(0x39D26A)), 1.4f);
-    public Material El { get; } = Ambient(new Material("El", Color.White), 1.2f);
+    public Material El { get; } = Ambient(new Material("El", Color.White), 0.9f);
 
     public List<Tema> Temalar { get; } = new();
     /// <summary>The dead look of an enemy, by theme.</summary>

@@ -1,0 +1,121 @@
+using Eggstorm.Engine.Core;
+using Eggstorm.Game.Content.Modules;
+using Eggstorm.Game.Content.Themes;
+using Eggstorm.Game.Level;
+using Eggstorm.Game.Path;
+
+namespace Eggstorm.Game.Tests.Content;
+
+public class ModulIcerikTests
+{
+    private static readonly SceneMaterials Mats = new();
+
+    public static IEnumerable<object[]> ModulIndisleri()
+    {
+        for (int i = 0; i < ModuleCatalog.Regular(Mats).Count; i++) yield return [i];
+    }
+
+    [Fact]
+    public void The_generator_finds_no_content_problem_in_the_real_scene()
+    {
+        var (host, builder) = GercekSahne.Ac(3);
+        var hatalar = HaritaUretim.Dogrula(builder.Last!.Harita, ThemeCatalog.Count);
+        Assert.Empty(hatalar);
+        Assert.True(builder.Last.Harita.modulPrefabList.Count >= 15);
+        Assert.Equal(ThemeCatalog.Count, builder.Last.Harita.temaList.Count);
+        Assert.Equal(ThemeCatalog.Count, host.World.FindFirst<Eggstorm.Game.Flow.OyunKontrol>()!.oluAdam.Count);
+    }
+
+    [Fact]
+    public void The_level_slots_are_what_the_generator_makes_with_the_fixed_seed()
+    {
+        var world = new World(new WorldOptions { Seed = 20261223 });
+        var hu = new Node("h").AddComponent(new HaritaUretim());
+        hu.modulPrefabList = ModuleCatalog.Regular(Mats);
+        for (int i = 0; i < 100; i++) hu.modulIndisList.Add(new ModulIndisleri());
+        hu.RastgeleIndisListUret();
+        var kayitli = LevelSlots.Create();
+        Assert.Equal(100, kayitli.Count);
+        for (int i = 0; i < 100; i++)
+            Assert.Equal(hu.modulIndisList[i].ToString(), kayitli[i].ToString());
+        Assert.Same(world, World.Current);
+    }
+
+    [Fact]
+    public void Across_the_regular_modules_every_stop_reason_but_final_and_duel_appears()
+    {
+        var sebepler = new HashSet<DurmaSebep>();
+        bool diken = false, kopru = false;
+        foreach (var t in ModuleCatalog.Regular(Mats))
+        {
+            var kok = t.Build();
+            foreach (var d in kok.GetComponentsInChildren<DurmaAlani>(includeInactive: true)) sebepler.Add(d.durmaSebep);
+            diken |= HasTag(kok, "Diken");
+            var yol = kok.GetComponent<ModulBilgi>()!.kameraKonumlari;
+            kopru |= yol.GetChild(yol.ChildCount - 1).ChildCount > 0;
+        }
+        Assert.Equal(new[] { DurmaSebep.dusmanlar, DurmaSebep.buton, DurmaSebep.butonluDusman, DurmaSebep.secimEkrani },
+            sebepler.OrderBy(s => s).ToArray());
+        Assert.True(diken, "no module holds spikes");
+        Assert.True(kopru, "no module ends with bridging nodes");
+    }
+
+    private static bool HasTag(Node n, string tag)
+    {
+        if (n.Tag == tag) return true;
+        foreach (var c in n.Children) if (HasTag(c, tag)) return true;
+        return false;
+    }
+
+    [Fact]
+    public void Route_choices_offer_two_different_routes_that_each_hold_a_stop()
+    {
+        int secim = 0;
+        foreach (var t in ModuleCatalog.Regular(Mats))
+        {
+            var kok = t.Build();
+            foreach (var d in kok.GetComponentsInChildren<DurmaAlani>(includeInactive: true))
+            {
+                if (d.durmaSebep != DurmaSebep.secimEkrani) continue;
+                secim++;
+                Assert.Equal(2, d.Node.ChildCount);
+                var sag = d.Node.GetChild(0).GetComponentsInChildren<DurmaAlani>(includeInactive: true);
+                var sol = d.Node.GetChild(1).GetComponentsInChildren<DurmaAlani>(includeInactive: true);
+                Assert.NotEmpty(sag);
+                Assert.NotEmpty(sol);
+                // the two ways lead to different places and ask different things of the player
+                Assert.True(System.Numerics.Vector3.Distance(sag[0].Node.Position, sol[0].Node.Position) > 8f, t.Name);
+                Assert.True(sag[0].durmaSebep != sol[0].durmaSebep || sag[0].referansObje.ChildCount != sol[0].referansObje.ChildCount, t.Name);
+                // the choice stop is never a module's last node, or the rig would take its routes for bridging nodes
+                Assert.NotEqual(d.Node.Parent!.ChildCount - 1, d.Node.SiblingIndex);
+            }
+        }
+        Assert.True(secim >= 2);
+    }
+
+    [Theory]
+    [MemberData(nameof(ModulIndisleri))]
+    public void Every_module_is_travelled_to_the_final_stop_on_either_route(int indis)
+    {
+        foreach (var sag in new[] { true, false })
+        {
+            var (host, builder) = GercekSahne.Ac(3);
+            // level 3 made of this module three times over: entry, chaining and bridging all get used
+            builder.Last!.Harita.modulIndisList[3] = new ModulIndisleri(indis, indis, indis);
+            var gezgin = new Gezgin(host, sag);
+            bool vardi = gezgin.Gez();
+            Assert.True(vardi, $"module {indis} ({builder.Last.Harita.modulPrefabList[indis].Name}), route {(sag ? "right" : "left")}: stopped at {string.Join(", ", gezgin.Gorulen)}; lost: {gezgin.Kaybetti}\n{GercekSahne.Hatalar(host.World)}");
+            Assert.Equal(DurmaSebep.final, gezgin.Gorulen[^1]);
+            Assert.Equal("", GercekSahne.Hatalar(host.World));
+            // after a route choice (the choice stop itself is left in the same step) the rig stops at the chosen route's own stop
+            var secim = builder.Last.Harita.modulPrefabList[indis].Build().GetComponentsInChildren<DurmaAlani>(includeInactive: true)
+                .FirstOrDefault(d => d.durmaSebep == DurmaSebep.secimEkrani);
+            if (secim != null)
+            {
+                var rota = secim.Node.GetChild(sag ? 0 : 1).GetComponentInChildren<DurmaAlani>(includeInactive: true)!;
+                int i = gezgin.Gorulen.IndexOf(DurmaSebep.secimEkrani);
+                Assert.Equal(rota.durmaSebep, gezgin.Gorulen[i + 1]);
+            }
+        }
+    }
+}
