@@ -63,6 +63,7 @@ public static class WindowRunner
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
             const double frameBudget = 1.0 / 60.0;
+            long hostFrames = 0;
 
             while (true)
             {
@@ -132,7 +133,9 @@ public static class WindowRunner
                     if (Screenshot.Save(target, file, out var why)) output.WriteLine("screenshot saved: " + file);
                     else error.WriteLine("warning: " + why);
                 }
-                if (session.LimitReached(headless: false)) break;
+                hostFrames++;
+                // frames drawn count, so a paused scripted run still ends
+                if (session.LimitReached(headless: false) || (options.Frames is { } maxFrames && hostFrames >= maxFrames)) break;
 
                 double left = frameBudget - (clock.Elapsed.TotalSeconds - frameStart);
                 if (left > 0) Raylib.WaitTime(left);
