@@ -26,8 +26,8 @@ public static class ClosingModules
         var chest = b.Chest(V(0, 0, 9));
         b.Flag(V(-3.5f, 0, 8), 0); b.Flag(V(3.5f, 0, 8), 180);
         b.Flag(V(-5.5f, 0, 3), 0); b.Flag(V(5.5f, 0, 3), 180);
-        b.Coin(V(-1.5f, 0.6f, 8)); b.Coin(V(1.5f, 0.6f, 8)); b.Coin(V(0, 1.2f, 8.5f));
         b.Torch(V(-2.2f, 0, 10.5f)); b.Torch(V(2.2f, 0, 10.5f));
+        b.Crystal(V(-5, 0, 10), 1.2f); b.Crystal(V(5, 0, 11), 1f);
         b.Scatter(V(0, 0, 5), 7f, 9f, 8);
         b.Stop(g, DurmaSebep.final, chest);
         return b.Root;

@@ -174,7 +174,7 @@ public sealed class ModuleBuilder
         var bars = Child(n, "Parmaklik");
         bars.AddComponent(new MeshRenderer { Mesh = PropMeshes.GateBars, SharedMaterial = _m.Prop });
         var open = new Clip("Acilis");
-        open.SetCurve("Parmaklik", "localPosition.y", Curve.EaseInOut(0, 0, 1.1f, -4.3f));
+        open.SetCurve("Parmaklik", "localPosition.y", Curve.EaseInOut(0, 0, 0.8f, -4.3f));
         return n.AddComponent(new ClipPlayer { DefaultClip = open });
     }
 
