@@ -85,6 +85,34 @@ public static class PropMeshes
         return b.Build("PineTree");
     });
 
+    /// <summary>A pine under snow (the ice theme).</summary>
+    public static Mesh SnowPine => Get("snowPine", () =>
+    {
+        var b = new MeshBuilder();
+        Cyl(b, Vector3.Zero, 0.16f, 0.12f, 0.8f, Palette.WoodDark, segments: 6);
+        Cyl(b, new Vector3(0, 0.6f, 0), 0.9f, 0f, 1.3f, Color.Hex(0x2E7D5B), segments: 7);
+        Cyl(b, new Vector3(0, 0.62f, 0), 0.92f, 0.6f, 0.3f, Palette.Snow, segments: 7);
+        Cyl(b, new Vector3(0, 1.15f, 0), 0.72f, 0f, 1.1f, Color.Hex(0x3A8F68), segments: 7);
+        Cyl(b, new Vector3(0, 1.17f, 0), 0.74f, 0.45f, 0.28f, Palette.Snow, segments: 7);
+        Cyl(b, new Vector3(0, 1.65f, 0), 0.5f, 0f, 0.95f, Palette.Snow, segments: 7);
+        return b.Build("SnowPine");
+    });
+
+    /// <summary>A desert cactus with two arms.</summary>
+    public static Mesh Cactus => Get("cactus", () =>
+    {
+        var b = new MeshBuilder();
+        var g = Color.Hex(0x3FA34D);
+        Cyl(b, Vector3.Zero, 0.26f, 0.24f, 1.9f, g, segments: 7);
+        Ball(b, new Vector3(0, 1.9f, 0), new Vector3(0.48f, 0.4f, 0.48f), g, 7, 3);
+        Cyl(b, new Vector3(0.24f, 0.8f, 0), 0.13f, 0.13f, 0.4f, g, new Vector3(0, 0, -90), 6);
+        Cyl(b, new Vector3(0.6f, 0.75f, 0), 0.14f, 0.12f, 0.65f, g, segments: 6);
+        Cyl(b, new Vector3(-0.24f, 1.1f, 0), 0.12f, 0.12f, 0.35f, g, new Vector3(0, 0, 90), 6);
+        Cyl(b, new Vector3(-0.55f, 1.05f, 0), 0.13f, 0.11f, 0.5f, g, segments: 6);
+        Ball(b, new Vector3(0, 2.1f, 0), new Vector3(0.18f), Palette.Pink, 5, 3);
+        return b.Build("Cactus");
+    });
+
     public static Mesh RoundTree => Get("roundTree", () =>
     {
         var b = new MeshBuilder();
@@ -291,6 +319,21 @@ public static class PropMeshes
 
     /// <summary>The sea surface: a fine grid the host ripples.</summary>
     public static Mesh Sea => Get("sea", () => new MeshBuilder().Grid(700f, 700f, 70, 70).Build("Sea"));
+
+    /// <summary>A signpost whose board points along +x.</summary>
+    public static Mesh Signpost => Get("signpost", () =>
+    {
+        var b = new MeshBuilder();
+        Box(b, new Vector3(0, 1f, 0), new Vector3(0.16f, 2f, 0.16f), Palette.WoodDark);
+        Box(b, new Vector3(0.45f, 1.65f, 0), new Vector3(1.1f, 0.42f, 0.1f), Palette.WoodLight);
+        b.CurrentColor = Palette.WoodLight;
+        var c = new Vector3(1.05f, 1.65f, 0);
+        TriOut(b, new Vector3(1f, 1.95f, 0.05f), new Vector3(1.35f, 1.65f, 0.05f), new Vector3(1f, 1.35f, 0.05f), c - new Vector3(0, 0, 1));
+        TriOut(b, new Vector3(1f, 1.95f, -0.05f), new Vector3(1.35f, 1.65f, -0.05f), new Vector3(1f, 1.35f, -0.05f), c + new Vector3(0, 0, 1));
+        Box(b, new Vector3(0.5f, 1.65f, -0.06f), new Vector3(0.7f, 0.1f, 0.02f), Palette.Gold);
+        Box(b, new Vector3(0.5f, 1.65f, 0.06f), new Vector3(0.7f, 0.1f, 0.02f), Palette.Gold);
+        return b.Build("Signpost");
+    });
 
     /// <summary>A torch stand: post and flame.</summary>
     public static Mesh Torch => Get("torch", () =>

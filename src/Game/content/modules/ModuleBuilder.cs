@@ -29,6 +29,8 @@ public sealed class ModuleBuilder
         Root = new Node(name);
         Path = Child(Root, closing ? HaritaUretim.KameraKonumlariAdi : "Yol");
         Props = Child(Root, "Dekor");
+        // the generator reads the level's theme before it clones a module, so the greenery can follow it
+        Theme = HaritaUretim.hu is { IsAlive: true } hu ? hu.tema : 0;
         _seed = name.Length * 97;
         foreach (var ch in name) _seed = _seed * 31 + ch;
     }
@@ -38,6 +40,8 @@ public sealed class ModuleBuilder
     public Node Path { get; }
     public Node Props { get; }
     public SceneMaterials Materials => _m;
+    /// <summary>The level's theme index (0 when no generator runs).</summary>
+    public int Theme { get; }
 
     private int NextSeed() => _seed = _seed * 1103515245 + 12345;
     private float Rand(float a, float b) => a + (b - a) * Shapes.Hash(NextSeed());
@@ -222,10 +226,23 @@ public sealed class ModuleBuilder
         return n;
     }
 
-    public Node Pine(Vector3 g, float s = 1) => Prop("Cam", PropMeshes.PineTree, g, Rand(0, 360), s * Rand(0.85f, 1.2f));
-    public Node Tree(Vector3 g, float s = 1) => Prop("Agac", PropMeshes.RoundTree, g, Rand(0, 360), s * Rand(0.85f, 1.15f));
+    public Node Pine(Vector3 g, float s = 1) => Theme switch
+    {
+        1 => Prop("Kaktus", PropMeshes.Cactus, g, Rand(0, 360), s * Rand(0.85f, 1.2f)),
+        2 => Prop("Cam", PropMeshes.SnowPine, g, Rand(0, 360), s * Rand(0.85f, 1.2f)),
+        _ => Prop("Cam", PropMeshes.PineTree, g, Rand(0, 360), s * Rand(0.85f, 1.2f)),
+    };
+
+    public Node Tree(Vector3 g, float s = 1) => Theme switch
+    {
+        1 => Palm(g, s),
+        2 => Prop("Cam", PropMeshes.SnowPine, g, Rand(0, 360), s * Rand(0.9f, 1.3f)),
+        _ => Prop("Agac", PropMeshes.RoundTree, g, Rand(0, 360), s * Rand(0.85f, 1.15f)),
+    };
     public Node Palm(Vector3 g, float s = 1) => Prop("Palmiye", PropMeshes.Palm, g, Rand(0, 360), s * Rand(0.9f, 1.1f));
-    public Node Bush(Vector3 g, float s = 1) => Prop("Cali", PropMeshes.Bush, g, Rand(0, 360), s * Rand(0.8f, 1.2f));
+    public Node Bush(Vector3 g, float s = 1) => Theme == 2
+        ? Rock(g, s * 0.7f)
+        : Prop("Cali", PropMeshes.Bush, g, Rand(0, 360), s * Rand(0.8f, 1.2f));
     public Node Rock(Vector3 g, float s = 1) => Prop("Kaya", PropMeshes.Rock((int)Rand(0, 3.99f)), g, Rand(0, 360), s, _m.Duvar);
     public Node Pillar(Vector3 g, float height, float width = 1.6f)
     {
@@ -276,7 +293,7 @@ public sealed class ModuleBuilder
             if (MathF.Abs(p.X - centre.X) < lane) p.X = centre.X + (p.X < centre.X ? -lane : lane) * Rand(1f, 1.3f);
             switch (i % 4)
             {
-                case 0: if (palms) Palm(p); else if (pines) Pine(p); else Tree(p); break;
+                case 0: if (palms && Theme != 2) Palm(p); else if (pines) Pine(p); else Tree(p); break;
                 case 1: Bush(p); break;
                 case 2: Rock(p, Rand(0.6f, 1.3f)); break;
                 default: if (pines) Pine(p, 0.8f); else Bush(p, 0.8f); break;

@@ -45,8 +45,8 @@ public static class Stages
         b.Island(g + new Vector3(0, 0, 1.5f), 5f, 5f);
         var stop = b.Stop(g, DurmaSebep.secimEkrani, null);
         // the sign posts show the two ways
-        b.Prop("Tabela", Models.PropMeshes.Flag, g + new Vector3(-2.2f, 0, 3f), -30);
-        b.Prop("Tabela", Models.PropMeshes.Flag, g + new Vector3(2.2f, 0, 3f), 30);
+        b.Prop("Tabela", Models.PropMeshes.Signpost, g + new Vector3(2.3f, 0, 5.4f), -40, 0.8f);
+        b.Prop("Tabela", Models.PropMeshes.Signpost, g + new Vector3(-2.3f, 0, 5.4f), 220, 0.8f);
         var sag = new Node("SagYol");
         sag.SetParent(stop.Node, keepWorld: false);
         var sol = new Node("SolYol");
