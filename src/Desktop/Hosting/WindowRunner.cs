@@ -41,6 +41,7 @@ public static class WindowRunner
 
         int exit = 0;
         SceneRenderer? scene = null;
+        EdgeSmoother? smoother = null;
         var fonts = new FontSet();
         PortraitCache? portraits = null;
         RenderTexture2D target = default;
@@ -49,6 +50,7 @@ public static class WindowRunner
         try
         {
             scene = new SceneRenderer();
+            smoother = new EdgeSmoother();
             fonts.Load(msg => error.WriteLine("warning: " + msg));
             portraits = new PortraitCache(msg => error.WriteLine("warning: " + msg));
             var ui = new UiRenderer(fonts, portraits);
@@ -59,11 +61,15 @@ public static class WindowRunner
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             bool paused = false, wasFocused = Raylib.IsWindowFocused();
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
             const double frameBudget = 1.0 / 60.0;
             long hostFrames = 0;
+            bool smooth = true;
+            var budget = new FrameBudget();
+            RenderTexture2D lastShown = target;
 
             while (true)
             {
@@ -87,6 +93,7 @@ public static class WindowRunner
                     Raylib.UnloadRenderTexture(target);
                     w = sw; h = sh;
                     target = Raylib.LoadRenderTexture(w, h);
+                    Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
                 }
                 session.World.Screen.Width = w;
                 session.World.Screen.Height = h;
@@ -103,26 +110,43 @@ public static class WindowRunner
                 scene.ResetCounters();
                 Raylib.BeginTextureMode(target);
                 scene.Render(session.World, w, h, session.World.Time.Time);
+                var shown = target;
+                if (smooth)
+                {
+                    // edges of the 3D scene are smoothed; the interface is drawn crisp on top afterwards
+                    Raylib.EndTextureMode();
+                    smoother.Apply(target);
+                    shown = smoother.Target;
+                    Raylib.BeginTextureMode(shown);
+                }
+                lastShown = shown;
                 double tScene = clock.Elapsed.TotalSeconds;
                 ui.Render(session.World, h);
+                bool quit = false;
                 if (paused)
                 {
                     var choice = overlay.DrawAndHandle(w, h, Raylib.GetMousePosition(), Raylib.IsMouseButtonReleased(MouseButton.Left));
                     if (choice == PauseOverlay.Choice.Resume) { paused = false; input.SuppressUntilRelease(); }
-                    else if (choice == PauseOverlay.Choice.Quit) { Raylib.EndTextureMode(); break; }
+                    else if (choice == PauseOverlay.Choice.Quit) quit = true;
                 }
                 Raylib.EndTextureMode();
+                if (quit) break;
 
                 double tUi = clock.Elapsed.TotalSeconds;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+                Raylib.DrawTexturePro(shown.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
                 Raylib.EndDrawing();
 
                 stats.AddRenderAllocation(GC.GetAllocatedBytesForCurrentThread() - allocBefore);
                 double work = clock.Elapsed.TotalSeconds - frameStart;
                 stats.Add((float)(work * 1000), scene.DrawCalls);
                 stats.Triangles = scene.Triangles;
+                if (smooth && budget.TooSlow((float)(work * 1000), out var median))
+                {
+                    smooth = false;
+                    output.WriteLine($"note: edge smoothing turned off, frames ran long (median {median.ToString("0.0", CultureInfo.InvariantCulture)} ms)");
+                }
                 stats.AddParts((float)((tWorld - frameStart) * 1000), (float)((tScene - tWorld) * 1000),
                     (float)((tUi - tScene) * 1000), (float)((frameStart + work - tUi) * 1000));
 
@@ -130,7 +154,7 @@ public static class WindowRunner
                 {
                     var file = Path.Combine(session.DataFolderPath, "screenshots",
                         "eggstorm-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
-                    if (Screenshot.Save(target, file, out var why)) output.WriteLine("screenshot saved: " + file);
+                    if (Screenshot.Save(shown, file, out var why)) output.WriteLine("screenshot saved: " + file);
                     else error.WriteLine("warning: " + why);
                 }
                 hostFrames++;
@@ -143,7 +167,7 @@ public static class WindowRunner
 
             if (options.Screenshot is { } shot)
             {
-                if (Screenshot.Save(target, Path.GetFullPath(shot), out var why)) output.WriteLine("screenshot saved: " + Path.GetFullPath(shot));
+                if (Screenshot.Save(lastShown, Path.GetFullPath(shot), out var why)) output.WriteLine("screenshot saved: " + Path.GetFullPath(shot));
                 else { error.WriteLine("eggstorm: " + why); exit = 1; }
             }
         }
@@ -161,6 +185,7 @@ public static class WindowRunner
             portraits?.Unload();
             fonts.Unload();
             scene?.Unload();
+            smoother?.Unload();
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             Raylib.CloseWindow();
         }
