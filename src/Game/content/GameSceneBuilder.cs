@@ -74,9 +74,27 @@ public sealed class GameSceneBuilder : ISceneBuilder
         world.Spawn(sun);
         world.Spawn(sea);
         world.Spawn(Clouds(mats));
+        world.Spawn(DistantIslands(mats));
         world.Spawn(effects);
 
         Last = new BuiltScene(screens, hu, rigParts, mats);
+    }
+
+    /// <summary>Islands far off either side of the way, so the horizon is never empty; painted like the map.</summary>
+    private static Node DistantIslands(SceneMaterials mats)
+    {
+        var b = new ModuleBuilder("UzakAdalar", mats);
+        for (int i = 0; i < 14; i++)
+        {
+            float side = i % 2 == 0 ? -1 : 1;
+            float h = Shapes.Hash(i * 13 + 5);
+            var c = new Vector3(side * (48 + 30 * Shapes.Hash(i * 3 + 1)), 0.5f + 4f * h, -30 + i * 24f + 10 * Shapes.Hash(i * 7));
+            float r = 7 + 8 * Shapes.Hash(i * 5 + 2);
+            b.Island(c, r, r * (0.7f + 0.5f * Shapes.Hash(i)));
+            if (i % 3 == 0) b.Pillar(c + new Vector3(-side * r * 0.3f, 0, 0), 6 + 6 * h, 2.5f + h);
+            b.Scatter(c, r, r * 0.8f, 5, lane: 0f, pines: i % 2 == 0);
+        }
+        return b.Root;
     }
 
     /// <summary>A few clouds along the way, high above the sea.</summary>
