@@ -74,6 +74,7 @@ public class GameSceneBuilderTests
 
     [Theory]
     [InlineData("bilgi", "Modul Bozuk", "ModulBilgi")]
+    [InlineData("bitis", "Modul Sonsuz", "bitisPos")]
     [InlineData("kapanis", "Modul Final Bozuk", "KameraKonumlari")]
     [InlineData("tema", "temaList", "theme")]
     [InlineData("slot", "modulIndisList[7]", "outside modulPrefabList")]
@@ -82,6 +83,14 @@ public class GameSceneBuilderTests
         Action<HaritaUretim> boz = bozuk switch
         {
             "bilgi" => hu => hu.modulPrefabList[2] = new Template("Modul Bozuk", () => new Node("Modul Bozuk")),
+            "bitis" => hu => hu.modulPrefabList[5] = new Template("Modul Sonsuz", () =>
+            {
+                var n = new Node("Modul Sonsuz");
+                var yol = new Node("Yol");
+                yol.SetParent(n, keepWorld: false);
+                n.AddComponent(new ModulBilgi { kameraKonumlari = yol });
+                return n;
+            }),
             "kapanis" => hu => hu.finalModulPrefab = new Template("Modul Final Bozuk", () => new Node("Modul Final Bozuk")),
             "tema" => hu => hu.temaList.RemoveAt(2),
             _ => hu => hu.modulIndisList[7] = new ModulIndisleri(0, 40, 1),

@@ -318,7 +318,7 @@ public static class PropMeshes
     });
 
     /// <summary>The sea surface: a fine grid the host ripples.</summary>
-    public static Mesh Sea => Get("sea", () => new MeshBuilder().Grid(700f, 700f, 70, 70).Build("Sea"));
+    public static Mesh Sea => Get("sea", () => new MeshBuilder().Grid(700f, 700f, 56, 56).Build("Sea"));
 
     /// <summary>A signpost whose board points along +x.</summary>
     public static Mesh Signpost => Get("signpost", () =>
