@@ -1,6 +1,8 @@
 namespace Eggstorm.Desktop.Rendering;
 
-internal sealed class FarthestFirst : IComparer<TransparentItem>
+/// <summary>Orders see-through draws furthest first. A cached delegate for span sorting: sorting an array
+/// with an IComparer makes a new delegate on every call.</summary>
+internal static class FarthestFirst
 {
-    public int Compare(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
+    public static readonly Comparison<TransparentItem> Compare = static (a, b) => b.Distance.CompareTo(a.Distance);
 }

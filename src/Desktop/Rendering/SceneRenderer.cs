@@ -28,12 +28,10 @@ internal sealed unsafe class SceneRenderer
     private readonly StaticBaker _baker = new();
     private readonly Texture2D _atlas;
     private readonly List<ParticleEffect> _effects = new();
-    private readonly List<TransparentItem> _transparentList = new();
     private TransparentItem[] _transparent = new TransparentItem[64];
     private int _transparentCount;
     private ShadowItem[] _shadows = new ShadowItem[64];
     private int _shadowCount;
-    private readonly FarthestFirst _farthestFirst = new();
 
     private DirectionalLight? _light;
     private int _lightVersion = int.MinValue;
@@ -342,7 +340,7 @@ internal sealed unsafe class SceneRenderer
     private void DrawTransparent()
     {
         if (_transparentCount == 0) return;
-        Array.Sort(_transparent, 0, _transparentCount, _farthestFirst);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst.Compare);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparentCount; i++)
         {
