@@ -13,30 +13,32 @@ public static class HandMeshes
 
     private static readonly Vector3 Forward = new(90, 0, 0); // turns a +y cylinder along +z
 
+    private static readonly Color Glove = Palette.White;
+    private static readonly Color GloveShade = Color.Hex(0xE3E8F2);
+
     public static Mesh Arm(bool left) => Cache.GetOrAdd(left ? "armL" : "armR", _ =>
     {
         var b = new MeshBuilder();
-        Cyl(b, new Vector3(0, 0, -0.3f), 0.085f, 0.075f, 0.62f, Palette.Sleeve, Forward, 8);
-        Cyl(b, new Vector3(0, 0, 0.28f), 0.088f, 0.088f, 0.08f, Palette.White, Forward, 8);
-        Cyl(b, new Vector3(0, 0, 0.34f), 0.06f, 0.055f, 0.12f, Palette.Skin, Forward, 7);
-        // palm and thumb
-        Box(b, new Vector3(0, -0.005f, 0.52f), new Vector3(0.16f, 0.07f, 0.17f), Palette.Skin);
+        Cyl(b, new Vector3(0, 0, -0.32f), 0.085f, 0.076f, 0.6f, Palette.Sleeve, Forward, 8);
+        Cyl(b, new Vector3(0, 0, 0.02f), 0.087f, 0.087f, 0.05f, Palette.SleeveDark, Forward, 8);
+        // a chunky cartoon glove: cuff, round back of the hand, thumb
+        Cyl(b, new Vector3(0, 0, 0.27f), 0.09f, 0.098f, 0.1f, Palette.Gold, Forward, 9);
+        Cyl(b, new Vector3(0, 0, 0.36f), 0.07f, 0.075f, 0.1f, GloveShade, Forward, 8);
+        Ball(b, new Vector3(0, 0.005f, 0.5f), new Vector3(0.2f, 0.1f, 0.22f), Glove, 9, 5);
         float side = left ? 1 : -1;
-        b.With(new Vector3(0.085f * side, 0.0f, 0.49f), Angles.Euler(0, -40 * side, 0), Vector3.One, Palette.SkinShade, m => m.Box(new Vector3(0.05f, 0.05f, 0.12f)));
-        // a stripe on the sleeve
-        Cyl(b, new Vector3(0, 0, 0.0f), 0.087f, 0.087f, 0.05f, Palette.Gold, Forward, 8);
+        Ball(b, new Vector3(0.09f * side, 0.01f, 0.49f), new Vector3(0.07f, 0.065f, 0.12f), GloveShade, 6, 4);
         return b.Build(left ? "ArmL" : "ArmR");
     });
 
-    /// <summary>Four fingers from the knuckles (node origin) along +z.</summary>
+    /// <summary>Four gloved fingers from the knuckles (node origin) along +z.</summary>
     public static Mesh Fingers => Cache.GetOrAdd("fingers", _ =>
     {
         var b = new MeshBuilder();
         for (int i = 0; i < 4; i++)
         {
-            float x = -0.06f + 0.04f * i;
-            float len = i is 1 or 2 ? 0.11f : 0.09f;
-            Box(b, new Vector3(x, 0, len / 2), new Vector3(0.034f, 0.045f, len), i % 2 == 0 ? Palette.Skin : Palette.SkinShade);
+            float x = -0.066f + 0.044f * i;
+            float len = i is 1 or 2 ? 0.13f : 0.11f;
+            Ball(b, new Vector3(x, 0, len * 0.45f), new Vector3(0.05f, 0.05f, len), i % 2 == 0 ? Glove : GloveShade, 6, 4);
         }
         return b.Build("Fingers");
     });

@@ -38,7 +38,7 @@ public static class PlayerRig
 
         var egg = new Node("Yumurta");
         egg.SetParent(palm, keepWorld: false);
-        egg.LocalPosition = new Vector3(0, 0.03f, 0);
+        egg.LocalPosition = new Vector3(0, 0.04f, 0);
         var eggRenderer = egg.AddComponent(new MeshRenderer { Mesh = HandMeshes.Egg, CastShadow = false });
         eggRenderer.SetSharedMaterials([eggShell, eggTint]);
         egg.LocalScale = Vector3.Zero;
@@ -62,11 +62,11 @@ public static class PlayerRig
         el.AddComponent(new MeshRenderer { Mesh = HandMeshes.Arm(left), SharedMaterial = mats.El, CastShadow = false });
         knuckles = new Node(HandAnimations.Fingers);
         knuckles.SetParent(el, keepWorld: false);
-        knuckles.LocalPosition = new Vector3(0, 0, 0.6f);
+        knuckles.LocalPosition = new Vector3(0, 0, 0.58f);
         knuckles.AddComponent(new MeshRenderer { Mesh = HandMeshes.Fingers, SharedMaterial = mats.El, CastShadow = false });
         palm = new Node("Avuc");
         palm.SetParent(el, keepWorld: false);
-        palm.LocalPosition = new Vector3(0, 0.03f, 0.52f);
+        palm.LocalPosition = new Vector3(0, 0.05f, 0.5f);
         return el.AddComponent(new StateMachine { Definition = HandAnimations.Definition });
     }
 }
