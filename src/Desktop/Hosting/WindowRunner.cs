@@ -161,7 +161,8 @@ public static class WindowRunner
                 // frames drawn count, so a paused scripted run still ends
                 if (session.LimitReached(headless: false) || (options.Frames is { } maxFrames && hostFrames >= maxFrames)) break;
 
-                double left = frameBudget - (clock.Elapsed.TotalSeconds - frameStart);
+                int fps = session.World.Time.TargetFrameRate;
+                double left = (fps > 0 ? 1.0 / fps : frameBudget) - (clock.Elapsed.TotalSeconds - frameStart);
                 if (left > 0) Raylib.WaitTime(left);
             }
 

@@ -1,25 +1,41 @@
+using System.Globalization;
 using Eggstorm.Desktop.Rendering;
 using Eggstorm.Engine.UI;
 using Raylib_cs;
 
 namespace Eggstorm.Desktop.Ui;
 
-/// <summary>Portraits of templates, each photographed once into its own texture the first time the UI needs it.</summary>
+/// <summary>Portraits of templates, each photographed once into its own texture the first time the UI needs it.
+/// Screens are rebuilt with new sprites on every scene load, so pictures are kept by template name and accent.</summary>
 internal sealed class PortraitCache
 {
     public const int Size = 256;
-    private readonly Dictionary<Sprite, RenderTexture2D> _done = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<Sprite> _failed = new(ReferenceEqualityComparer.Instance);
+    private const int MaxPictures = 96;
+    private const int MaxSprites = 1024;
+    private readonly Dictionary<string, RenderTexture2D> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<Sprite, string> _keys = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private readonly List<Sprite> _pending = new();
     private readonly Action<string> _warn;
 
     public PortraitCache(Action<string> warn) => _warn = warn;
 
+    private string KeyOf(Sprite sprite)
+    {
+        if (_keys.TryGetValue(sprite, out var key)) return key;
+        if (_keys.Count >= MaxSprites) _keys.Clear();
+        var a = sprite.Accent;
+        key = (sprite.Portrait?.Name ?? sprite.Name) + "|" + string.Format(CultureInfo.InvariantCulture, "{0:0.###},{1:0.###},{2:0.###},{3:0.###}", a.R, a.G, a.B, a.A);
+        _keys[sprite] = key;
+        return key;
+    }
+
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {
-        if (_done.TryGetValue(sprite, out var rt)) { texture = rt.Texture; return true; }
+        var key = KeyOf(sprite);
+        if (_pictures.TryGetValue(key, out var rt)) { texture = rt.Texture; return true; }
         texture = default;
-        if (!_failed.Contains(sprite) && !_pending.Contains(sprite)) _pending.Add(sprite);
+        if (!_failed.Contains(key) && !_pending.Contains(sprite)) _pending.Add(sprite);
         return false;
     }
 
@@ -29,16 +45,19 @@ internal sealed class PortraitCache
     public void RenderPending(SceneRenderer renderer)
     {
         if (_pending.Count == 0) return;
+        if (_pictures.Count + _pending.Count > MaxPictures) Unload();
         foreach (var sprite in _pending)
         {
+            var key = KeyOf(sprite);
+            if (_pictures.ContainsKey(key)) continue;
             var template = sprite.Portrait;
-            if (template == null) { _failed.Add(sprite); continue; }
+            if (template == null) { _failed.Add(key); continue; }
             Eggstorm.Engine.Core.Node root;
             try { root = template.Build(); }
             catch (Exception ex)
             {
                 _warn($"portrait of '{template.Name}' could not be built: {ex.Message}");
-                _failed.Add(sprite);
+                _failed.Add(key);
                 continue;
             }
             root.LocalPosition = System.Numerics.Vector3.Zero;
@@ -50,14 +69,14 @@ internal sealed class PortraitCache
             renderer.RenderPortrait(root, Size);
             Raylib.EndTextureMode();
             root.Destroy();
-            _done[sprite] = rt;
+            _pictures[key] = rt;
         }
         _pending.Clear();
     }
 
     public void Unload()
     {
-        foreach (var rt in _done.Values) Raylib.UnloadRenderTexture(rt);
-        _done.Clear();
+        foreach (var rt in _pictures.Values) Raylib.UnloadRenderTexture(rt);
+        _pictures.Clear();
     }
 }
