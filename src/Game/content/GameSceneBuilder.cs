@@ -28,7 +28,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
     {
         var mats = new SceneMaterials();
 
-        var rigParts = PlayerRig.Build(mats, new Material("YumurtaKabuk", Palette.Egg), new Material("YumurtaBenek", Palette.Gold));
+        var rigParts = PlayerRig.Build(mats, EggMaterial("YumurtaKabuk", Color.White), EggMaterial("YumurtaBenek", Palette.Gold));
         var screens = GameScreens.Build(world, new ScreenContent { Oyuncu = rigParts.Root, Temalar = mats.Temalar });
         var ok = screens.Kontrol;
         ok.oyuncu = rigParts.Root;
@@ -78,6 +78,13 @@ public sealed class GameSceneBuilder : ISceneBuilder
         world.Spawn(effects);
 
         Last = new BuiltScene(screens, hu, rigParts, mats);
+    }
+
+    private static Material EggMaterial(string name, Color color)
+    {
+        var m = new Material(name, color);
+        m.SetFloat(Material.AmbientProperty, 1.15f);
+        return m;
     }
 
     /// <summary>Islands far off either side of the way, so the horizon is never empty; painted like the map.</summary>

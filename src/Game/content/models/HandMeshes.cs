@@ -56,11 +56,20 @@ public static class HandMeshes
             prev = r;
         }
         Cap(b, prev!, new Vector3(0, 0.26f, 0), Palette.Egg, 0.05f, 40);
-        for (int i = 0; i < 5; i++)
-        {
-            float a = i * 72f * Angles.Deg2Rad, y = 0.08f + 0.05f * (i % 3);
-            Ball(b, new Vector3(MathF.Cos(a) * 0.095f, y, MathF.Sin(a) * 0.095f), new Vector3(0.045f), Palette.Gold, 4, 3);
-        }
         return b.Build("Egg");
+    });
+
+    /// <summary>The egg's spots, white so the tint of what the egg would hatch shows.</summary>
+    public static Mesh EggSpots => Cache.GetOrAdd("eggSpots", _ =>
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < 7; i++)
+        {
+            float a = (i * 103f) * Angles.Deg2Rad, y = 0.06f + 0.025f * (i % 5);
+            float r = y < 0.1f ? 0.09f : 0.1f;
+            Ball(b, new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r), new Vector3(0.05f, 0.05f, 0.05f), Color.White, 5, 3);
+        }
+        Ball(b, new Vector3(0, 0.245f, 0), new Vector3(0.06f, 0.03f, 0.06f), Color.White, 5, 3);
+        return b.Build("EggSpots");
     });
 }

@@ -41,6 +41,10 @@ public static class PlayerRig
         egg.LocalPosition = new Vector3(0, 0.04f, 0);
         var eggRenderer = egg.AddComponent(new MeshRenderer { Mesh = HandMeshes.Egg, CastShadow = false });
         eggRenderer.SetSharedMaterials([eggShell, eggTint]);
+        // the second material is drawn by the spots, so tinting it shows what the egg would hatch
+        var spots = new Node("Benekler");
+        spots.SetParent(egg, keepWorld: false);
+        spots.AddComponent(new MeshRenderer { Mesh = HandMeshes.EggSpots, SharedMaterial = eggTint, CastShadow = false });
         egg.LocalScale = Vector3.Zero;
 
         return new PlayerRigParts
