@@ -61,7 +61,7 @@ public static class ClosingModules
         root.AddComponent(new BlobShadow { Radius = 1.4f, Opacity = 0.4f });
         var ped = new Node("Kaide");
         ped.SetParent(root, keepWorld: false);
-        ped.AddComponent(new MeshRenderer { Mesh = OpponentMeshes.Pedestal, SharedMaterial = m.Prop, Static = true });
+        ped.AddComponent(new MeshRenderer { Mesh = OpponentMeshes.Pedestal, SharedMaterial = m.Prop });
         var body = new Node("Govde");
         body.SetParent(root, keepWorld: false);
         body.LocalPosition = V(0, 0.65f, 0);

@@ -252,7 +252,20 @@ public sealed class ModuleBuilder
     }
     public Node Fence(Vector3 g, float yaw) => Prop("Cit", PropMeshes.Fence, g, yaw);
     public Node Crystal(Vector3 g, float s = 1) => Prop("Kristal", PropMeshes.Crystal, g, Rand(0, 360), s, _m.Parlak);
-    public Node Torch(Vector3 g) => Prop("Mesale", PropMeshes.Torch, g, 0, 1, _m.Parlak);
+    /// <summary>A torch with a flickering flame.</summary>
+    public Node Torch(Vector3 g)
+    {
+        var n = Prop("Mesale", PropMeshes.Torch, g, 0, 1, _m.Parlak);
+        var flame = Child(n, "Alev", new Vector3(0, 1.85f, 0));
+        flame.AddComponent(new ParticleEffect
+        {
+            PlayOnCreate = true, Loop = true, Duration = 1f, Burst = 0, Rate = 14, MaxParticles = 16,
+            LifetimeMin = 0.35f, LifetimeMax = 0.6f, SpeedMin = 0.3f, SpeedMax = 0.7f, SizeStart = 0.16f, SizeEnd = 0.02f,
+            ColorStart = Color.Hex(0xFFC43D), ColorEnd = Color.Hex(0xFF4A1C).WithAlpha(0f),
+            Gravity = new Vector3(0, 1.2f, 0), Drag = 1.5f, Shape = ParticleShape.Cone, ConeAngle = 12f, ShapeRadius = 0.05f,
+        });
+        return n;
+    }
     public Node Post(Vector3 g) => Prop("Direk", PropMeshes.BridgePost, g);
     public Node Flag(Vector3 g, float yaw = 0) => Prop("Bayrak", PropMeshes.Flag, g, yaw);
     public Node Chest(Vector3 g, float yaw = 180) => Prop("Sandik", PropMeshes.Chest, g, yaw, 1.2f);

@@ -17,12 +17,12 @@ public static class Stages
     }
 
     /// <summary>A button a soldier must press; it opens a gate beyond it.</summary>
-    public static DurmaAlani Button(ModuleBuilder b, Vector3 g, bool drawbridge = false, float distance = 7f)
+    public static DurmaAlani Button(ModuleBuilder b, Vector3 g, bool drawbridge = false, float distance = 8.5f)
     {
         b.Island(g + new Vector3(0, 0, 5.5f), 6f, 9f);
         var opens = drawbridge
-            ? b.Drawbridge(g + new Vector3(0, 0, 13.5f), 5f)
-            : b.Gate(g + new Vector3(0, 0, 11.5f));
+            ? b.Drawbridge(g + new Vector3(0, 0, 14f), 5f)
+            : b.Gate(g + new Vector3(0, 0, 12.5f));
         var button = b.Button(g + new Vector3(0, 0, distance), opens);
         return b.Stop(g, DurmaSebep.buton, button);
     }
