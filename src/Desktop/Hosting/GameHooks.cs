@@ -12,6 +12,7 @@ public static class GameHooks
     public static IAutoplayer? Autoplayer(World world)
     {
         var player = GameEntry.CreateAutoplayer(world);
-        return new DelegateAutoplayer(player.BeforeFrame, () => player.SummaryLines);
+        // a player that hit a level it cannot go on with has nothing more to play
+        return new DelegateAutoplayer(player.BeforeFrame, () => player.SummaryLines, () => player.Problem != null);
     }
 }

@@ -188,8 +188,7 @@ internal sealed unsafe class UiRenderer
                 break;
             }
             default:
-                if (kind == SpriteKind.Rect) { Shapes.RadialFill(r, amount, col); break; }
-                // other shapes: draw them whole inside a pie-shaped cut is not possible with scissors; draw the pie
+                // rectangles and the other shapes fill as a clockwise pie cut to their rectangle
                 Shapes.RadialFill(r, amount, col);
                 break;
         }
