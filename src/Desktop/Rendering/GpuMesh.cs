@@ -30,8 +30,7 @@ internal static unsafe class GpuMesh
         {
             for (int k = 0; k < 3; k++)
             {
-                // swap the second and third corner: the mirror reversed the winding
-                int src = i + (k == 0 ? 0 : WorldSpace.SwapWinding ? 3 - k : k);
+                int src = i + WorldSpace.SourceCorner(k);
                 int dst = i + k;
                 v[dst] = WorldSpace.Point(soup.Positions[src]);
                 nn[dst] = WorldSpace.Direction(soup.Normals[src]);

@@ -20,6 +20,7 @@ internal static class WorldSpace
         return Matrix4x4.Transpose(r);
     }
 
-    /// <summary>Mirroring flips triangle winding; swapping two corners keeps front faces in front.</summary>
-    public const bool SwapWinding = true;
+    /// <summary>Which engine corner (0..2) lands in raylib corner <paramref name="k"/>: mirroring flips the winding,
+    /// so the second and third corners swap and front faces stay in front.</summary>
+    public static int SourceCorner(int k) => k == 0 ? 0 : 3 - k;
 }
