@@ -55,7 +55,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
         ContentHook?.Invoke(hu);
         if (!_checked)
         {
-            HaritaUretim.DogrulaVeyaHata(hu, ThemeCatalog.Count);
+            var problems = HaritaUretim.Dogrula(hu, ThemeCatalog.Count);
+            problems.AddRange(ContentChecks.Modules(hu, ThemeCatalog.Count));
+            if (problems.Count > 0) throw new SceneContentException(problems);
             _checked = true;
         }
 

@@ -78,6 +78,8 @@ public class GameSceneBuilderTests
     [InlineData("kapanis", "Modul Final Bozuk", "KameraKonumlari")]
     [InlineData("tema", "temaList", "theme")]
     [InlineData("slot", "modulIndisList[7]", "outside modulPrefabList")]
+    [InlineData("deri", "modulPrefabList[1]", "BotHareket.skinler")]
+    [InlineData("bos", "modulPrefabList[4]", "holds no bot")]
     public void Broken_content_stops_the_build_with_a_message_naming_the_template_and_the_field(string bozuk, string ad, string alan)
     {
         Action<HaritaUretim> boz = bozuk switch
@@ -93,7 +95,27 @@ public class GameSceneBuilderTests
             }),
             "kapanis" => hu => hu.finalModulPrefab = new Template("Modul Final Bozuk", () => new Node("Modul Final Bozuk")),
             "tema" => hu => hu.temaList.RemoveAt(2),
-            _ => hu => hu.modulIndisList[7] = new ModulIndisleri(0, 40, 1),
+            "slot" => hu => hu.modulIndisList[7] = new ModulIndisleri(0, 40, 1),
+            "deri" => hu =>
+            {
+                var asil = hu.modulPrefabList[1];
+                hu.modulPrefabList[1] = new Template("Modul Eksik Deri", () =>
+                {
+                    var n = asil.Build();
+                    foreach (var bot in n.GetComponentsInChildren<BotHareket>()) bot.skinler.RemoveAt(2);
+                    return n;
+                });
+            },
+            _ => hu =>
+            {
+                var asil = hu.modulPrefabList[4];
+                hu.modulPrefabList[4] = new Template("Modul Bos Grup", () =>
+                {
+                    var n = asil.Build();
+                    foreach (var bot in n.GetComponentsInChildren<BotHareket>()) bot.Node.SetParent(null, keepWorld: false);
+                    return n;
+                });
+            },
         };
         var hata = Assert.Throws<SceneContentException>(() => GercekSahne.Ac(3, bozucu: boz));
         Assert.Contains(ad, hata.Message);
