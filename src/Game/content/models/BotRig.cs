@@ -53,6 +53,7 @@ public static class BotRig
         model.SetParent(root, keepWorld: false);
         var animator = model.AddComponent(new StateMachine { Definition = BotAnimations.Definition });
         bot.animator = animator;
+        model.AddComponent(new AnimasyonFazi { animator = animator });
 
         var nodes = new Dictionary<string, Node>();
         var bodies = new Dictionary<string, Body>();

@@ -131,7 +131,7 @@ public sealed class ModuleBuilder
             float z = row * spacing * 1.1f + Rand(-0.3f, 0.3f);
             bool isBig = big > 0 && i == 0;
             float s = isBig ? 1f + big : Rand(0.94f, 1.06f);
-            var bot = BotRig.Build(_m, speed * (isBig ? 0.85f : 1f), health * (isBig ? 1f + big * 3 : 1f), isBig ? 18f : 12f, s);
+            var bot = BotRig.Build(_m, speed * (isBig ? 0.85f : Rand(0.92f, 1.08f)), health * (isBig ? 1f + big * 3 : 1f), isBig ? 18f : 12f, s);
             bot.SetParent(group, keepWorld: false);
             bot.LocalPosition = new Vector3(x, 0, z);
             bot.LocalRotation = Angles.Euler(0, 180 + Rand(-12, 12), 0);
