@@ -260,9 +260,9 @@ public static class ModuleCatalog
         b.Spikes(V(2.5f, 0, 5), 1);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 5);
         var g1 = V(0, 0.5f, 21); b.Hop(g0, g1);
-        // right: a guarded button on a low ledge; left: a spiked pass with enemies
+        // right: a brute with two guards on a low ledge; left: a spiked pass with a bigger pack
         Choice(b, g1,
-            (bb, r, g, y) => RouteGuarded(bb, r, g, y, 2),
+            (bb, r, g, y) => RouteEnemies(bb, r, g, y, 3, big: 0.6f),
             (bb, r, g, y) =>
             {
                 RouteEnemies(bb, r, g, y, 5);
