@@ -10,6 +10,8 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public float? Seconds { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>With --autoplay: levels to play before stopping.</summary>
+    public int? Levels { get; init; }
     public string? Screenshot { get; init; }
     public WindowSize Window { get; init; } = WindowSize.Default;
     public bool Showcase { get; init; }

@@ -40,11 +40,13 @@ public static class OptionsParser
             r.AddError(msg);
             return WindowSize.Default;
         };
+        var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N levels have ended", HelpName = "N" };
+        levels.CustomParser = r => WholeNumber(r, "--levels", 1);
         var showcase = new Option<bool>("--showcase") { Description = "Show the host's own showcase scene instead of the game" };
 
         var root = new RootCommand("Eggstorm: a one-finger 3D action game.")
         {
-            level, dataDir, seed, headless, frames, seconds, autoplay, screenshot, window, showcase,
+            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase,
         };
         root.SetAction(_ => 0);
 
@@ -70,6 +72,7 @@ public static class OptionsParser
             Frames = result.GetValue(frames),
             Seconds = result.GetValue(seconds),
             Autoplay = result.GetValue(autoplay),
+            Levels = result.GetValue(levels),
             Screenshot = result.GetValue(screenshot),
             Window = result.GetValue(window),
             Showcase = result.GetValue(showcase),
@@ -82,6 +85,11 @@ public static class OptionsParser
         if (options.Screenshot is { } shot && (string.IsNullOrWhiteSpace(shot) || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)))
         {
             error.WriteLine($"eggstorm: --screenshot needs a file name ending in .png, not '{shot}' (see --help)");
+            return new ParseOutcome(null, BadUsage);
+        }
+        if (options.Levels != null && !options.Autoplay)
+        {
+            error.WriteLine("eggstorm: --levels needs --autoplay (see --help)");
             return new ParseOutcome(null, BadUsage);
         }
         return new ParseOutcome(options, 0);

@@ -9,10 +9,10 @@ public static class GameHooks
     public static ISceneBuilder? SceneBuilder() => GameEntry.CreateSceneBuilder();
 
     /// <summary>The game's built-in player for --autoplay.</summary>
-    public static IAutoplayer? Autoplayer(World world)
+    public static IAutoplayer? Autoplayer(World world, int? levels = null)
     {
         var player = GameEntry.CreateAutoplayer(world);
-        // a player that hit a level it cannot go on with has nothing more to play
-        return new DelegateAutoplayer(player.BeforeFrame, () => player.SummaryLines, () => player.Problem != null);
+        player.LevelLimit = levels;
+        return new DelegateAutoplayer(player.BeforeFrame, () => player.SummaryLines, () => player.Finished);
     }
 }

@@ -67,7 +67,7 @@ public sealed class GameSession
         World.BuildScene(0);
         if (_options.Autoplay)
         {
-            Autoplayer = GameHooks.Autoplayer(World);
+            Autoplayer = GameHooks.Autoplayer(World, _options.Levels);
             if (Autoplayer == null) _err.WriteLine("note: --autoplay: the game has no built-in player yet; running without one");
         }
     }

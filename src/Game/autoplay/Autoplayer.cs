@@ -34,6 +34,15 @@ public sealed class Autoplayer
     /// <summary>One line per finished level, e.g. "level 3: won in 41.2 s".</summary>
     public IReadOnlyList<string> SummaryLines => _lines;
 
+    /// <summary>Stop after this many levels have ended and been left (claimed, retried or passed).</summary>
+    public int? LevelLimit { get; set; }
+
+    /// <summary>Levels whose end was handled and whose scene has been left.</summary>
+    public int LevelsLeft { get; private set; }
+
+    /// <summary>Nothing more to play: the level limit is reached, or a level cannot go on.</summary>
+    public bool Finished => Problem != null || (LevelLimit is { } n && LevelsLeft >= n);
+
     /// <summary>Set when something stopped the run (e.g. a level that cannot go on).</summary>
     public string? Problem { get; private set; }
 
@@ -43,10 +52,12 @@ public sealed class Autoplayer
         if (_world.LoadCount != _sceneLoad)
         {
             _sceneLoad = _world.LoadCount;
+            LevelsLeft = _results.Count;
             _started = false; _ended = false; _pressedAtStop = null;
             _nextAction = _world.Time.Time + 0.3f;
             return;
         }
+        if (Finished) return;
         var ok = OyunKontrol.ok;
         var rig = YolOlustur.kh;
         if (ok == null || !ok.IsAlive || rig == null || !rig.IsAlive) return;

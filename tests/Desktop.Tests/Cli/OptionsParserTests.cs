@@ -16,7 +16,7 @@ public class OptionsParserTests
     public void Every_option_is_read()
     {
         var (o, _, err) = Parse("--level", "7", "--data-dir", "/tmp/x", "--seed", "42", "--frames", "120", "--seconds", "2.5",
-            "--autoplay", "--screenshot", "shot.png", "--window", "720x1280", "--showcase");
+            "--autoplay", "--levels", "3", "--screenshot", "shot.png", "--window", "720x1280", "--showcase");
         Assert.Equal("", err);
         Assert.Equal(0, o.ExitCode);
         var opt = Assert.IsType<DesktopOptions>(o.Options);
@@ -26,6 +26,7 @@ public class OptionsParserTests
         Assert.Equal(120, opt.Frames);
         Assert.Equal(2.5f, opt.Seconds);
         Assert.True(opt.Autoplay);
+        Assert.Equal(3, opt.Levels);
         Assert.Equal("shot.png", opt.Screenshot);
         Assert.Equal(new WindowSize(720, 1280), opt.Window);
         Assert.True(opt.Showcase);
@@ -57,6 +58,8 @@ public class OptionsParserTests
     [InlineData("--window", "10x10")]
     [InlineData("--window", "axb")]
     [InlineData("--data-dir", " ")]
+    [InlineData("--levels", "0", "--autoplay")]
+    [InlineData("--levels", "2")]
     [InlineData("--screenshot", "shot.png", "--headless")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--no-such-option")]

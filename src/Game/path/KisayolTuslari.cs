@@ -1,0 +1,20 @@
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Input;
+using Eggstorm.Game.Util;
+
+namespace Eggstorm.Game.Path;
+
+/// <summary>Keyboard shortcut on the rig: K kills a random enemy of the current stop, so a level can be
+/// travelled by hand before soldiers fight.</summary>
+public class KisayolTuslari : Component
+{
+    private Action? _oldur;
+
+    protected override void OnFrame()
+    {
+        var rig = YolOlustur.kh;
+        if (rig == null || !rig.IsAlive) return;
+        _oldur ??= () => YolOlustur.kh?.RastgeleDusmanOldur();
+        UzantiMetotlar.MetotKontrol(Key.K, _oldur);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Text.Json;
+using Eggstorm.Desktop.Services;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Hosting;
+using Eggstorm.Engine.Persistence;
+using Eggstorm.Engine.UI;
+using Eggstorm.Game.Autoplay;
+using Eggstorm.Game.Content;
+using Eggstorm.Game.Flow;
+using Eggstorm.Game.Path;
+
+namespace Eggstorm.Desktop.Tests.Hosting;
+
+/// <summary>The real game through the desktop build: progress kept across processes, analytics on disk.</summary>
+public class GameRunTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private SavedSettings Settings() => new(_dir.File("settings.json"));
+
+    [Fact]
+    public void Progress_is_read_back_by_the_next_process_and_a_claimed_win_pays_50_and_one_level()
+    {
+        var before = Settings();
+        before.SetInt("Level", 12);
+        before.SetInt("Para", 120);
+        before.SetInt("Titresim", 1);
+
+        var first = HeadlessProcess.Run(TimeSpan.FromMinutes(3), "--autoplay", "--levels", "1", "--data-dir", _dir.Path);
+        Assert.True(first.ExitCode == 0, first.Error);
+        Assert.Contains("level 12: won in", first.Output);
+        var afterFirst = Settings();
+        Assert.Equal(13, afterFirst.GetInt("Level"));
+        Assert.Equal(170, afterFirst.GetInt("Para"));
+        Assert.Equal(1, afterFirst.GetInt("Titresim"));
+        Assert.Equal(1, afterFirst.GetInt("Tema")); // levels 11-20 use the second theme
+
+        var second = HeadlessProcess.Run(TimeSpan.FromMinutes(3), "--autoplay", "--levels", "1", "--data-dir", _dir.Path);
+        Assert.True(second.ExitCode == 0, second.Error);
+        Assert.Contains("level 13: won in", second.Output);
+        var afterSecond = Settings();
+        Assert.Equal(14, afterSecond.GetInt("Level"));
+        Assert.Equal(220, afterSecond.GetInt("Para"));
+        Assert.Equal(1, afterSecond.GetInt("Titresim"));
+    }
+
+    private static UiButton StartControl(OyunKontrol ok)
+    {
+        UiButton? best = null; float area = -1;
+        foreach (var b in ok.startObje.GetComponentsInChildren<UiButton>())
+        {
+            var r = b.Node.GetComponent<UiRect>()!.ScreenRect;
+            if (r.Width * r.Height > area) { area = r.Width * r.Height; best = b; }
+        }
+        return best!;
+    }
+
+    private static List<JsonElement> Lines(string path)
+        => File.ReadAllLines(path).Where(l => l.Length > 0).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+
+    [Fact]
+    public void Analytics_files_hold_a_lost_and_a_won_level_in_order()
+    {
+        const int level = 4;
+        var settings = Settings();
+        settings.SetInt("Level", level);
+        var services = new DesktopServices(_dir.Path, new Eggstorm.Engine.Diagnostics.Log());
+        var host = new HeadlessHost(new GameSceneBuilder(), new WorldOptions { Settings = settings, Services = services.Set });
+        services.Attach(host.World);
+
+        // lose: start, kill one enemy, then let the rest reach the rig
+        host.Steps(5);
+        host.Tap(StartControl(OyunKontrol.ok).Node);
+        Assert.True(host.RunUntil(() => !YolOlustur.kh.hareketHalinde && YolOlustur.kh.dusmanlar.Count > 1 && OyunKontrol.oyunda, 30));
+        int enemies = OyunKontrol.dusmanAdet;
+        YolOlustur.kh.RastgeleDusmanOldur();
+        Assert.True(host.RunUntil(() => OyunKontrol.ok.loseObje.ActiveInHierarchy, 60), "the bots never reached the rig");
+        int progress = (int)((1f - (float)(enemies - 1) / enemies) * 100f);
+
+        // retry, then win the same level with the built-in player
+        host.Tap(OyunKontrol.ok.loseObje.GetComponentInChildren<UiButton>()!.Node);
+        var auto = new Autoplayer(host.World) { LevelLimit = 1 };
+        for (int i = 0; i < 60 * 120 && !auto.Finished; i++) { auto.BeforeFrame(); host.Step(); }
+        Assert.True(auto.Finished && auto.Problem == null, auto.Problem);
+        services.FlushAll();
+
+        var events = Lines(Path.Combine(_dir.Path, "analytics", "events.jsonl"));
+        Assert.Equal(["level_start", "level_finish", "level_start", "level_finish"], events.Select(e => e.GetProperty("event").GetString()));
+        string Params(JsonElement e) => string.Join(",", e.GetProperty("params").EnumerateObject().Select(p => p.Name + "=" + p.Value));
+        Assert.Equal($"level={level}", Params(events[0]));
+        Assert.Matches($"^level={level},result=lose,time=\\d+,progress={progress}$", Params(events[1]));
+        Assert.Equal($"level={level}", Params(events[2]));
+        Assert.Matches($"^level={level},result=win,time=\\d+,progress=100$", Params(events[3]));
+
+        var prog = Lines(Path.Combine(_dir.Path, "analytics", "progression.jsonl"));
+        string P(JsonElement e) => e.GetProperty("status").GetString() + " " + e.GetProperty("progression").GetString()
+                                   + (e.TryGetProperty("score", out var s) ? " " + s.GetInt32() : "");
+        Assert.Equal([$"start Level{level}", $"fail Level{level} {progress}", $"start Level{level}", $"complete Level{level} 100"], prog.Select(P));
+    }
+}
