@@ -1,4 +1,7 @@
+using System.Numerics;
 using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Physics;
+using Eggstorm.Game.Combat;
 using Eggstorm.Game.Content.Modules;
 using Eggstorm.Game.Content.Themes;
 using Eggstorm.Game.Level;
@@ -91,6 +94,50 @@ public class ModulIcerikTests
             }
         }
         Assert.True(secim >= 2);
+    }
+
+    public static IEnumerable<object[]> TumSablonlar()
+    {
+        foreach (var t in ModuleCatalog.Regular(Mats)) yield return [t.Name];
+        yield return ["Level 1"];
+        yield return ["Level 2"];
+        yield return ["Modul Final"];
+        yield return ["Modul Pvp"];
+    }
+
+    private static Template Sablon(string ad) => ad switch
+    {
+        "Level 1" => ClosingModules.LevelOne(Mats),
+        "Level 2" => ClosingModules.LevelTwo(Mats),
+        "Modul Final" => ClosingModules.Final(Mats),
+        "Modul Pvp" => ClosingModules.Duel(Mats),
+        _ => ModuleCatalog.Regular(Mats).First(t => t.Name == ad),
+    };
+
+    [Theory]
+    [MemberData(nameof(TumSablonlar))]
+    public void Every_stop_and_every_bot_stands_on_an_island(string ad)
+    {
+        var kok = Sablon(ad).Build();
+        var adalar = new List<BoxCollider>();
+        foreach (var c in kok.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+            if (!c.IsTrigger && c.Node.Name == "Ada") adalar.Add(c);
+        Assert.NotEmpty(adalar);
+        var goz = new Vector3(0, ModuleBuilder.EyeHeight, 0);
+        foreach (var d in kok.GetComponentsInChildren<DurmaAlani>(includeInactive: true))
+            Assert.True(Zeminde(adalar, d.Node.Position - goz), $"{ad}: stop '{d.Node.Name}' at {d.Node.Position} is not at eye height over an island");
+        foreach (var b in kok.GetComponentsInChildren<BotHareket>(includeInactive: true))
+            Assert.True(Zeminde(adalar, b.Node.Position), $"{ad}: bot '{b.Node.Name}' at {b.Node.Position} does not stand on an island");
+    }
+
+    private static bool Zeminde(List<BoxCollider> adalar, Vector3 ayak)
+    {
+        foreach (var a in adalar)
+        {
+            var ust = a.ClosestPoint(ayak + new Vector3(0, 0.5f, 0));
+            if (MathF.Abs(ust.X - ayak.X) < 0.01f && MathF.Abs(ust.Z - ayak.Z) < 0.01f && MathF.Abs(ust.Y - ayak.Y) < 0.15f) return true;
+        }
+        return false;
     }
 
     [Theory]

@@ -58,7 +58,12 @@ public sealed class ModuleBuilder
 
     /// <summary>A path node at eye height above <paramref name="ground"/>.</summary>
     public Node Point(Vector3 ground, Node? parent = null)
-        => Child(parent ?? Path, "Nokta " + ++_points, ground + new Vector3(0, EyeHeight, 0));
+    {
+        // placed in module space whatever its parent: route nodes hang under their choice stop
+        var n = Child(parent ?? Path, "Nokta " + ++_points);
+        n.Position = Root.TransformPoint(ground + new Vector3(0, EyeHeight, 0));
+        return n;
+    }
 
     /// <summary>The top of an arc between two grounds: halfway, raised by <paramref name="lift"/> above the higher end.</summary>
     public Node Hop(Vector3 fromGround, Vector3 toGround, float lift = 3f, Node? parent = null)

@@ -43,7 +43,11 @@ public static class Stages
         float spread = 9f, float ahead = 15f, float rightHeight = 0f, float leftHeight = 0f)
     {
         b.Island(g + new Vector3(0, 0, 1.5f), 5f, 5f);
-        var stop = b.Stop(g, DurmaSebep.secimEkrani, null);
+        // the rig faces the fork while it waits, between the two ways
+        var fork = new Node("Ayrim");
+        fork.SetParent(b.Root, keepWorld: false);
+        fork.LocalPosition = g + new Vector3(0, ModuleBuilder.EyeHeight, ahead * 0.7f);
+        var stop = b.Stop(g, DurmaSebep.secimEkrani, fork);
         // the sign posts show the two ways
         b.Prop("Tabela", Models.PropMeshes.Signpost, g + new Vector3(2.3f, 0, 5.4f), -40, 0.8f);
         b.Prop("Tabela", Models.PropMeshes.Signpost, g + new Vector3(-2.3f, 0, 5.4f), 220, 0.8f);
