@@ -49,6 +49,20 @@ public class GameSceneBuilderTests
     }
 
     [Fact]
+    public void The_K_key_on_the_rig_kills_one_enemy_of_the_stop()
+    {
+        var (host, _) = GercekSahne.Ac(3);
+        host.Step();
+        OyunKontrol.ok.BolumStart();
+        host.Steps(3);
+        int once = YolOlustur.kh.dusmanlar.Count;
+        Assert.True(once > 1);
+        host.Pointer.PressKey(Eggstorm.Engine.Input.Key.K);
+        host.Steps(2);
+        Assert.Equal(once - 1, YolOlustur.kh.dusmanlar.Count);
+    }
+
+    [Fact]
     public void A_three_module_level_is_created_and_joined_into_one_path_on_the_first_frame()
     {
         var (host, builder) = GercekSahne.Ac(3);

@@ -26,6 +26,8 @@ public static class PlayerRig
         root.AddComponent<MergeSistem>();
         root.AddComponent<NisanHareket>();
         root.AddComponent<AskerHareket>();
+        // K clears a stop by hand while soldiers cannot fight yet
+        root.AddComponent<KisayolTuslari>();
 
         var camNode = new Node("Kamera");
         camNode.SetParent(root, keepWorld: false);
