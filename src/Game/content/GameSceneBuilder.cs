@@ -34,7 +34,6 @@ public sealed class GameSceneBuilder : ISceneBuilder
         ok.oyuncu = rigParts.Root;
         ok.oluAdam = mats.OluAdam;
         rigParts.Rig.yolSecimEkrani = screens.YolSecimEkrani;
-        screens.AttachConfetti(rigParts.CameraNode);
 
         var map = new Node("Harita");
         var hu = map.AddComponent<HaritaUretim>();
@@ -73,6 +72,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
 
         world.Spawn(map);
         world.Spawn(rigParts.Root);
+        // the confetti is already in the scene: hang it under the camera only once the rig is too
+        screens.AttachConfetti(rigParts.CameraNode);
         world.Spawn(sun);
         world.Spawn(sea);
         world.Spawn(Clouds(mats));
