@@ -23,7 +23,10 @@ public static class ClosingModules
         var b = new ModuleBuilder("Modul Final", m, closing: true);
         var g = V(0, 0, 0);
         b.Island(V(0, 0, 5), 7f, 9f);
-        var chest = b.Chest(V(0, 0, 9));
+        var podium = b.Prop("Kaide", PropMeshes.ButtonBase, V(0, 0, 10), 0, 1.5f);
+        podium.LocalScale = new Vector3(1.6f, 1.2f, 1.6f);
+        var chest = b.Chest(V(0, 0.4f, 10));
+        chest.LocalScale = new Vector3(1.5f);
         b.Flag(V(-3.5f, 0, 8), 0); b.Flag(V(3.5f, 0, 8), 180);
         b.Flag(V(-5.5f, 0, 3), 0); b.Flag(V(5.5f, 0, 3), 180);
         b.Torch(V(-2.2f, 0, 10.5f)); b.Torch(V(2.2f, 0, 10.5f));
