@@ -39,9 +39,18 @@ public class ModulIcerikTests
         hu.RastgeleIndisListUret();
         var kayitli = LevelSlots.Create();
         Assert.Equal(100, kayitli.Count);
-        for (int i = 0; i < 100; i++)
-            Assert.Equal(hu.modulIndisList[i].ToString(), kayitli[i].ToString());
         Assert.Same(world, World.Current);
+        // after a change to the module list, paste the array this message shows into LevelSlots
+        var yeni = new System.Text.StringBuilder();
+        bool ayni = true;
+        for (int i = 0; i < 100; i++)
+        {
+            var e = hu.modulIndisList[i];
+            yeni.Append($"{{ {e._1}, {e._2}, {e._3} }}, ");
+            if (i % 5 == 4) yeni.AppendLine();
+            ayni &= e.ToString() == kayitli[i].ToString();
+        }
+        Assert.True(ayni, "LevelSlots is out of date; the generator now makes:\n" + yeni);
     }
 
     [Fact]
