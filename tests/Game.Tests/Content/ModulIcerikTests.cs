@@ -151,6 +151,24 @@ public class ModulIcerikTests
 
     [Theory]
     [MemberData(nameof(ModulIndisleri))]
+    public void No_bot_dies_or_moves_before_the_level_starts(int indis)
+    {
+        var (host, builder) = GercekSahne.Ac(3);
+        builder.Last!.Harita.modulIndisList[3] = new ModulIndisleri(indis, indis, indis);
+        host.Step();
+        var botlar = host.World.FindAll<BotHareket>();
+        var yerler = botlar.Select(b => b.Node.Position).ToList();
+        host.RunFor(2f);
+        for (int i = 0; i < botlar.Count; i++)
+        {
+            Assert.True(botlar[i].hayatta, $"{botlar[i].Node.Name} of module {indis} died standing");
+            Assert.True(Vector3.Distance(yerler[i], botlar[i].Node.Position) < 1e-3f);
+        }
+        Assert.Equal(botlar.Count, Eggstorm.Game.Flow.OyunKontrol.kalanDusmanAdet);
+    }
+
+    [Theory]
+    [MemberData(nameof(ModulIndisleri))]
     public void Every_module_is_travelled_to_the_final_stop_on_either_route(int indis)
     {
         foreach (var sag in new[] { true, false })
