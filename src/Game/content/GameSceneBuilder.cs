@@ -48,7 +48,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         hu.duvarMat = mats.Duvar;
 
         var sea = new Node("Deniz");
-        sea.LocalPosition = new Vector3(0, -1.1f, 120);
+        sea.LocalPosition = new Vector3(0, ModuleBuilder.SeaLevel, 120);
         hu.denizRenderer = sea.AddComponent(new MeshRenderer { Mesh = PropMeshes.Sea, SharedMaterial = mats.Temalar[0].denizMat, CastShadow = false });
 
         ContentHook?.Invoke(hu);

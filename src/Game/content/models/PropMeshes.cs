@@ -317,6 +317,22 @@ public static class PropMeshes
         return b.Build("Cloud");
     });
 
+    /// <summary>A flat ring of foam (inner radius 0.92, outer about 1.1) where an island meets the sea.</summary>
+    public static Mesh Foam => Get("foam", () =>
+    {
+        var b = new MeshBuilder();
+        const int n = 18;
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = MathF.PI * 2 * i / n, a1 = MathF.PI * 2 * (i + 1) / n;
+            float o0 = 1.1f + 0.06f * Hash(i * 5), o1 = 1.1f + 0.06f * Hash(((i + 1) % n) * 5);
+            var p0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var p1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            QuadOut(b, p0 * 0.92f, p1 * 0.92f, p1 * o1, p0 * o0, new Vector3(0, -1, 0));
+        }
+        return b.Build("Foam");
+    });
+
     /// <summary>The sea surface: a fine grid the host ripples.</summary>
     public static Mesh Sea => Get("sea", () => new MeshBuilder().Grid(700f, 700f, 56, 56).Build("Sea"));
 

@@ -116,7 +116,26 @@ public sealed class ModuleBuilder
         cliff.LocalScale = new Vector3(rx, centre.Y + 4f, rz);
         cliff.AddComponent(new MeshRenderer { Mesh = PropMeshes.IslandCliff(v), SharedMaterial = _m.Duvar, Static = true, CastShadow = false });
         n.AddComponent(new BoxCollider { Size = new Vector3(rx * 1.7f, 1f, rz * 1.7f), Center = new Vector3(0, -0.5f, 0) });
+        // foam where the cliff meets the sea
+        float r = CliffRadiusAt((SeaLevel - centre.Y) / (centre.Y + 4f));
+        var foam = Child(n, "Kopuk", new Vector3(0, SeaLevel + 0.06f - centre.Y, 0));
+        foam.LocalScale = new Vector3(rx * r, 1, rz * r);
+        foam.AddComponent(new MeshRenderer { Mesh = PropMeshes.Foam, SharedMaterial = _m.Kopuk, Static = true, CastShadow = false });
         return n;
+    }
+
+    /// <summary>Height of the sea surface the scene puts under the map.</summary>
+    public const float SeaLevel = -1.1f;
+
+    /// <summary>Radius of a unit island's underside at a height in its own units (0 top, -1 bottom).</summary>
+    private static float CliffRadiusAt(float y)
+    {
+        ReadOnlySpan<float> ys = [-0.18f, -0.45f, -0.75f, -1f];
+        ReadOnlySpan<float> rs = [1.04f, 0.98f, 0.78f, 0.42f];
+        if (y >= ys[0]) return rs[0];
+        for (int i = 1; i < ys.Length; i++)
+            if (y >= ys[i]) return rs[i - 1] + (rs[i] - rs[i - 1]) * (ys[i - 1] - y) / (ys[i - 1] - ys[i]);
+        return rs[^1];
     }
 
     // ---------- enemies ----------

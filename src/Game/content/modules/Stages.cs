@@ -49,8 +49,8 @@ public static class Stages
         fork.LocalPosition = g + new Vector3(0, ModuleBuilder.EyeHeight, ahead * 0.7f);
         var stop = b.Stop(g, DurmaSebep.secimEkrani, fork);
         // the sign posts show the two ways
-        b.Prop("Tabela", Models.PropMeshes.Signpost, g + new Vector3(2.3f, 0, 5.4f), -40, 0.8f);
-        b.Prop("Tabela", Models.PropMeshes.Signpost, g + new Vector3(-2.3f, 0, 5.4f), 220, 0.8f);
+        b.Prop("Tabela", Models.PropMeshes.Signpost, g + new Vector3(3.3f, 0, 3.6f), -60, 0.7f);
+        b.Prop("Tabela", Models.PropMeshes.Signpost, g + new Vector3(-3.3f, 0, 3.6f), 240, 0.7f);
         var sag = new Node("SagYol");
         sag.SetParent(stop.Node, keepWorld: false);
         var sol = new Node("SolYol");

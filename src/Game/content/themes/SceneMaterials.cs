@@ -33,6 +33,7 @@ public sealed class SceneMaterials
     public Material Prop { get; } = Ambient(new Material("Prop", Color.White), 0.8f);
     /// <summary>Glowing props (crystals, torches, coins): lit less by the sun, so they read in shade.</summary>
     public Material Parlak { get; } = Ambient(new Material("Parlak", Color.White), 1.3f);
+    public Material Kopuk { get; } = new("Kopuk", new Color(1f, 1f, 1f, 0.42f), ShaderKind.Unlit) { Transparent = true };
     public Material Bulut { get; } = new("Bulut", new Color(1f, 1f, 1f, 0.92f), ShaderKind.Unlit) { Transparent = true };
     /// <summary>The enemies' skins; each renderer makes its own copy when it is frozen.</summary>
     public Material BotSkin { get; } = Ambient(new Material("BotSkin", Color.White), 0.85f);
