@@ -64,6 +64,9 @@ public sealed class Node
         if (parent == this) throw new InvalidOperationException("A node cannot be its own parent");
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException("A node cannot be parented under its own child");
+        // a live node would be enlisted a second time when the detached tree joins the scene
+        if (World != null && parent != null && parent.World != World)
+            throw new InvalidOperationException($"'{_name}' is in the scene and cannot be moved under '{parent._name}', which is not in it");
         Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
         if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; }
 

@@ -206,4 +206,25 @@ public class LifecycleTests
     }
 
     private static class StaticHolder { public static int Value; }
+
+    [Fact]
+    public void A_live_node_cannot_move_under_a_detached_tree_so_nothing_is_enlisted_twice()
+    {
+        Calls.Clear();
+        Node? live = null;
+        var host = new HeadlessHost(new SceneBuilder(w =>
+        {
+            live = new Node("live");
+            live.AddComponent(new Recorder { Label = "live" });
+            w.Spawn(live);
+        }), frameDt: 0.1f);
+        host.Step();
+        var detached = new Node("detached");
+        Assert.Throws<InvalidOperationException>(() => live!.SetParent(detached, true));
+        host.World.Spawn(detached);
+        live!.SetParent(detached, true);
+        Calls.Clear();
+        host.Step();
+        Assert.Equal(new[] { "frame live" }, Calls);
+    }
 }
