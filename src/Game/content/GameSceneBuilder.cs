@@ -70,6 +70,10 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var effects = new Node("HitEfektUretme");
         effects.AddComponent<HitEfektUretme>();
 
+        // the social SDK starts with every scene load
+        var social = new Node("Sosyal");
+        social.AddComponent<Eggstorm.Game.Flow.SosyalScript>();
+
         world.Spawn(map);
         world.Spawn(rigParts.Root);
         // the confetti is already in the scene: hang it under the camera only once the rig is too
@@ -79,6 +83,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         world.Spawn(Clouds(mats));
         world.Spawn(DistantIslands(mats));
         world.Spawn(effects);
+        world.Spawn(social);
 
         Last = new BuiltScene(screens, hu, rigParts, mats);
     }

@@ -41,6 +41,9 @@ public class GameSceneBuilderTests
         Assert.NotNull(rig.GetComponentInChildren<Eggstorm.Engine.Rendering.Camera>());
         Assert.NotNull(HitEfektUretme.ac);
         Assert.Same(s.Harita, HaritaUretim.hu);
+        // the social SDK started with the scene
+        Assert.True(host.World.Log.Contains("BAŞARILI!"));
+        Assert.Equal(1, ((Eggstorm.Engine.Services.RecordingSocialSdk)host.World.Services.Social).Activations);
         // the shared ground material is what every island top draws with, so painting it repaints the map
         var tops = host.World.FindAll<Eggstorm.Engine.Rendering.MeshRenderer>();
         Assert.Contains(tops, r => r.SharedMaterial == s.Harita.zeminMat);
