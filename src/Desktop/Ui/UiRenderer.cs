@@ -198,48 +198,62 @@ internal sealed unsafe class UiRenderer
 
     private static Vector2 Center(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
 
+    private const float LineAdvance = 1.08f;
+
     private void DrawText(UiText t, Rectangle r, float scale)
     {
         var font = t.Bold ? _fonts.Bold : _fonts.Regular;
-        var bytes = _text.Get(t.Text);
+        var lines = _text.Lines(t.Text);
         float size = MathF.Max(1, t.FontSize * scale);
-        float spacing = size * 0.02f;
-        fixed (byte* p = bytes)
+        var (w, h) = Measure(font, lines, size);
+        // shrink to fit rather than spill out of the rectangle
+        float fit = 1;
+        if (w > r.Width && r.Width > 0) fit = MathF.Min(fit, r.Width / w);
+        if (h > r.Height * 1.25f && r.Height > 0) fit = MathF.Min(fit, r.Height * 1.25f / h);
+        if (fit < 1)
         {
-            var sp = (sbyte*)p;
-            Raylib.SetTextLineSpacing((int)(size * 1.12f));
-            var m = Raylib.MeasureTextEx(font, sp, size, spacing);
-            // shrink to fit rather than spill out of the rectangle
-            float fit = 1;
-            if (m.X > r.Width && r.Width > 0) fit = MathF.Min(fit, r.Width / m.X);
-            if (m.Y > r.Height * 1.25f && r.Height > 0) fit = MathF.Min(fit, r.Height * 1.25f / m.Y);
-            if (fit < 1)
+            size *= MathF.Max(0.4f, fit);
+            (w, h) = Measure(font, lines, size);
+        }
+        float spacing = size * 0.02f;
+        float y = r.Y + (r.Height - h) / 2;
+        var col = ToColor(t.Color);
+        var oc = ToColor(t.Outline);
+        bool outline = t.Outline.A > 0.004f;
+        float o = MathF.Max(1, size / 18);
+        for (int li = 0; li < lines.Length; li++)
+        {
+            fixed (byte* p = lines[li])
             {
-                size *= MathF.Max(0.4f, fit); spacing = size * 0.02f;
-                Raylib.SetTextLineSpacing((int)(size * 1.12f));
-                m = Raylib.MeasureTextEx(font, sp, size, spacing);
-            }
-            float x = t.Align switch
-            {
-                TextAlign.Left => r.X,
-                TextAlign.Right => r.X + r.Width - m.X,
-                _ => r.X + (r.Width - m.X) / 2,
-            };
-            float y = r.Y + (r.Height - m.Y) / 2;
-            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            var col = ToColor(t.Color);
-            if (t.Outline.A > 0.004f)
-            {
-                var oc = ToColor(t.Outline);
-                float o = MathF.Max(1, size / 18);
-                for (int i = 0; i < 8; i++)
+                var sp = (sbyte*)p;
+                float lw = Raylib.MeasureTextEx(font, sp, size, spacing).X;
+                // every line is aligned on its own
+                float x = t.Align switch
                 {
-                    float a = i * MathF.PI / 4;
-                    Raylib.DrawTextEx(font, sp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, spacing, oc);
-                }
+                    TextAlign.Left => r.X,
+                    TextAlign.Right => r.X + r.Width - lw,
+                    _ => r.X + (r.Width - lw) / 2,
+                };
+                var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+                if (outline)
+                    for (int i = 0; i < 8; i++)
+                    {
+                        float a = i * MathF.PI / 4;
+                        Raylib.DrawTextEx(font, sp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, spacing, oc);
+                    }
+                Raylib.DrawTextEx(font, sp, pos, size, spacing, col);
             }
-            Raylib.DrawTextEx(font, sp, pos, size, spacing, col);
+            y += size * LineAdvance;
         }
         Elements++;
+    }
+
+    private static (float w, float h) Measure(Font font, byte[][] lines, float size)
+    {
+        float spacing = size * 0.02f, w = 0;
+        foreach (var line in lines)
+            fixed (byte* p = line)
+                w = MathF.Max(w, Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X);
+        return (w, size + (lines.Length - 1) * size * LineAdvance);
     }
 }
