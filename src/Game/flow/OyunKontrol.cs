@@ -235,7 +235,8 @@ public class OyunKontrol : Component
         OlcumScript.LevelFinished(level, "lose", OyunSuresi(), (int)(levelFill.FillAmount * 100f));
     }
 
-    private int OyunSuresi() => (int)MathF.Round(World.Time.Time - bolumBaslamaZamani);
+    // a half second counts up, as a player reads "nearest second" (not to the even one)
+    private int OyunSuresi() => (int)MathF.Round(World.Time.Time - bolumBaslamaZamani, MidpointRounding.AwayFromZero);
 
     public void BolumRestart() => World.LoadScene(0);
 
@@ -279,7 +280,9 @@ public class OyunKontrol : Component
         int n = KacLevelde();
         var klipler = newItem_fillImage.Node.GetComponent<ClipPlayer>()
                       ?? throw new InvalidOperationException($"OyunKontrol.newItem_fillImage '{newItem_fillImage.Node.Name}' has no clip player");
-        klipler.Play("NewItem" + (level % n).ToString());
+        string klipAdi = "NewItem" + (level % n).ToString();
+        if (!klipler.Play(klipAdi))
+            World.Log.Error($"OyunKontrol.newItem_fillImage '{newItem_fillImage.Node.Name}' has no clip \"{klipAdi}\"");
         StartSequence(AnimYuzdeYazdir(newItem_fillText, newItem_fillTextBaslangicSayi, 100 / n));
 
         if (newItem_acilacakItemDoldu)

@@ -108,8 +108,9 @@ public static class UzantiMetotlar
         return secilen;
     }
 
+    // numbers compare by value even when boxed in a list of objects; other objects by identity
     private static bool Ayni<T>(T x, T y)
-        => typeof(T).IsValueType ? EqualityComparer<T>.Default.Equals(x, y) : ReferenceEquals(x, y);
+        => typeof(T).IsValueType || x is ValueType ? EqualityComparer<T>.Default.Equals(x, y) : ReferenceEquals(x, y);
 
     /// <summary>A random index for this level, kept in the saved settings, never the previous level's.</summary>
     public static int IndisKontrol(string ad, int uzunluk)

@@ -18,6 +18,8 @@ public sealed class AkisSahnesi : ISceneBuilder
     public int dusmanSayisi;
     public int itemSayisi = 5;
     public int kacLevelde = 5;
+    /// <summary>How many "NewItem" step clips the unlock bar gets; one per level of an item unless set.</summary>
+    public int? klipSayisi;
     public int temaSayisi = 3;
     public bool sosyal;
 
@@ -76,7 +78,7 @@ public sealed class AkisSahnesi : ISceneBuilder
         var fill = Cocuk(ok.newItem_obje, "Fill");
         ok.newItem_fillImage = fill.AddComponent<UiImage>();
         var klipler = fill.AddComponent<ClipPlayer>();
-        for (int i = 0; i < kacLevelde; i++)
+        for (int i = 0; i < (klipSayisi ?? kacLevelde); i++)
         {
             var klip = new Clip("NewItem" + i);
             klip.SetCurve("", "fillAmount", Curve.EaseInOut(0, i / (float)kacLevelde, 0.5f, (i + 1) / (float)kacLevelde));

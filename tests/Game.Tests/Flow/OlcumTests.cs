@@ -11,13 +11,17 @@ public class OlcumTests
     private static (string, object)[] Parametreler(RecordingEventAnalytics.Event e)
         => e.Parameters.Select(p => (p.Key, p.Value)).ToArray();
 
-    [Fact]
-    public void A_lost_level_reports_start_and_end_in_order_with_rounded_time_and_progress()
+    [Theory]
+    // frame length and frames from the start to the loss, reported whole seconds
+    [InlineData(0.2f, 188, 38)] // 37.6 s
+    [InlineData(0.2f, 187, 37)] // 37.4 s
+    [InlineData(0.25f, 146, 37)] // exactly 36.5 s: a half counts up
+    public void A_lost_level_reports_start_and_end_in_order_with_rounded_time_and_progress(float kare, int kareler, int saniye)
     {
         var sahne = new AkisSahnesi { dusmanSayisi = 2 };
         sahne.Ayar.SetInt("Level", 4);
-        var host = sahne.Host(kare: 0.1f);
-        host.Steps(3);
+        var host = sahne.Host(kare: 0.25f);
+        host.Steps(2);
         Ok.BolumStart();
 
         Assert.Equal("level_start", sahne.Olaylar.Events[0].Name);
@@ -26,14 +30,14 @@ public class OlcumTests
         Assert.Equal(1, sahne.Olaylar.Flushes);
 
         Ok.LevelBarIlerlet();
-        host.FrameDt = 0.2f;
-        host.Steps(188);
+        host.FrameDt = kare;
+        host.Steps(kareler);
         Ok.UI_LoseDuzeni();
 
         Assert.Equal(2, sahne.Olaylar.Events.Count);
         var bitis = sahne.Olaylar.Events[1];
         Assert.Equal("level_finish", bitis.Name);
-        Assert.Equal(new (string, object)[] { ("level", 4), ("result", "lose"), ("time", 38), ("progress", 50) }, Parametreler(bitis));
+        Assert.Equal(new (string, object)[] { ("level", 4), ("result", "lose"), ("time", saniye), ("progress", 50) }, Parametreler(bitis));
         Assert.Equal(new[] { new Entry(ProgressionStatus.Start, "Level4", null), new Entry(ProgressionStatus.Fail, "Level4", 50) },
             sahne.Ilerleme.Entries);
         Assert.Equal(2, sahne.Olaylar.Flushes);

@@ -128,6 +128,22 @@ public class WinEkraniTests
     }
 
     [Fact]
+    public void A_missing_bar_step_clip_is_reported_and_the_win_goes_on_to_the_claim()
+    {
+        var sahne = new AkisSahnesi { klipSayisi = 0 };
+        sahne.Ayar.SetInt("Level", 3);
+        var host = sahne.Host(kare: Kare);
+        host.Step();
+        OyunKontrol.oyunda = true;
+        Ok.StartSequence(Ok.UI_WinDuzeni());
+        host.RunFor(1.31f);
+        Assert.True(host.World.Log.Contains("NewItem3", Engine.Diagnostics.LogLevel.Error));
+        Assert.Equal("60%", Ok.newItem_fillText.Text);
+        Assert.True(Ok.win_claimButon.ActiveSelf);
+        Assert.Single(sahne.Olaylar.Events);
+    }
+
+    [Fact]
     public void A_win_after_the_loss_shows_nothing()
     {
         var sahne = new AkisSahnesi();

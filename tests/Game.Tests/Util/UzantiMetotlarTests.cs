@@ -34,13 +34,25 @@ public class UzantiMetotlarTests
         Assert.True(cocuk.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void Picking_and_removing_takes_away_the_first_equal_element()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Picking_and_removing_takes_away_the_first_equal_element(bool kutulu)
     {
         var host = BosSahne.Host();
         int tohum = 0;
         while (new SharedRandom(tohum).Range(0, 3) != 2) tohum++;
         host.World.Random.Reseed(tohum);
+        if (kutulu)
+        {
+            // numbers held as objects still go by value: the first 3, not the picked box
+            object ilk = 3, son = 3;
+            var kutular = new List<object> { ilk, 5, son };
+            Assert.Same(son, UzantiMetotlar.RastgeleElemanSecVeSil(kutular));
+            Assert.Equal(new object[] { 5, 3 }, kutular);
+            Assert.Same(son, kutular[1]);
+            return;
+        }
         var liste = new List<int> { 3, 5, 3 };
         Assert.Equal(3, UzantiMetotlar.RastgeleElemanSecVeSil(liste));
         Assert.Equal(new[] { 5, 3 }, liste);
