@@ -278,10 +278,10 @@ public class OyunKontrol : Component
         yield return new Wait(0.5f);
 
         int n = KacLevelde();
-        var klipler = newItem_fillImage.Node.GetComponent<ClipPlayer>()
-                      ?? throw new InvalidOperationException($"OyunKontrol.newItem_fillImage '{newItem_fillImage.Node.Name}' has no clip player");
+        // a missing step clip is a content fault, but the player must still reach the claim
         string klipAdi = "NewItem" + (level % n).ToString();
-        if (!klipler.Play(klipAdi))
+        var klipler = newItem_fillImage.Node.GetComponent<ClipPlayer>();
+        if (klipler == null || !klipler.Play(klipAdi))
             World.Log.Error($"OyunKontrol.newItem_fillImage '{newItem_fillImage.Node.Name}' has no clip \"{klipAdi}\"");
         StartSequence(AnimYuzdeYazdir(newItem_fillText, newItem_fillTextBaslangicSayi, 100 / n));
 

@@ -18,7 +18,8 @@ public sealed class AkisSahnesi : ISceneBuilder
     public int dusmanSayisi;
     public int itemSayisi = 5;
     public int kacLevelde = 5;
-    /// <summary>How many "NewItem" step clips the unlock bar gets; one per level of an item unless set.</summary>
+    /// <summary>How many "NewItem" step clips the unlock bar gets; one per level of an item unless set,
+    /// and no clip player at all when negative.</summary>
     public int? klipSayisi;
     public int temaSayisi = 3;
     public bool sosyal;
@@ -77,12 +78,12 @@ public sealed class AkisSahnesi : ISceneBuilder
         ok.newItem_obje = Cocuk(ok.winObje, "NewItem");
         var fill = Cocuk(ok.newItem_obje, "Fill");
         ok.newItem_fillImage = fill.AddComponent<UiImage>();
-        var klipler = fill.AddComponent<ClipPlayer>();
+        var klipler = klipSayisi < 0 ? null : fill.AddComponent<ClipPlayer>();
         for (int i = 0; i < (klipSayisi ?? kacLevelde); i++)
         {
             var klip = new Clip("NewItem" + i);
             klip.SetCurve("", "fillAmount", Curve.EaseInOut(0, i / (float)kacLevelde, 0.5f, (i + 1) / (float)kacLevelde));
-            klipler.AddClip(klip, klip.Name);
+            klipler!.AddClip(klip, klip.Name);
         }
         ok.newItem_fillText = Yazi(ok.newItem_obje, "FillText");
         ok.newItem_charAcildiPanel = Cocuk(ok.winObje, "CharAcildi");

@@ -127,10 +127,12 @@ public class WinEkraniTests
         Assert.True(Ok.win_claimButon.ActiveSelf);
     }
 
-    [Fact]
-    public void A_missing_bar_step_clip_is_reported_and_the_win_goes_on_to_the_claim()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void A_missing_bar_step_clip_is_reported_and_the_win_goes_on_to_the_claim(int klipSayisi)
     {
-        var sahne = new AkisSahnesi { klipSayisi = 0 };
+        var sahne = new AkisSahnesi { klipSayisi = klipSayisi };
         sahne.Ayar.SetInt("Level", 3);
         var host = sahne.Host(kare: Kare);
         host.Step();
