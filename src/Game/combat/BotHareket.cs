@@ -237,7 +237,8 @@ public class BotHareket : Component
     {
         if (donmaCor != null) StopSequence(donmaCor);
         else eskiHiz = hareketHiz;
-        HitEfektUretme.ac?.BuzPatlamaEfekt(Node.Position + new Vector3(0f, 1f, 0f));
+        // the spawner of a scene left behind is gone; the freeze goes on without its burst
+        if (HitEfektUretme.ac is { IsAlive: true } efekt) efekt.BuzPatlamaEfekt(Node.Position + new Vector3(0f, 1f, 0f));
         donmaCor = StartSequence(DonmaSurec(dondurSure));
     }
 

@@ -213,16 +213,34 @@ public class BotHareketTests
     }
 
     [Fact]
-    public void Projectile_damage_kills_at_zero_health()
+    public void Projectile_damage_kills_at_zero_health_and_never_stops_the_march()
     {
-        var s = Kur();
+        var s = Kur(hiz: 1f);
         var bot = s.botlar[0];
         bot.can = 10;
+        s.rig.HareketBitti();
         bot.HasarAl(4);
         Assert.True(bot.hayatta);
+        var once = bot.Node.Position;
+        s.host.Steps(5);
+        // shot at from afar, the bot walks on
+        Assert.True(bot.Yuruyor);
+        Assert.NotEqual(once, bot.Node.Position);
         bot.HasarAl(6);
         Assert.False(bot.hayatta);
         Assert.Equal(0f, bot.can);
+    }
+
+    [Fact]
+    public void Two_bots_reaching_the_player_raise_one_loss()
+    {
+        var s = Kur(botKonumlari: new[] { new Vector3(-0.3f, 0, 0), new Vector3(0.3f, 0, 0) });
+        var haptik = (RecordingHaptics)s.host.World.Services.Haptics;
+        s.ok.BolumStart();
+        Assert.True(s.host.RunUntil(() => !s.botlar[0].Yuruyor && !s.botlar[1].Yuruyor, 10f));
+        s.host.RunFor(1f);
+        Assert.True(s.ok.loseObje.ActiveSelf);
+        Assert.Single(haptik.Played, p => p == HapticPreset.HeavyImpact);
     }
 
     private static (Node node, AskerHareket asker) Asker(World w, string ad, Vector3 konum, float can)

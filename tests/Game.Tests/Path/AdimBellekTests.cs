@@ -49,7 +49,18 @@ public class AdimBellekTests
 
         Assert.Equal(0, Olc(Adim(rig), 500));
         Assert.True(rig.hareketHalinde);
+        // the last half second turns towards the next stop's reference node instead
+        rig.animationTime = rig.parabolaFly.completeDuration - 0.45f;
+        Assert.Equal(0, Olc(Adim(rig), 15));
+        Assert.True(rig.hareketHalinde);
+        Assert.Equal(Vector3.Zero, rig.SaniyeSonraKonum(0.5f));
         Assert.Equal(0, Olc(Adim(botlar[0].bot), 500));
         Assert.Equal(0, Olc(Adim(botlar[1].bot), 500));
+
+        // arrived at S1, then at the final stop: standing there, the rig settles upright
+        rig.HareketBitti();
+        rig.HareketBitti();
+        Assert.True(rig.final);
+        Assert.Equal(0, Olc(Adim(rig), 100));
     }
 }
