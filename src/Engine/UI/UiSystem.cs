@@ -33,7 +33,8 @@ public sealed class UiSystem
     public IReadOnlyList<UiCanvas> SortedCanvases()
     {
         _canvases.Clear();
-        foreach (var root in _world.Roots) CollectCanvases(root);
+        var roots = _world.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
         // insertion sort: stable and allocation-free for the few canvases there are
         for (int i = 1; i < _canvases.Count; i++)
         {
