@@ -31,14 +31,21 @@ public sealed class FrameStats
     public long Triangles { get; set; }
     private long _renderBytes;
     private long _renderFrames;
+    private long _allocatingFrames;
 
-    /// <summary>Bytes the drawing of one frame allocated (zero in steady state).</summary>
+    /// <summary>Bytes the drawing of one frame allocated (zero in steady state; a mesh, text or picture seen for
+    /// the first time, or a scene load, may cost some once).</summary>
     public void AddRenderAllocation(long bytes)
     {
         if (_total <= WarmUp) return;
         _renderBytes += bytes;
         _renderFrames++;
+        if (bytes > 0) _allocatingFrames++;
     }
+
+    public long RenderBytes => _renderBytes;
+    /// <summary>How many measured frames allocated at all: one-off costs show as a few, per-frame work as nearly all.</summary>
+    public long AllocatingFrames => _allocatingFrames;
 
     public void AddParts(float world, float scene, float ui, float present)
     {
@@ -52,8 +59,8 @@ public sealed class FrameStats
         if (_partFrames == 0) return "frame parts: none measured";
         double n = _partFrames;
         return string.Format(CultureInfo.InvariantCulture,
-            "frame parts (mean): game {0:0.00} ms, scene {1:0.00} ms, interface {2:0.00} ms, present {3:0.00} ms; {4} triangles in the last frame; drawing allocated {5} bytes over {6} frames",
-            _parts[0] / n, _parts[1] / n, _parts[2] / n, _parts[3] / n, Triangles, _renderBytes, _renderFrames);
+            "frame parts (mean): game {0:0.00} ms, scene {1:0.00} ms, interface {2:0.00} ms, present {3:0.00} ms; {4} triangles in the last frame; drawing allocated {5} bytes over {6} frames, in {7} of them",
+            _parts[0] / n, _parts[1] / n, _parts[2] / n, _parts[3] / n, Triangles, _renderBytes, _renderFrames, _allocatingFrames);
     }
 
     public static float Percentile(float[] sorted, int n, float p)

@@ -47,8 +47,8 @@ internal sealed unsafe class PauseOverlay
 
     private void Text(string s, Vector2 center, float size, Color col)
     {
-        var b = _text.Get(s);
-        fixed (byte* p = b)
+        _text.Encode(s);
+        fixed (byte* p = _text.Buffer)
         {
             var m = Raylib.MeasureTextEx(_fonts.Bold, (sbyte*)p, size, size * 0.02f);
             Raylib.DrawTextEx(_fonts.Bold, (sbyte*)p, new Vector2(MathF.Round(center.X - m.X / 2), MathF.Round(center.Y - m.Y / 2)), size, size * 0.02f, col);

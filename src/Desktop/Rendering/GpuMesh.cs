@@ -7,12 +7,38 @@ namespace Eggstorm.Desktop.Rendering;
 /// <summary>Turns engine triangle data into a raylib mesh (flat, unindexed, mirrored into raylib space) on the GPU.</summary>
 internal static unsafe class GpuMesh
 {
-    /// <summary>Uploads an indexed engine mesh placed by an optional matrix (for baking).</summary>
+    /// <summary>Uploads an engine mesh as it stands, written straight into raylib's buffers (a mesh seen for the
+    /// first time mid-play costs no managed memory).</summary>
     public static Raylib_cs.Mesh Upload(Eggstorm.Engine.Rendering.Mesh mesh)
     {
-        var t = new TriangleSoup(mesh.Indices.Length);
-        t.Add(mesh, Matrix4x4.Identity, null);
-        return Upload(t);
+        var idx = mesh.Indices;
+        int n = idx.Length;
+        var m = new Raylib_cs.Mesh(n, n / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocTexCoords();
+        var v = m.VerticesAs<Vector3>();
+        var nn = m.NormalsAs<Vector3>();
+        var c = m.ColorsAs<byte>();
+        var colors = mesh.Colors;
+        for (int i = 0; i < n; i += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                int src = idx[i + WorldSpace.SourceCorner(k)];
+                int dst = i + k;
+                v[dst] = WorldSpace.Point(mesh.Vertices[src]);
+                nn[dst] = WorldSpace.Direction(mesh.Normals[src]);
+                var col = colors != null ? colors[src] : EColor.White;
+                c[dst * 4 + 0] = ToByte(col.R);
+                c[dst * 4 + 1] = ToByte(col.G);
+                c[dst * 4 + 2] = ToByte(col.B);
+                c[dst * 4 + 3] = ToByte(col.A);
+            }
+        }
+        Raylib.UploadMesh(ref m, false);
+        return m;
     }
 
     public static Raylib_cs.Mesh Upload(TriangleSoup soup)

@@ -20,11 +20,12 @@ internal sealed unsafe class SceneRenderer
     private readonly ShaderProgram _lit;
     private readonly ShaderProgram _sea;
     private readonly ShaderProgram _litInstanced;
-    private readonly Dictionary<(int, EMaterial), InstanceBucket> _bucketMap = new();
-    private readonly List<InstanceBucket> _queued = new();
-    private readonly Dictionary<int, Raylib_cs.Mesh> _meshes = new();
+    // sized up front so the first sight of a new mesh or material mid-play does not grow them
+    private readonly Dictionary<(int, EMaterial), InstanceBucket> _bucketMap = new(1024);
+    private readonly List<InstanceBucket> _queued = new(256);
+    private readonly Dictionary<int, Raylib_cs.Mesh> _meshes = new(512);
     // instanced draws leave per-instance attributes switched on in a mesh's vertex array, so they get copies of their own
-    private readonly Dictionary<int, Raylib_cs.Mesh> _instancedMeshes = new();
+    private readonly Dictionary<int, Raylib_cs.Mesh> _instancedMeshes = new(256);
     private readonly StaticBaker _baker = new();
     private readonly Texture2D _atlas;
     private readonly List<ParticleEffect> _effects = new();

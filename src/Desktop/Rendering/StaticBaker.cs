@@ -17,6 +17,9 @@ internal sealed class StaticBaker
     private readonly List<MeshRenderer> _scan = new();
     private readonly HashSet<MeshRenderer> _bakedSet = new();
     private readonly List<Batch> _batches = new();
+    private readonly Dictionary<Eggstorm.Engine.Rendering.Material, int> _groups = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Eggstorm.Engine.Rendering.Material> _order = new();
+    private readonly List<TriangleSoup> _soups = new();
     private int _version = int.MinValue;
     private World? _world;
 
@@ -77,27 +80,32 @@ internal sealed class StaticBaker
     {
         Unload();
         RebuildCount++;
-        var groups = new Dictionary<Eggstorm.Engine.Rendering.Material, TriangleSoup>(ReferenceEqualityComparer.Instance);
-        var order = new List<Eggstorm.Engine.Rendering.Material>();
+        // the soups keep their capacity, so the next scene load bakes without growing them again
+        _groups.Clear();
+        int used = 0;
         foreach (var r in _scan)
         {
             var m = r.SharedMaterial!;
-            if (!groups.TryGetValue(m, out var soup))
+            if (!_groups.TryGetValue(m, out var slot))
             {
-                soup = new TriangleSoup();
-                groups[m] = soup;
-                order.Add(m);
+                slot = used++;
+                if (slot == _soups.Count) _soups.Add(new TriangleSoup());
+                _soups[slot].Clear();
+                _order.Add(m);
+                _groups[m] = slot;
             }
-            soup.Add(r.Mesh!, r.Node.LocalToWorld, null);
+            _soups[slot].Add(r.Mesh!, r.Node.LocalToWorld, null);
             _baked.Add(r); _bakedMeshes.Add(r.Mesh!); _bakedMaterials.Add(m);
             _bakedSet.Add(r);
         }
-        foreach (var m in order)
+        for (int i = 0; i < _order.Count; i++)
         {
-            var soup = groups[m];
-            if (soup.Count == 0) continue;
-            _batches.Add(new Batch(m, GpuMesh.Upload(soup), soup.Count / 3));
+            var soup = _soups[i];
+            if (soup.Count > 0) _batches.Add(new Batch(_order[i], GpuMesh.Upload(soup), soup.Count / 3));
+            soup.Clear();
         }
+        _order.Clear();
+        _groups.Clear();
     }
 
     public void Unload()

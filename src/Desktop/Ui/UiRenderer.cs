@@ -203,29 +203,29 @@ internal sealed unsafe class UiRenderer
     private void DrawText(UiText t, Rectangle r, float scale)
     {
         var font = t.Bold ? _fonts.Bold : _fonts.Regular;
-        var lines = _text.Lines(t.Text);
+        int lines = _text.Encode(t.Text);
         float size = MathF.Max(1, t.FontSize * scale);
-        var (w, h) = Measure(font, lines, size);
-        // shrink to fit rather than spill out of the rectangle
-        float fit = 1;
-        if (w > r.Width && r.Width > 0) fit = MathF.Min(fit, r.Width / w);
-        if (h > r.Height * 1.25f && r.Height > 0) fit = MathF.Min(fit, r.Height * 1.25f / h);
-        if (fit < 1)
+        fixed (byte* text = _text.Buffer)
         {
-            size *= MathF.Max(0.4f, fit);
-            (w, h) = Measure(font, lines, size);
-        }
-        float spacing = size * 0.02f;
-        float y = r.Y + (r.Height - h) / 2;
-        var col = ToColor(t.Color);
-        var oc = ToColor(t.Outline);
-        bool outline = t.Outline.A > 0.004f;
-        float o = MathF.Max(1, size / 18);
-        for (int li = 0; li < lines.Length; li++)
-        {
-            fixed (byte* p = lines[li])
+            var (w, h) = Measure(font, text, lines, size);
+            // shrink to fit rather than spill out of the rectangle
+            float fit = 1;
+            if (w > r.Width && r.Width > 0) fit = MathF.Min(fit, r.Width / w);
+            if (h > r.Height * 1.25f && r.Height > 0) fit = MathF.Min(fit, r.Height * 1.25f / h);
+            if (fit < 1)
             {
-                var sp = (sbyte*)p;
+                size *= MathF.Max(0.4f, fit);
+                (w, h) = Measure(font, text, lines, size);
+            }
+            float spacing = size * 0.02f;
+            float y = r.Y + (r.Height - h) / 2;
+            var col = ToColor(t.Color);
+            var oc = ToColor(t.Outline);
+            bool outline = t.Outline.A > 0.004f;
+            float o = MathF.Max(1, size / 18);
+            for (int li = 0; li < lines; li++)
+            {
+                var sp = (sbyte*)(text + _text.Start(li));
                 float lw = Raylib.MeasureTextEx(font, sp, size, spacing).X;
                 // every line is aligned on its own
                 float x = t.Align switch
@@ -242,18 +242,17 @@ internal sealed unsafe class UiRenderer
                         Raylib.DrawTextEx(font, sp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, spacing, oc);
                     }
                 Raylib.DrawTextEx(font, sp, pos, size, spacing, col);
+                y += size * LineAdvance;
             }
-            y += size * LineAdvance;
         }
         Elements++;
     }
 
-    private static (float w, float h) Measure(Font font, byte[][] lines, float size)
+    private (float w, float h) Measure(Font font, byte* text, int lines, float size)
     {
         float spacing = size * 0.02f, w = 0;
-        foreach (var line in lines)
-            fixed (byte* p = line)
-                w = MathF.Max(w, Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X);
-        return (w, size + (lines.Length - 1) * size * LineAdvance);
+        for (int i = 0; i < lines; i++)
+            w = MathF.Max(w, Raylib.MeasureTextEx(font, (sbyte*)(text + _text.Start(i)), size, spacing).X);
+        return (w, size + (lines - 1) * size * LineAdvance);
     }
 }
