@@ -71,6 +71,19 @@ public static class WindowRunner
             var budget = new FrameBudget();
             RenderTexture2D lastShown = target;
 
+            // the changes are printed, so a player's log (and a test driving the window) can tell what happened
+            void Pause(string why)
+            {
+                paused = true;
+                output.WriteLine("paused (" + why + ")");
+            }
+            void Resume()
+            {
+                paused = false;
+                input.SuppressUntilRelease();
+                output.WriteLine("resumed");
+            }
+
             while (true)
             {
                 double frameStart = clock.Elapsed.TotalSeconds;
@@ -79,12 +92,12 @@ public static class WindowRunner
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape))
                 {
-                    paused = !paused;
-                    if (!paused) input.SuppressUntilRelease();
+                    if (paused) Resume();
+                    else Pause("Esc");
                 }
                 bool focused = Raylib.IsWindowFocused();
                 // only a real loss of focus pauses (a window that never had it, as under Xvfb, plays on)
-                if (!scripted && wasFocused && !focused) paused = true;
+                if (!scripted && wasFocused && !focused && !paused) Pause("the window lost focus");
                 wasFocused = focused;
 
                 int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
@@ -126,7 +139,7 @@ public static class WindowRunner
                 if (paused)
                 {
                     var choice = overlay.DrawAndHandle(w, h, Raylib.GetMousePosition(), Raylib.IsMouseButtonReleased(MouseButton.Left));
-                    if (choice == PauseOverlay.Choice.Resume) { paused = false; input.SuppressUntilRelease(); }
+                    if (choice == PauseOverlay.Choice.Resume) Resume();
                     else if (choice == PauseOverlay.Choice.Quit) quit = true;
                 }
                 Raylib.EndTextureMode();

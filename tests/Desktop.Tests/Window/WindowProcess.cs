@@ -9,7 +9,7 @@ public static class WindowProcess
 
     public static string? XvfbRun => FindOnPath("xvfb-run");
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
