@@ -14,6 +14,11 @@ public class WindowScreenshotTests : IDisposable
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         Assert.True(File.Exists(shot), "no screenshot was written\n" + r.Output + r.Error);
         Assert.Contains("frame time at 540x960: median", r.Output);
+        // drawing allocates only when it first meets a mesh, text or picture: a few frames, never most of them
+        var alloc = System.Text.RegularExpressions.Regex.Match(r.Output, @"drawing allocated (\d+) bytes over (\d+) frames, in (\d+) of them");
+        Assert.True(alloc.Success, "no drawing allocation figure in the summary\n" + r.Output);
+        int measured = int.Parse(alloc.Groups[2].Value), allocating = int.Parse(alloc.Groups[3].Value);
+        Assert.True(measured > 0 && allocating * 10 <= measured, $"drawing allocated in {allocating} of {measured} frames");
 
         var png = PngImage.Read(shot);
         Assert.Equal(540, png.Width);
