@@ -89,7 +89,11 @@ public static class WindowRunner
                 double frameStart = clock.Elapsed.TotalSeconds;
                 if (Raylib.WindowShouldClose()) break;
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    output.WriteLine(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "fullscreen on" : "fullscreen off");
+                }
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape))
                 {
                     if (paused) Resume();

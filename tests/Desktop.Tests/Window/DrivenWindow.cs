@@ -120,13 +120,38 @@ public sealed class DrivenWindow : IDisposable
     }
 
     /// <summary>Holds <paramref name="key"/> down until the program prints a line starting with <paramref name="answer"/>,
-    /// then lets go: a press and release that land in the same frame would go unseen.</summary>
+    /// then lets go: a press and release that land in the same frame would go unseen. The same key pressed again
+    /// straight away can be missed too (its release and new press may meet in one frame), so put another answered
+    /// step between two presses of one key.</summary>
     public string Press(string key, string answer)
     {
         int from = LineCount;
         Xdo(StepTimeout, "keydown", key);
         try { return WaitForLine(answer, from); }
         finally { Xdo(StepTimeout, "keyup", key); }
+    }
+
+    /// <summary>Takes F12 screenshots until one has the <paramref name="wanted"/> size (or the step times out) and
+    /// returns the size of the last one. Esc goes between the shots (see <see cref="Press"/>); it leaves the game
+    /// as it found it after an even number of presses.</summary>
+    public (int, int) ScreenshotSizeOnceItIs((int, int) wanted)
+    {
+        var deadline = DateTime.UtcNow + StepTimeout;
+        int escapes = 0;
+        try
+        {
+            while (true)
+            {
+                var line = Press("F12", "screenshot saved: ");
+                var png = PngImage.Read(line["screenshot saved: ".Length..].Trim());
+                if ((png.Width, png.Height) == wanted || DateTime.UtcNow > deadline) return (png.Width, png.Height);
+                Press("Escape", escapes++ % 2 == 0 ? "paused" : "resumed");
+            }
+        }
+        finally
+        {
+            if (escapes % 2 == 1) Press("Escape", "resumed");
+        }
     }
 
     public void Focus() => Xdo(StepTimeout, "windowfocus", "--sync", Window.ToString(CultureInfo.InvariantCulture));

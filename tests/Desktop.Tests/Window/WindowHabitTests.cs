@@ -63,6 +63,18 @@ public class WindowHabitTests : IDisposable
     }
 
     [DrivenWindowFact]
+    public void F11_fills_the_screen_and_F11_again_brings_the_window_back()
+    {
+        using var w = DrivenWindow.Start(Args(frameLimit: true));
+        Assert.Equal("fullscreen on", w.Press("F11", "fullscreen "));
+        // the new size arrives with the window system's reply, a frame or more later
+        Assert.Equal((1280, 1024), w.ScreenshotSizeOnceItIs((1280, 1024)));
+
+        Assert.Equal("fullscreen off", w.Press("F11", "fullscreen "));
+        Assert.Equal((540, 960), w.ScreenshotSizeOnceItIs((540, 960)));
+    }
+
+    [DrivenWindowFact]
     public void Closing_the_window_saves_the_settings_and_exits_0()
     {
         var settings = Path.Combine(_dir.Path, "settings.json");
