@@ -3,14 +3,9 @@ namespace Eggstorm.Desktop.Rendering;
 /// <summary>The two lean shaders: lit (lighting and fog per vertex, which flat low-poly faces allow) and sea.</summary>
 internal static class ShaderSources
 {
-    public const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+    // lighting and fog shared by the plain and the instanced vertex stage
+    private const string LitShading = """
+
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -21,19 +16,34 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform float fogDensity;
         out vec4 fragColor;
-        void main()
+        vec4 shade(vec4 wp, vec3 n, vec4 vcol)
         {
-            vec4 wp = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(matNormal) * vertexNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             float hemi = 0.78 + 0.22 * n.y;
             vec3 light = lightColor * diffuse + ambientColor * ambientScale * hemi;
             light = mix(light, vec3(1.0), unlit);
-            vec4 base = vertexColor * colDiffuse;
+            vec4 base = vcol * colDiffuse;
             vec3 c = base.rgb * light;
             float fd = fogDensity * length(wp.xyz - viewPos);
             c = mix(c, fogColor, clamp(1.0 - exp(-fd * fd), 0.0, 1.0));
-            fragColor = vec4(c, base.a);
+            return vec4(c, base.a);
+        }
+
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        """ + LitShading + """
+        void main()
+        {
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            fragColor = shade(wp, normalize(mat3(matNormal) * vertexNormal), vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -46,29 +56,11 @@ internal static class ShaderSources
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float ambientScale;
-        uniform float unlit;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
-        out vec4 fragColor;
+        """ + LitShading + """
         void main()
         {
             vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            float hemi = 0.78 + 0.22 * n.y;
-            vec3 light = lightColor * diffuse + ambientColor * ambientScale * hemi;
-            light = mix(light, vec3(1.0), unlit);
-            vec4 base = vertexColor * colDiffuse;
-            vec3 c = base.rgb * light;
-            float fd = fogDensity * length(wp.xyz - viewPos);
-            c = mix(c, fogColor, clamp(1.0 - exp(-fd * fd), 0.0, 1.0));
-            fragColor = vec4(c, base.a);
+            fragColor = shade(wp, normalize(mat3(instanceTransform) * vertexNormal), vertexColor);
             gl_Position = mvp * wp;
         }
         """;
@@ -120,9 +112,9 @@ internal static class ShaderSources
             float diffuse = max(dot(n, -lightDir), 0.0);
             float fres = pow(1.0 - max(dot(n, v), 0.0), 4.0);
             vec3 h = normalize(v - lightDir);
-            float spec = pow(max(dot(n, h), 0.0), 90.0);
+            float shine = pow(max(dot(n, h), 0.0), 90.0);
             vec3 c = colDiffuse.rgb * (lightColor * (0.35 + 0.65 * diffuse) * 0.75 + ambientColor * ambientScale * 0.55);
-            c = mix(c, skyColor, fres * 0.55) + lightColor * spec * 0.7;
+            c = mix(c, skyColor, fres * 0.55) + lightColor * shine * 0.7;
             float fd = fogDensity * length(worldPos - viewPos);
             c = mix(c, fogColor, clamp(1.0 - exp(-fd * fd), 0.0, 1.0));
             finalColor = vec4(c, colDiffuse.a);
