@@ -7,28 +7,6 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
 
-    private Vector3 HalfWorld => Vector3.Abs(Size * Node.LossyScale * 0.5f);
-
-    public override Vector3 ClosestPoint(Vector3 point)
-    {
-        var rot = Node.Rotation;
-        var c = WorldCenter;
-        var local = Vector3.Transform(point - c, Quaternion.Inverse(rot));
-        var h = HalfWorld;
-        local = Vector3.Clamp(local, -h, h);
-        return c + Vector3.Transform(local, rot);
-    }
-
-    public override (Vector3 min, Vector3 max) Bounds
-    {
-        get
-        {
-            CacheShape();
-            CachedBounds(Vector3.Zero, out var min, out var max);
-            return (min, max);
-        }
-    }
-
     private protected override void CacheExtents(Vector3 scale) => _wh = Vector3.Abs(Size * scale * 0.5f);
 
     internal override void CachedBounds(Vector3 shift, out Vector3 min, out Vector3 max)

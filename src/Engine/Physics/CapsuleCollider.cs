@@ -22,20 +22,6 @@ public sealed class CapsuleCollider : Collider
         return new Vector2(r, MathF.Max(0, Height * axisScale / 2 - r));
     }
 
-    private (Vector3 a, Vector3 b, float r) Segment()
-    {
-        var size = WorldSize(Vector3.Abs(Node.LossyScale));
-        var c = WorldCenter;
-        var dir = Vector3.Transform(LocalAxis, Node.Rotation);
-        return (c - dir * size.Y, c + dir * size.Y, size.X);
-    }
-
-    public override Vector3 ClosestPoint(Vector3 point)
-    {
-        var (a, b, r) = Segment();
-        return OnCapsule(a, b, r, point);
-    }
-
     private static Vector3 OnCapsule(Vector3 a, Vector3 b, float r, Vector3 point)
     {
         var q = ClosestOnSegment(a, b, point);
@@ -50,11 +36,6 @@ public sealed class CapsuleCollider : Collider
         if (len2 < 1e-12f) return a;
         var t = Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f);
         return a + ab * t;
-    }
-
-    public override (Vector3 min, Vector3 max) Bounds
-    {
-        get { var (a, b, r) = Segment(); var e = new Vector3(r); return (Vector3.Min(a, b) - e, Vector3.Max(a, b) + e); }
     }
 
     // _wh = (radius, half segment); _ay holds the world axis of the capsule

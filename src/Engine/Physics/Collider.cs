@@ -35,15 +35,25 @@ public abstract class Collider : Component
     internal Vector3 _wh;
 
     /// <summary>The point of the shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
-    public abstract Vector3 ClosestPoint(Vector3 point);
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        CacheShape();
+        return CachedClosest(point, Vector3.Zero);
+    }
 
     /// <summary>World-space axis-aligned bounds.</summary>
-    public abstract (Vector3 min, Vector3 max) Bounds { get; }
+    public (Vector3 min, Vector3 max) Bounds
+    {
+        get
+        {
+            CacheShape();
+            CachedBounds(Vector3.Zero, out var min, out var max);
+            return (min, max);
+        }
+    }
 
     protected internal override void OnCreate() => World.Physics.Register(this);
     protected internal override void OnDestroyed() => World.Physics.Unregister(this);
-
-    internal Vector3 WorldCenter => Node.TransformPoint(Center);
 
     /// <summary>Fills the cached world shape from the node's current pose.</summary>
     internal void CacheShape()

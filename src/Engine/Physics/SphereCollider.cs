@@ -9,16 +9,6 @@ public sealed class SphereCollider : Collider
 
     private static float RadiusScale(Vector3 s) => MathF.Max(s.X, MathF.Max(s.Y, s.Z));
 
-    private float WorldRadius => Radius * RadiusScale(Vector3.Abs(Node.LossyScale));
-
-    public override Vector3 ClosestPoint(Vector3 point)
-    {
-        var c = WorldCenter; var d = point - c; var r = WorldRadius;
-        return d.LengthSquared() <= r * r ? point : c + Vector3.Normalize(d) * r;
-    }
-
-    public override (Vector3 min, Vector3 max) Bounds { get { var c = WorldCenter; var r = new Vector3(WorldRadius); return (c - r, c + r); } }
-
     private protected override void CacheExtents(Vector3 scale) => _wh = new Vector3(Radius * RadiusScale(scale), 0, 0);
 
     internal override void CachedBounds(Vector3 shift, out Vector3 min, out Vector3 max)
