@@ -295,7 +295,7 @@ public sealed class World
 
     internal void Destroy(Node node, float delay)
     {
-        if (delay > 0) { _delayedDestroys.Add((node, Time.Precise + delay - Clock.DueSlack)); return; }
+        if (delay > 0) { _delayedDestroys.Add((node, Time.DueIn(delay))); return; }
         if (node._destroyQueued) return;
         node._destroyQueued = true;
         _destroyQueue.Add(node);
@@ -413,7 +413,7 @@ public sealed class World
         float scaled = dt * Time.TimeScale;
         Time.FrameDeltaTime = scaled;
         Time.FrameCount++;
-        Time._time += scaled;
+        Time.Precise += scaled;
 
         RunCreation();
         RunFirstFrames();

@@ -6,16 +6,18 @@ public sealed class Clock
     public const float PhysicsStep = 0.02f;
 
     /// <summary>Seconds of game time since the world started (affected by <see cref="TimeScale"/>).</summary>
-    public float Time => (float)_time;
+    public float Time => (float)Precise;
 
-    // kept in double so long runs and many small frames add up exactly enough for timed waits
-    internal double _time;
+    /// <summary>Game time in double precision, for due-time checks: long runs and many small frames
+    /// add up exactly enough for timed waits.</summary>
+    internal double Precise { get; set; }
 
-    /// <summary>Game time in double precision, for due-time checks.</summary>
-    internal double Precise => _time;
+    // slack for due-time checks, so 0.5 s of 1/60 s frames is 0.5 s
+    private const double DueSlack = 1e-5;
 
-    /// <summary>Slack for due-time checks, so 0.5 s of 1/60 s frames is 0.5 s.</summary>
-    internal const double DueSlack = 1e-5;
+    /// <summary>The game time, to compare with <see cref="Precise"/>, at which something <paramref name="seconds"/> from now is due.</summary>
+    internal double DueIn(double seconds) => Precise + seconds - DueSlack;
+
     /// <summary>Seconds since the world started, unscaled.</summary>
     public float RealTime { get; internal set; }
     /// <summary>Duration of the current callback's step: the frame's scaled dt, or the physics step inside physics.</summary>

@@ -28,7 +28,7 @@ public sealed class DelayedCalls
             _world.Log.Error($"No operation '{methodName}' on {target.GetType().Name}");
             return;
         }
-        _pending.Add(new Pending(target, m, _world.Time.Precise + delay - Clock.DueSlack));
+        _pending.Add(new Pending(target, m, _world.Time.DueIn(delay)));
     }
 
     internal void Clear() => _pending.Clear();

@@ -116,7 +116,7 @@ public sealed class SequenceRunner
             {
                 case Wait w:
                     r.WaitingTime = true;
-                    r.WakeTime = _world.Time.Precise + w.Seconds - Clock.DueSlack;
+                    r.WakeTime = _world.Time.DueIn(w.Seconds);
                     r.FrameYielded = _world.Time.FrameCount;
                     return;
                 case IEnumerator nested:
