@@ -13,28 +13,14 @@ internal static unsafe class GpuMesh
     {
         var idx = mesh.Indices;
         int n = idx.Length;
-        var m = new Raylib_cs.Mesh(n, n / 3);
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocColors();
-        m.AllocTexCoords();
-        var v = m.VerticesAs<Vector3>();
-        var nn = m.NormalsAs<Vector3>();
-        var c = m.ColorsAs<byte>();
+        var m = Allocate(n);
         var colors = mesh.Colors;
         for (int i = 0; i < n; i += 3)
         {
             for (int k = 0; k < 3; k++)
             {
                 int src = idx[i + WorldSpace.SourceCorner(k)];
-                int dst = i + k;
-                v[dst] = WorldSpace.Point(mesh.Vertices[src]);
-                nn[dst] = WorldSpace.Direction(mesh.Normals[src]);
-                var col = colors != null ? colors[src] : EColor.White;
-                c[dst * 4 + 0] = ToByte(col.R);
-                c[dst * 4 + 1] = ToByte(col.G);
-                c[dst * 4 + 2] = ToByte(col.B);
-                c[dst * 4 + 3] = ToByte(col.A);
+                Put(m, i + k, mesh.Vertices[src], mesh.Normals[src], colors != null ? colors[src] : EColor.White);
             }
         }
         Raylib.UploadMesh(ref m, false);
@@ -44,31 +30,39 @@ internal static unsafe class GpuMesh
     public static Raylib_cs.Mesh Upload(TriangleSoup soup)
     {
         int n = soup.Count;
-        var m = new Raylib_cs.Mesh(n, n / 3);
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocColors();
-        m.AllocTexCoords();
-        var v = m.VerticesAs<Vector3>();
-        var nn = m.NormalsAs<Vector3>();
-        var c = m.ColorsAs<byte>();
+        var m = Allocate(n);
         for (int i = 0; i < n; i += 3)
         {
             for (int k = 0; k < 3; k++)
             {
                 int src = i + WorldSpace.SourceCorner(k);
-                int dst = i + k;
-                v[dst] = WorldSpace.Point(soup.Positions[src]);
-                nn[dst] = WorldSpace.Direction(soup.Normals[src]);
-                var col = soup.Colors[src];
-                c[dst * 4 + 0] = ToByte(col.R);
-                c[dst * 4 + 1] = ToByte(col.G);
-                c[dst * 4 + 2] = ToByte(col.B);
-                c[dst * 4 + 3] = ToByte(col.A);
+                Put(m, i + k, soup.Positions[src], soup.Normals[src], soup.Colors[src]);
             }
         }
         Raylib.UploadMesh(ref m, false);
         return m;
+    }
+
+    private static Raylib_cs.Mesh Allocate(int corners)
+    {
+        var m = new Raylib_cs.Mesh(corners, corners / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocTexCoords();
+        return m;
+    }
+
+    /// <summary>Writes one corner, mirrored into raylib space.</summary>
+    private static void Put(in Raylib_cs.Mesh m, int dst, Vector3 position, Vector3 normal, EColor col)
+    {
+        m.VerticesAs<Vector3>()[dst] = WorldSpace.Point(position);
+        m.NormalsAs<Vector3>()[dst] = WorldSpace.Direction(normal);
+        var c = m.ColorsAs<byte>();
+        c[dst * 4 + 0] = ToByte(col.R);
+        c[dst * 4 + 1] = ToByte(col.G);
+        c[dst * 4 + 2] = ToByte(col.B);
+        c[dst * 4 + 3] = ToByte(col.A);
     }
 
     public static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
