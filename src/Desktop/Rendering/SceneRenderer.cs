@@ -89,9 +89,11 @@ internal sealed unsafe class SceneRenderer
         var lc = light?.Color ?? new EColor(1f, 0.97f, 0.9f);
         float li = light?.Intensity ?? 1f;
         var amb = light?.Ambient ?? new EColor(0.55f, 0.6f, 0.7f);
-        SetFrameUniforms(_lit, lightDir, new Vector3(lc.R, lc.G, lc.B) * li, new Vector3(amb.R, amb.G, amb.B), cam, time);
-        SetFrameUniforms(_litInstanced, lightDir, new Vector3(lc.R, lc.G, lc.B) * li, new Vector3(amb.R, amb.G, amb.B), cam, time);
-        SetFrameUniforms(_sea, lightDir, new Vector3(lc.R, lc.G, lc.B) * li, new Vector3(amb.R, amb.G, amb.B), cam, time);
+        var lightColor = new Vector3(lc.R, lc.G, lc.B) * li;
+        var ambient = new Vector3(amb.R, amb.G, amb.B);
+        SetFrameUniforms(_lit, lightDir, lightColor, ambient, cam, time);
+        SetFrameUniforms(_litInstanced, lightDir, lightColor, ambient, cam, time);
+        SetFrameUniforms(_sea, lightDir, lightColor, ambient, cam, time);
 
         _baker.Update(world);
 
@@ -164,8 +166,7 @@ internal sealed unsafe class SceneRenderer
     private void Walk(Node n, in Matrix4x4 parentWorld)
     {
         if (!n.ActiveSelf) return;
-        var world = Matrix4x4.CreateScale(n.LocalScale) * Matrix4x4.CreateFromQuaternion(n.LocalRotation)
-                    * Matrix4x4.CreateTranslation(n.LocalPosition) * parentWorld;
+        var world = Local(n) * parentWorld;
         var comps = n.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -191,6 +192,9 @@ internal sealed unsafe class SceneRenderer
         }
         for (int i = 0; i < n.ChildCount; i++) Walk(n.GetChild(i), world);
     }
+
+    private static Matrix4x4 Local(Node n)
+        => Matrix4x4.CreateScale(n.LocalScale) * Matrix4x4.CreateFromQuaternion(n.LocalRotation) * Matrix4x4.CreateTranslation(n.LocalPosition);
 
     private void DrawSkinned(SkinnedMeshRenderer s, in Matrix4x4 world)
     {
@@ -313,10 +317,7 @@ internal sealed unsafe class SceneRenderer
     private void DrawShadows()
     {
         if (_shadowCount == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_atlas.Id);
+        BeginSprites();
         for (int i = 0; i < _shadowCount; i++)
         {
             ref var s = ref _shadows[i];
@@ -331,6 +332,20 @@ internal sealed unsafe class SceneRenderer
             Rlgl.TexCoord2f(SpriteAtlas.DiscU1, 0); Rlgl.Vertex3f(c.X + r, c.Y, c.Z - r);
             Rlgl.End();
         }
+        EndSprites();
+    }
+
+    /// <summary>Atlas quads drawn two-sided without writing depth, batched into one draw call.</summary>
+    private void BeginSprites()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_atlas.Id);
+    }
+
+    private void EndSprites()
+    {
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         DrawCalls++;
@@ -355,10 +370,7 @@ internal sealed unsafe class SceneRenderer
     private void DrawParticles()
     {
         if (_effects.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_atlas.Id);
+        BeginSprites();
         var right = WorldSpace.Direction(_camRight);
         var up = WorldSpace.Direction(_camUp);
         for (int e = 0; e < _effects.Count; e++)
@@ -397,11 +409,7 @@ internal sealed unsafe class SceneRenderer
                 Rlgl.End();
             }
         }
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        DrawCalls++;
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        EndSprites();
         _effects.Clear();
     }
 
@@ -457,8 +465,7 @@ internal sealed unsafe class SceneRenderer
     private static void CollectDetached(Node n, Matrix4x4 parentWorld, List<(EMesh, EMaterial, Matrix4x4)> items)
     {
         if (!n.ActiveSelf) return;
-        var world = Matrix4x4.CreateScale(n.LocalScale) * Matrix4x4.CreateFromQuaternion(n.LocalRotation)
-                    * Matrix4x4.CreateTranslation(n.LocalPosition) * parentWorld;
+        var world = Local(n) * parentWorld;
         foreach (var c in n.Components)
         {
             if (c is UiCanvas) return;
