@@ -114,9 +114,4 @@ internal sealed class StaticBaker
         _batches.Clear();
         _baked.Clear(); _bakedMeshes.Clear(); _bakedMaterials.Clear(); _bakedSet.Clear();
     }
-
-    /// <summary>Forgets the world so the next update bakes afresh (after a scene load).</summary>
-    public void Reset() { _world = null; _version = int.MinValue; }
-
-    internal static Vector3 Center(in Matrix4x4 m) => new(m.M41, m.M42, m.M43);
 }
