@@ -151,7 +151,7 @@ public sealed class World
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var r in _roots) r.GetComponentsInChildren(list, includeInactive);
+        FindAll(list, includeInactive);
         return list;
     }
 
