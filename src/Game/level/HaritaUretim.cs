@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
 using Eggstorm.Game.Util;
 
@@ -84,8 +85,8 @@ public class HaritaUretim : Component
     public void HaritaOlustur()
     {
         var ayarlar = World.Settings;
-        int level = ayarlar.GetInt("Level", 1);
-        tema = ayarlar.GetInt("Tema", 0);
+        int level = ayarlar.GetInt(OyunKontrol.KayitLevel, 1);
+        tema = ayarlar.GetInt(OyunKontrol.KayitTema, 0);
         if (tema < 0 || tema >= temaList.Count)
             throw new SceneContentException($"HaritaUretim.temaList has no entry for theme {tema} (saved \"Tema\"); it holds {temaList.Count}");
 
