@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.UI;
@@ -68,7 +67,7 @@ public sealed class Autoplayer
         {
             if (ok.startObje != null && ok.startObje.ActiveInHierarchy)
             {
-                _level = _world.Settings.GetInt("Level", 1);
+                _level = _world.Settings.GetInt(OyunKontrol.KayitLevel, 1);
                 _started = true;
                 _startTime = now;
                 _nextKill = now + KillInterval;
@@ -89,7 +88,7 @@ public sealed class Autoplayer
             End(AutoplayOutcome.Won, now);
             return;
         }
-        if (rig.final && rig.durmaSebep == Eggstorm.Game.DurmaSebep.pvp && !rig.hareketHalinde)
+        if (rig.final && rig.durmaSebep == DurmaSebep.pvp && !rig.hareketHalinde)
         {
             End(AutoplayOutcome.ReachedDuel, now);
             return;
@@ -98,18 +97,18 @@ public sealed class Autoplayer
 
         switch (rig.durmaSebep)
         {
-            case Eggstorm.Game.DurmaSebep.dusmanlar:
+            case DurmaSebep.dusmanlar:
                 KillOnSchedule(rig, now);
                 break;
-            case Eggstorm.Game.DurmaSebep.buton:
+            case DurmaSebep.buton:
                 KillOnSchedule(rig, now);
                 PressButtonOf(rig);
                 break;
-            case Eggstorm.Game.DurmaSebep.butonluDusman:
+            case DurmaSebep.butonluDusman:
                 if (rig.dusmanlar.Count > 0) KillOnSchedule(rig, now);
                 else PressNearestButton(rig);
                 break;
-            case Eggstorm.Game.DurmaSebep.secimEkrani:
+            case DurmaSebep.secimEkrani:
                 KillOnSchedule(rig, now);
                 if (rig.dusmanlar.Count == 0) PickRoute(rig);
                 break;
@@ -235,6 +234,4 @@ public sealed class Autoplayer
         b.Click();
         return true;
     }
-
-    public static string Format(float seconds) => seconds.ToString("0.0", CultureInfo.InvariantCulture);
 }

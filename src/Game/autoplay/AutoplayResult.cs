@@ -1,8 +1,5 @@
 namespace Eggstorm.Game.Autoplay;
 
-/// <summary>How one level played by the autoplayer ended.</summary>
-public enum AutoplayOutcome { Won, Lost, ReachedDuel }
-
 /// <summary>One finished level: number, outcome and seconds of game time from the start tap.</summary>
 public readonly record struct AutoplayResult(int Level, AutoplayOutcome Outcome, float Seconds)
 {
