@@ -11,15 +11,13 @@ internal sealed class RaylibInput : IInputSource
 
     /// <summary>Height of the drawing surface in pixels, for flipping y.</summary>
     public int SurfaceHeight { get; set; }
-    /// <summary>Surface pixels per window pixel (when the surface is not the window's size).</summary>
-    public Vector2 Scale { get; set; } = Vector2.One;
 
     /// <summary>Keeps the pointer up until the button is let go (e.g. after a click on the pause overlay).</summary>
     public void SuppressUntilRelease() => _suppress = true;
 
     public void Read(InputSample sample)
     {
-        var m = Raylib.GetMousePosition() * Scale;
+        var m = Raylib.GetMousePosition();
         sample.PointerPosition = new Vector2(m.X, SurfaceHeight - m.Y);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_suppress)

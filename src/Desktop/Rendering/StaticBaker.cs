@@ -24,7 +24,6 @@ internal sealed class StaticBaker
     private World? _world;
 
     public IReadOnlyList<Batch> Batches => _batches;
-    public int RebuildCount { get; private set; }
 
     public bool IsBaked(MeshRenderer r) => _bakedSet.Contains(r);
 
@@ -79,7 +78,6 @@ internal sealed class StaticBaker
     private void Rebuild()
     {
         Unload();
-        RebuildCount++;
         // the soups keep their capacity, so the next scene load bakes without growing them again
         _groups.Clear();
         int used = 0;

@@ -39,8 +39,6 @@ internal sealed class PortraitCache
         return false;
     }
 
-    public bool HasPending => _pending.Count > 0;
-
     /// <summary>Renders the portraits asked for since the last call (outside any other render target).</summary>
     public void RenderPending(SceneRenderer renderer)
     {
