@@ -3,6 +3,7 @@ using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Rendering;
 using Eggstorm.Engine.UI;
 using Raylib_cs;
+using Angles = Eggstorm.Engine.Maths.Angles;
 using ECamera = Eggstorm.Engine.Rendering.Camera;
 using EColor = Eggstorm.Engine.Maths.Color;
 using EMaterial = Eggstorm.Engine.Rendering.Material;
@@ -52,8 +53,6 @@ internal sealed unsafe class SceneRenderer
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
-    public int UploadedMeshes => _meshes.Count;
-    public int StaticRebuilds => _baker.RebuildCount;
 
     public void ResetCounters() { DrawCalls = 0; Triangles = 0; }
 
@@ -70,7 +69,7 @@ internal sealed unsafe class SceneRenderer
         _camPos = node.Position + cam.ShakeOffset;
         _camFwd = node.Forward; _camRight = node.Right; _camUp = node.Up;
         _near = MathF.Max(0.01f, cam.Near); _far = MathF.Max(_near + 1, cam.Far);
-        _tanV = MathF.Tan(cam.FieldOfView * 0.5f * MathF.PI / 180f);
+        _tanV = MathF.Tan(cam.FieldOfView * 0.5f * Angles.Deg2Rad);
         _tanH = _tanV * width / MathF.Max(1, height);
 
         var rlCam = new Camera3D
@@ -390,7 +389,7 @@ internal sealed unsafe class SceneRenderer
                 Vector3 ax, ay;
                 if (flakes)
                 {
-                    float a = p.Angle * MathF.PI / 180f;
+                    float a = p.Angle * Angles.Deg2Rad;
                     float cs = MathF.Cos(a), sn = MathF.Sin(a);
                     // a flake tumbling: its width swings as it turns
                     float flutter = 0.25f + 0.75f * MathF.Abs(MathF.Cos(a * 1.7f));
@@ -434,7 +433,7 @@ internal sealed unsafe class SceneRenderer
         float radius = MathF.Max(0.05f, (max - min).Length() * 0.5f);
         const float fov = 30f;
         var dir = Vector3.Normalize(new Vector3(0.35f, 0.18f, 1f));
-        float dist = radius / MathF.Sin(fov * 0.5f * MathF.PI / 180f) * 0.92f;
+        float dist = radius / MathF.Sin(fov * 0.5f * Angles.Deg2Rad) * 0.92f;
         var eye = center + dir * dist;
         var rlCam = new Camera3D
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using static Eggstorm.Desktop.Ui.Shapes;
+using Angles = Eggstorm.Engine.Maths.Angles;
 
 namespace Eggstorm.Desktop.Ui;
 
@@ -151,8 +152,8 @@ internal static class IconPainter
         var w = T(0xFFFFFF);
         const float start = 40, end = 320;
         Raylib.DrawRing(_c, S(0.44f), S(0.66f), start, end, 40, w);
-        Raylib.DrawCircleV(P(MathF.Cos(start * MathF.PI / 180) * 0.55f, MathF.Sin(start * MathF.PI / 180) * 0.55f), S(0.11f), w);
-        float e = end * MathF.PI / 180;
+        Raylib.DrawCircleV(P(MathF.Cos(start * Angles.Deg2Rad) * 0.55f, MathF.Sin(start * Angles.Deg2Rad) * 0.55f), S(0.11f), w);
+        float e = end * Angles.Deg2Rad;
         var radial = new Vector2(MathF.Cos(e), MathF.Sin(e));
         var tangent = new Vector2(-MathF.Sin(e), MathF.Cos(e));
         var mid = _c + radial * S(0.55f);

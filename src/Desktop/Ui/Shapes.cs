@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Angles = Eggstorm.Engine.Maths.Angles;
 
 namespace Eggstorm.Desktop.Ui;
 
@@ -55,7 +56,7 @@ internal static unsafe class Shapes
         var pts = Scratch.AsSpan(0, 10);
         for (int i = 0; i < 10; i++)
         {
-            float a = (rotationDeg - 90 + i * 36) * MathF.PI / 180f;
+            float a = (rotationDeg - 90 + i * 36) * Angles.Deg2Rad;
             float r = (i & 1) == 0 ? outer : inner;
             pts[i] = new Vector2(c.X + MathF.Cos(a) * r, c.Y + MathF.Sin(a) * r);
         }

@@ -3,6 +3,7 @@ using Eggstorm.Engine.Core;
 using Eggstorm.Engine.UI;
 using Raylib_cs;
 using EColor = Eggstorm.Engine.Maths.Color;
+using Angles = Eggstorm.Engine.Maths.Angles;
 
 namespace Eggstorm.Desktop.Ui;
 
@@ -22,12 +23,9 @@ internal sealed unsafe class UiRenderer
         _portraits = portraits;
     }
 
-    public int Elements { get; private set; }
-
     public void Render(World world, int height)
     {
         _screenH = height;
-        Elements = 0;
         Rlgl.DisableBackfaceCulling();
         CollectCanvases(world);
         for (int i = 0; i < _canvases.Count; i++) DrawNode(_canvases[i].Node);
@@ -92,7 +90,6 @@ internal sealed unsafe class UiRenderer
         if (col.A == 0 || r.Width <= 0 || r.Height <= 0) return;
         if (pressed) col = Shapes.Scale(col, 0.82f);
         if (dimmed) col = Shapes.Alpha(Shapes.Scale(col, 0.8f), 0.75f);
-        Elements++;
         var sprite = img.Sprite;
         var kind = sprite?.Kind ?? SpriteKind.Rect;
         var fill = img.Fill;
@@ -147,8 +144,7 @@ internal sealed unsafe class UiRenderer
                 break;
             case SpriteKind.Ring:
             {
-                float outer = MathF.Min(r.Width, r.Height) / 2;
-                float inner = outer * (1 - Math.Clamp(sprite?.Thickness ?? 0.2f, 0.01f, 1f));
+                var (inner, outer) = RingRadii(r, sprite);
                 Raylib.DrawRing(Center(r), inner, outer, 0, 360, 48, col);
                 break;
             }
@@ -178,8 +174,7 @@ internal sealed unsafe class UiRenderer
                 break;
             case SpriteKind.Ring:
             {
-                float outer = MathF.Min(r.Width, r.Height) / 2;
-                float inner = outer * (1 - Math.Clamp(sprite?.Thickness ?? 0.2f, 0.01f, 1f));
+                var (inner, outer) = RingRadii(r, sprite);
                 Raylib.DrawRing(c, inner, outer, start, end, 48, col);
                 // round caps make a progress ring read as one stroke
                 float mid = (inner + outer) / 2, rad = (outer - inner) / 2;
@@ -194,7 +189,13 @@ internal sealed unsafe class UiRenderer
         }
     }
 
-    private static Vector2 Dir(float deg) => new(MathF.Cos(deg * MathF.PI / 180), MathF.Sin(deg * MathF.PI / 180));
+    private static Vector2 Dir(float deg) => new(MathF.Cos(deg * Angles.Deg2Rad), MathF.Sin(deg * Angles.Deg2Rad));
+
+    private static (float inner, float outer) RingRadii(Rectangle r, Sprite? sprite)
+    {
+        float outer = MathF.Min(r.Width, r.Height) / 2;
+        return (outer * (1 - Math.Clamp(sprite?.Thickness ?? 0.2f, 0.01f, 1f)), outer);
+    }
 
     private static Vector2 Center(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
 
@@ -245,7 +246,6 @@ internal sealed unsafe class UiRenderer
                 y += size * LineAdvance;
             }
         }
-        Elements++;
     }
 
     private (float w, float h) Measure(Font font, byte* text, int lines, float size)
