@@ -60,8 +60,7 @@ public static class WindowRunner
             session.Start();
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            target = LoadTarget(w, h);
             bool paused = false, wasFocused = Raylib.IsWindowFocused();
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
@@ -109,8 +108,7 @@ public static class WindowRunner
                 {
                     Raylib.UnloadRenderTexture(target);
                     w = sw; h = sh;
-                    target = Raylib.LoadRenderTexture(w, h);
-                    Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+                    target = LoadTarget(w, h);
                 }
                 session.World.Screen.Width = w;
                 session.World.Screen.Height = h;
@@ -208,5 +206,12 @@ public static class WindowRunner
             Raylib.CloseWindow();
         }
         return exit;
+    }
+
+    private static RenderTexture2D LoadTarget(int width, int height)
+    {
+        var t = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+        return t;
     }
 }
