@@ -19,7 +19,7 @@ public class KameraHareket : YolOlustur
     public DurmaSebep durmaSebep;
     public float bakmaHiz = 4f;
     public float hiz = 12f;
-    private float bakilacakUzaklik = 0.5f;
+    private readonly float bakilacakUzaklik = 0.5f;
     public Node yolSecimEkrani;
 
     protected override void OnCreate()
@@ -29,7 +29,6 @@ public class KameraHareket : YolOlustur
         AskerHareket.pvpYakinAskerler = new List<Node>();
         AskerHareket.oyuncuYakinAskerler = new List<Node>();
         AskerHareket.pvpModu = false;
-        bakilacakUzaklik = 0.5f;
     }
 
     protected override void OnFirstFrame()
