@@ -12,7 +12,6 @@ internal sealed unsafe class FontSet
 
     public Font Bold { get; private set; }
     public Font Regular { get; private set; }
-    public string? BoldPath { get; private set; }
 
     public static int[] Codepoints()
     {
@@ -48,9 +47,9 @@ internal sealed unsafe class FontSet
     public void Load(Action<string> warn)
     {
         var cps = Codepoints();
-        BoldPath = FindFont("sans:bold");
-        (Bold, _ownBold) = LoadOne(BoldPath, cps, warn);
-        (Regular, _ownRegular) = LoadOne(FindFont("sans") ?? BoldPath, cps, warn);
+        var boldPath = FindFont("sans:bold");
+        (Bold, _ownBold) = LoadOne(boldPath, cps, warn);
+        (Regular, _ownRegular) = LoadOne(FindFont("sans") ?? boldPath, cps, warn);
     }
 
     private static (Font font, bool own) LoadOne(string? path, int[] cps, Action<string> warn)

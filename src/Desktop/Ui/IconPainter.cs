@@ -9,12 +9,6 @@ namespace Eggstorm.Desktop.Ui;
 /// (glyph icons are white, so the tint is their colour).</summary>
 internal static class IconPainter
 {
-    public static readonly string[] Names =
-    [
-        "coin", "star", "vibration-on", "vibration-off", "egg", "lock", "check", "arrow-left", "arrow-right",
-        "play", "retry", "hand", "skull", "gem", "close",
-    ];
-
     private static Vector2 _c;
     private static float _h;
     private static Color _tint;

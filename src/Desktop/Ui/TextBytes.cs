@@ -12,8 +12,6 @@ internal sealed class TextBytes
     /// <summary>The encoded lines, back to back, each ending in a zero byte; pin it while drawing.</summary>
     public byte[] Buffer => _bytes;
 
-    public int LineCount { get; private set; }
-
     /// <summary>Where line <paramref name="line"/> of the last encoded text starts in <see cref="Buffer"/>.</summary>
     public int Start(int line) => _starts[line];
 
@@ -37,7 +35,6 @@ internal sealed class TextBytes
             if (nl < 0) break;
             from += nl + 1;
         }
-        LineCount = lines;
         return lines;
     }
 }
