@@ -97,8 +97,7 @@ public static class ClosingModules
         b.Coin(V(-2, 0, 5)); b.Coin(V(2, 0, 5));
         var g1 = V(0, 0.8f, 23); b.Hop(g0, g1); Enemies(b, g1, 3);
         b.Scatter(V(0, 0.8f, 28.5f), 6.5f, 9.5f, 8);
-        b.Hop(g1, V(0, 0, 45), 3.5f);
-        b.Finish(V(0, 0, 45));
+        b.Exit(g1, V(0, 0, 45));
         return b.Root;
     });
 
@@ -112,8 +111,7 @@ public static class ClosingModules
         b.Scatter(V(1, 1f, 27.5f), 6f, 9f, 5, pines: true);
         var g2 = V(0, 0.4f, 45); b.Hop(g1, g2); Enemies(b, g2, 4, 11);
         b.Scatter(V(0, 0.4f, 51), 6.5f, 10f, 7);
-        b.Hop(g2, V(0, 0, 68), 3.5f);
-        b.Finish(V(0, 0, 68));
+        b.Exit(g2, V(0, 0, 68));
         return b.Root;
     });
 }

@@ -67,10 +67,13 @@ public sealed class ModuleBuilder
 
     /// <summary>The top of an arc between two grounds: halfway, raised by <paramref name="lift"/> above the higher end.</summary>
     public Node Hop(Vector3 fromGround, Vector3 toGround, float lift = 3f, Node? parent = null)
+        => Point(ArcTop(fromGround, toGround, lift), parent);
+
+    private static Vector3 ArcTop(Vector3 fromGround, Vector3 toGround, float lift)
     {
         var mid = (fromGround + toGround) * 0.5f;
         mid.Y = MathF.Max(fromGround.Y, toGround.Y) + lift;
-        return Point(mid, parent);
+        return mid;
     }
 
     public DurmaAlani Stop(Vector3 ground, DurmaSebep reason, Node? reference, Node? parent = null)
@@ -87,18 +90,23 @@ public sealed class ModuleBuilder
         return Root.AddComponent(new ModulBilgi { bitisPos = bitis, kameraKonumlari = Path });
     }
 
+    /// <summary>The last hop and the end point; returns the hop node (the module's last path node).</summary>
+    public Node Exit(Vector3 lastGround, Vector3 end, float lift = 3.5f)
+    {
+        var hop = Hop(lastGround, end, lift);
+        Finish(end);
+        return hop;
+    }
+
     /// <summary>Bridging nodes under the module's last path node: a landing on a stepping stone and the top of
     /// the hop on to the next module, so the rig crosses in two arcs.</summary>
     public void Bridge(Node lastNode, Vector3 landingGround, Vector3 nextEntryGround)
     {
         var holder = Child(lastNode, "Kopru");
-        holder.LocalPosition = Vector3.Zero;
         var land = Child(holder, "Kopru Nokta 1");
         land.Position = landingGround + new Vector3(0, EyeHeight, 0);
         var top = Child(holder, "Kopru Nokta 2");
-        var mid = (landingGround + nextEntryGround) * 0.5f;
-        mid.Y = MathF.Max(landingGround.Y, nextEntryGround.Y) + 3f;
-        top.Position = mid + new Vector3(0, EyeHeight, 0);
+        top.Position = ArcTop(landingGround, nextEntryGround, 3f) + new Vector3(0, EyeHeight, 0);
     }
 
     // ---------- ground ----------

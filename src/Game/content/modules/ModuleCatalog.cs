@@ -32,14 +32,6 @@ public static class ModuleCatalog
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    /// <summary>The last hop and the end point; returns the hop node (the module's last path node).</summary>
-    private static Node Exit(ModuleBuilder b, Vector3 last, Vector3 end, float lift = 3.5f)
-    {
-        var hop = b.Hop(last, end, lift);
-        b.Finish(end);
-        return hop;
-    }
-
     private static Node Cayir(SceneMaterials m)
     {
         var b = new ModuleBuilder("Modul Cayir", m);
@@ -48,7 +40,7 @@ public static class ModuleCatalog
         var g1 = V(-2, 0.8f, 22); b.Hop(g0, g1); Enemies(b, g1, 4);
         b.Scatter(V(-2, 0.8f, 27.5f), 6.5f, 9.5f, 8);
         b.Coin(V(-4, 0.8f, 26)); b.Coin(V(0, 0.8f, 26));
-        Exit(b, g1, V(0, 0, 44));
+        b.Exit(g1, V(0, 0, 44));
         return b.Root;
     }
 
@@ -61,7 +53,7 @@ public static class ModuleCatalog
         var g1 = V(1, 1.2f, 23); b.Hop(g0, g1); Button(b, g1);
         b.Pillar(V(-5, 1.2f, 25), 5.5f); b.Pillar(V(5.5f, 1.2f, 29), 4.5f);
         b.Crystal(V(-4, 1.2f, 30)); b.Crystal(V(4.2f, 1.2f, 22), 0.8f);
-        Exit(b, g1, V(0, 0, 46));
+        b.Exit(g1, V(0, 0, 46));
         return b.Root;
     }
 
@@ -75,7 +67,7 @@ public static class ModuleCatalog
         b.Scatter(V(3, 0.5f, 27), 6.5f, 10f, 6);
         b.PlankBridge(V(0.5f, 0, 14.8f), V(2.5f, 0.5f, 16.5f));
         // a stepping stone between this module and the next one: bridging nodes
-        var exit = Exit(b, g1, V(0, 0, 62), 3f);
+        var exit = b.Exit(g1, V(0, 0, 62), 3f);
         exit.LocalPosition = V(2, 0.5f + 3.5f + ModuleBuilder.EyeHeight, 37);
         var stone = V(1, 0, 46);
         b.Island(stone, 3.2f, 3.2f);
@@ -98,7 +90,7 @@ public static class ModuleCatalog
         b.Scatter(V(-9, 2.1f, 40.5f), 5.5f, 8f, 5, pines: true);
         var g2 = V(0, 0.5f, 60); b.Hop(V(0, 1.5f, 36), g2, 3.5f); Enemies(b, g2, 4);
         b.Scatter(V(0, 0.5f, 65.5f), 6.5f, 9.5f, 6);
-        Exit(b, g2, V(0, 0, 82));
+        b.Exit(g2, V(0, 0, 82));
         return b.Root;
     }
 
@@ -110,7 +102,7 @@ public static class ModuleCatalog
         var g1 = V(0, 1f, 22); b.Hop(g0, g1); GuardedButton(b, g1, 3);
         b.Flag(V(-5, 1f, 30)); b.Flag(V(5, 1f, 30), 180);
         b.Pillar(V(-6, 1f, 22), 3.5f, 1.3f); b.Pillar(V(6, 1f, 22), 3.5f, 1.3f);
-        Exit(b, g1, V(0, 0, 46));
+        b.Exit(g1, V(0, 0, 46));
         return b.Root;
     }
 
@@ -125,7 +117,7 @@ public static class ModuleCatalog
         var g1 = V(-2, 0.6f, 25); b.Hop(g0, g1); Enemies(b, g1, 4, 10);
         b.Spikes(V(-0.5f, 0.6f, 30.5f), 1, 20);
         b.Scatter(V(-2, 0.6f, 30.5f), 6.5f, 9.5f, 6, pines: true);
-        Exit(b, g1, V(0, 0, 47));
+        b.Exit(g1, V(0, 0, 47));
         return b.Root;
     }
 
@@ -139,7 +131,7 @@ public static class ModuleCatalog
         b.Scatter(V(2, 2.6f, 26.5f), 6.5f, 9.5f, 5, pines: true);
         var g2 = V(-1, 0.4f, 42); b.Hop(g1, g2, 2.5f); Enemies(b, g2, 5, 11, big: 0.3f);
         b.Scatter(V(-1, 0.4f, 48f), 6.5f, 10f, 6);
-        Exit(b, g2, V(0, 0, 65));
+        b.Exit(g2, V(0, 0, 65));
         return b.Root;
     }
 
@@ -152,7 +144,7 @@ public static class ModuleCatalog
         b.Scatter(V(-1, 0.3f, 25.5f), 6.5f, 9.5f, 10, pines: true);
         var g2 = V(1, 1.1f, 40); b.Hop(g1, g2); Enemies(b, g2, 6, 11);
         b.Scatter(V(1, 1.1f, 46f), 7f, 10f, 8, pines: true);
-        Exit(b, g2, V(0, 0, 63));
+        b.Exit(g2, V(0, 0, 63));
         return b.Root;
     }
 
@@ -169,7 +161,7 @@ public static class ModuleCatalog
         b.Scatter(V(-10, -0.2f, 21f), 5.5f, 9f, 5, palms: true);
         var g1 = V(0, 0.5f, 40); b.Hop(V(0, 1, 30), g1, 3f); Enemies(b, g1, 3);
         b.Scatter(V(0, 0.5f, 45.5f), 6.5f, 9.5f, 6);
-        Exit(b, g1, V(0, 0, 62));
+        b.Exit(g1, V(0, 0, 62));
         return b.Root;
     }
 
@@ -181,7 +173,7 @@ public static class ModuleCatalog
         b.Scatter(V(0, 0, 5.5f), 6f, 9f, 5);
         var g1 = V(0, 0, 24); b.Hop(g0, g1); Enemies(b, g1, 5, 11);
         b.Scatter(V(0, 0, 30f), 6.5f, 10f, 7);
-        Exit(b, g1, V(0, 0, 46));
+        b.Exit(g1, V(0, 0, 46));
         return b.Root;
     }
 
@@ -193,7 +185,7 @@ public static class ModuleCatalog
         var g1 = V(0, 1.8f, 22); b.Hop(g0, g1); Enemies(b, g1, 5, 11, big: 0.4f);
         b.Crystal(V(-5, 1.8f, 25), 1.5f); b.Crystal(V(5.5f, 1.8f, 30), 1.2f); b.Pillar(V(-5.5f, 1.8f, 33), 3);
         b.Coin(V(-2.5f, 1.8f, 26)); b.Coin(V(2.5f, 1.8f, 26)); b.Coin(V(0, 1.8f, 27));
-        Exit(b, g1, V(0, 0, 46));
+        b.Exit(g1, V(0, 0, 46));
         return b.Root;
     }
 
@@ -204,7 +196,7 @@ public static class ModuleCatalog
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 8, palms: true);
         var g1 = V(-3, -0.3f, 21); b.Hop(g0, g1); GuardedButton(b, g1, 4, side: -2.5f);
         b.Scatter(V(-3, -0.3f, 27.5f), 6.5f, 10f, 6, palms: true);
-        Exit(b, g1, V(0, 0, 45));
+        b.Exit(g1, V(0, 0, 45));
         return b.Root;
     }
 
@@ -217,7 +209,7 @@ public static class ModuleCatalog
         b.Scatter(V(4, 0.7f, 25.5f), 6.5f, 9.5f, 6);
         var g2 = V(0, 1.4f, 40); b.Hop(g1, g2); Enemies(b, g2, 4);
         b.Scatter(V(0, 1.4f, 45.5f), 6.5f, 9.5f, 6);
-        var exit = Exit(b, g2, V(0, 0, 76));
+        var exit = b.Exit(g2, V(0, 0, 76));
         exit.LocalPosition = V(-0.5f, 1.4f + 3.2f + ModuleBuilder.EyeHeight, 55);
         var stone = V(-1, 0.3f, 61);
         b.Island(stone, 3.4f, 3.4f);
@@ -237,7 +229,7 @@ public static class ModuleCatalog
         var g2 = V(0, 0.9f, 45); b.Hop(g1, g2); Enemies(b, g2, 5, 11);
         for (int i = 0; i < 3; i++) { b.Fence(V(-6f, 0.9f, 44 + i * 2.2f), 90); b.Fence(V(6f, 0.9f, 44 + i * 2.2f), 90); }
         b.Scatter(V(0, 0.9f, 51f), 6.5f, 10f, 5);
-        Exit(b, g2, V(0, 0, 67));
+        b.Exit(g2, V(0, 0, 67));
         return b.Root;
     }
 
@@ -249,7 +241,7 @@ public static class ModuleCatalog
         var g1 = V(0, 1.2f, 25); b.Hop(g0, g1); Enemies(b, g1, 4, 11, big: 0.6f);
         b.Pillar(V(-6, 1.2f, 28), 5); b.Pillar(V(6, 1.2f, 28), 5);
         b.Spikes(V(3.5f, 1.2f, 30), 1);
-        Exit(b, g1, V(0, 0, 48));
+        b.Exit(g1, V(0, 0, 48));
         return b.Root;
     }
 
@@ -272,7 +264,7 @@ public static class ModuleCatalog
         b.Scatter(V(9, 0.3f, 41f), 5.5f, 9f, 4);
         var g2 = V(0, 0.8f, 60); b.Hop(V(0, 1.2f, 36), g2, 3.5f); Enemies(b, g2, 3);
         b.Scatter(V(0, 0.8f, 65.5f), 6.5f, 9.5f, 5, pines: true);
-        Exit(b, g2, V(0, 0, 82));
+        b.Exit(g2, V(0, 0, 82));
         return b.Root;
     }
 }
