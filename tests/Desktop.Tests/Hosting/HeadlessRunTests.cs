@@ -27,7 +27,6 @@ public class HeadlessRunTests : IDisposable
     [Fact]
     public void The_showcase_runs_headless_for_the_given_time_and_exits_0()
     {
-        var output = new StringWriter();
         int code = Program.Main(["--headless", "--seconds", "1.5", "--showcase", "--data-dir", _dir.Path]);
         Assert.Equal(0, code);
         Assert.True(File.Exists(Path.Combine(_dir.Path, "settings.json")));

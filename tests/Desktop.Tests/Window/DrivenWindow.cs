@@ -131,6 +131,13 @@ public sealed class DrivenWindow : IDisposable
         finally { Xdo(StepTimeout, "keyup", key); }
     }
 
+    /// <summary>Presses F12 and returns the file the program says it saved.</summary>
+    public string Screenshot()
+    {
+        const string saved = "screenshot saved: ";
+        return Press("F12", saved)[saved.Length..].Trim();
+    }
+
     /// <summary>Takes F12 screenshots until one has the <paramref name="wanted"/> size (or the step times out) and
     /// returns the size of the last one. Esc goes between the shots (see <see cref="Press"/>); it leaves the game
     /// as it found it after an even number of presses.</summary>
@@ -142,8 +149,7 @@ public sealed class DrivenWindow : IDisposable
         {
             while (true)
             {
-                var line = Press("F12", "screenshot saved: ");
-                var png = PngImage.Read(line["screenshot saved: ".Length..].Trim());
+                var png = PngImage.Read(Screenshot());
                 if ((png.Width, png.Height) == wanted || DateTime.UtcNow > deadline) return (png.Width, png.Height);
                 Press("Escape", escapes++ % 2 == 0 ? "paused" : "resumed");
             }

@@ -14,13 +14,11 @@ public class WindowHabitTests : IDisposable
         ? ["--showcase", "--data-dir", _dir.Path, "--frames", "36000"]
         : ["--showcase", "--data-dir", _dir.Path];
 
-    private static string SavedFile(string line) => line["screenshot saved: ".Length..].Trim();
-
     [DrivenWindowFact]
     public void F12_saves_a_screenshot_of_the_window_into_the_data_folder()
     {
         using var w = DrivenWindow.Start(Args(frameLimit: true));
-        var file = SavedFile(w.Press("F12", "screenshot saved: "));
+        var file = w.Screenshot();
 
         Assert.Equal(Path.GetFullPath(Screenshots), Path.GetDirectoryName(file));
         Assert.Equal([file], Directory.GetFiles(Screenshots, "*.png"));
@@ -33,14 +31,14 @@ public class WindowHabitTests : IDisposable
     public void Esc_brings_up_the_pause_screen_and_Esc_again_resumes()
     {
         using var w = DrivenWindow.Start(Args(frameLimit: true));
-        var before = PngImage.Read(SavedFile(w.Press("F12", "screenshot saved: ")));
+        var before = PngImage.Read(w.Screenshot());
 
         Assert.Equal("paused (Esc)", w.Press("Escape", "paused"));
-        var paused = PngImage.Read(SavedFile(w.Press("F12", "screenshot saved: ")));
+        var paused = PngImage.Read(w.Screenshot());
         AssertPauseScreen(before, paused, w.Transcript);
 
         w.Press("Escape", "resumed");
-        var after = PngImage.Read(SavedFile(w.Press("F12", "screenshot saved: ")));
+        var after = PngImage.Read(w.Screenshot());
         Assert.False(PanelShows(after), "the pause panel is still drawn after resuming");
     }
 
@@ -49,7 +47,7 @@ public class WindowHabitTests : IDisposable
     {
         using var w = DrivenWindow.Start(Args(frameLimit: false));
         // a frame that has seen the focus (and the key) before it goes away
-        var before = PngImage.Read(SavedFile(w.Press("F12", "screenshot saved: ")));
+        var before = PngImage.Read(w.Screenshot());
         int from = w.LineCount;
 
         w.FocusAway();
@@ -57,7 +55,7 @@ public class WindowHabitTests : IDisposable
 
         // coming back does not resume by itself: the player picks Resume
         w.Focus();
-        var paused = PngImage.Read(SavedFile(w.Press("F12", "screenshot saved: ")));
+        var paused = PngImage.Read(w.Screenshot());
         AssertPauseScreen(before, paused, w.Transcript);
         Assert.DoesNotContain("resumed", w.Output);
     }
@@ -80,7 +78,7 @@ public class WindowHabitTests : IDisposable
         var settings = Path.Combine(_dir.Path, "settings.json");
         using var w = DrivenWindow.Start(Args(frameLimit: false));
         // the showcase changes no setting, so only the exit writes the file
-        w.Press("F12", "screenshot saved: ");
+        w.Screenshot();
         Assert.False(File.Exists(settings), "settings were written before the window closed");
 
         w.RequestClose();

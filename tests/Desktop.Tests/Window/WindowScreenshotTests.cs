@@ -44,21 +44,15 @@ public class WindowScreenshotTests : IDisposable
     }
 
     [Fact]
-    public async Task Without_a_display_the_window_run_says_so_and_exits_non_zero()
+    public void Without_a_display_the_window_run_says_so_and_exits_non_zero()
     {
-        var psi = new System.Diagnostics.ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Eggstorm.Desktop.dll"));
+        var psi = new System.Diagnostics.ProcessStartInfo(ProgramProcess.Dotnet);
+        psi.ArgumentList.Add(ProgramProcess.Dll);
         foreach (var a in new[] { "--frames", "5", "--showcase", "--data-dir", _dir.Path }) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var err = await p.StandardError.ReadToEndAsync();
-        await p.StandardOutput.ReadToEndAsync();
-        await p.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
-        Assert.NotEqual(0, p.ExitCode);
-        Assert.Contains("no display", err);
+        var r = ProgramProcess.Run(psi, TimeSpan.FromMinutes(1));
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Contains("no display", r.Error);
     }
 }
