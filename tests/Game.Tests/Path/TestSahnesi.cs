@@ -13,14 +13,9 @@ using Eggstorm.Game.Flow;
 using Eggstorm.Game.Level;
 using Eggstorm.Game.Path;
 using Eggstorm.Game.Soldiers;
+using Eggstorm.Game.Tests.Util;
 
 namespace Eggstorm.Game.Tests.Path;
-
-/// <summary>A scene built by a test's own code.</summary>
-internal sealed class SahneKurucu(Action<World> kur) : ISceneBuilder
-{
-    public void Build(World world, int sceneIndex) => kur(world);
-}
 
 /// <summary>Small hand-made scenes: the controller with the screens it touches, the rig, bots, path nodes.</summary>
 internal static class TestSahnesi
@@ -36,7 +31,7 @@ internal static class TestSahnesi
         ayarlar.SetInt("Para", 0);
         ayarlar.SetInt("Titresim", 0);
         ayarlar.SetInt("Tema", tema);
-        return new HeadlessHost(new SahneKurucu(kur), new WorldOptions { Settings = ayarlar, Seed = 7 }, Adim);
+        return new HeadlessHost(new BosSahne(kur), new WorldOptions { Settings = ayarlar, Seed = 7 }, Adim);
     }
 
     /// <summary>Game statics outlive scenes; each test starts from a clean slate.</summary>
