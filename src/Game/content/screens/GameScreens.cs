@@ -84,10 +84,9 @@ public static class GameScreens
         IReadOnlyList<Color> c = colors is { Count: > 0 } ? colors : ItemRenkleri;
         for (int i = 0; i < count; i++)
         {
-            if (templates != null && i < templates.Count)
-                list.Add(new Sprite("karakter " + i, SpriteKind.Portrait) { Portrait = templates[i], Accent = c[i % c.Count] });
-            else
-                list.Add(new Sprite("karakter " + i, SpriteKind.Portrait) { Portrait = ItemPortraits.For(i, c[i % c.Count]), Accent = c[i % c.Count] });
+            var accent = c[i % c.Count];
+            var portrait = templates != null && i < templates.Count ? templates[i] : ItemPortraits.For(i, accent);
+            list.Add(new Sprite("karakter " + i, SpriteKind.Portrait) { Portrait = portrait, Accent = accent });
         }
         return list;
     }
