@@ -80,9 +80,7 @@ internal static class HudBuilder
         UiBuild.Image(badge, S.Disc, S.Purple);
         UiBuild.Image(UiBuild.Stretch(badge, "Halka"), S.Ring, S.Ink);
         var gem = UiBuild.Picture(badge, "ManaIkon", Vector2.Zero, new Vector2(92, 92), S.Gem, S.White).Node;
-        var glow = gem.AddComponent<ClipPlayer>();
-        glow.DefaultClip = ScreenClips.Pulse("ManaNabiz", 0.92f, 1.08f, 0.7f);
-        glow.PlayOnCreate = true;
+        ScreenClips.PlayFromStart(gem, ScreenClips.Pulse("ManaNabiz", 0.92f, 1.08f, 0.7f));
     }
 
     /// <summary>A framed pill bar; returns its horizontal fill.</summary>

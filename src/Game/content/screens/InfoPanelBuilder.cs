@@ -39,9 +39,7 @@ internal static class InfoPanelBuilder
         var pic = UiBuild.Picture(badge, "Ikon", Vector2.Zero, new Vector2(88, 88), icon, color).Node;
         if (pulse)
         {
-            var p = pic.AddComponent<ClipPlayer>();
-            p.DefaultClip = ScreenClips.Pulse("IkonNabiz", 0.9f, 1.1f, 0.5f);
-            p.PlayOnCreate = true;
+            ScreenClips.PlayFromStart(pic, ScreenClips.Pulse("IkonNabiz", 0.9f, 1.1f, 0.5f));
         }
         var t = UiBuild.Text(row, "Yazi", new Vector2(80, 0), new Vector2(630, 110), text, 54, S.Ink, outline: false);
         t.Align = TextAlign.Left;
@@ -55,9 +53,7 @@ internal static class InfoPanelBuilder
         t.Align = TextAlign.Center;
         var hand = UiBuild.Centered(n, "El", new Vector2(-360, -10), new Vector2(120, 120));
         UiBuild.Image(hand, S.Hand, S.Gold);
-        var sway = hand.AddComponent<ClipPlayer>();
-        sway.DefaultClip = ScreenClips.Sway("ElKaydir", -375, 45, 0.6f);
-        sway.PlayOnCreate = true;
+        ScreenClips.PlayFromStart(hand, ScreenClips.Sway("ElKaydir", -375, 45, 0.6f));
         n.SetActive(false);
         return n;
     }

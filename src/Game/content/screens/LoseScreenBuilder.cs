@@ -16,12 +16,7 @@ internal static class LoseScreenBuilder
         UiBuild.Image(UiBuild.Stretch(n, "Perde", new Vector2(2400, 400)), S.Box, Engine.Maths.Color.Hex(0x3A0612, 0.72f), raycast: true);
 
         var group = UiBuild.Centered(n, "Icerik", Vector2.Zero, new Vector2(960, 1400));
-        group.LocalScale = Vector3.Zero;
-        var pop = group.AddComponent<ClipPlayer>();
-        var clip = new Clip("LoseGiris");
-        ScreenClips.PopIn(clip, "", 0f, 0.4f);
-        pop.DefaultClip = clip;
-        group.AddComponent<PlayClipWhenShown>();
+        ScreenClips.PopInWhenShown(group, "LoseGiris");
 
         var skullBadge = UiBuild.Centered(group, "Kafatasi", new Vector2(0, 430), new Vector2(300, 300));
         UiBuild.Image(skullBadge, S.Disc, S.RedDark);
@@ -35,9 +30,7 @@ internal static class LoseScreenBuilder
         var face = UiBuild.Face(retry);
         UiBuild.Picture(face, "Ikon", new Vector2(-185, 0), new Vector2(110, 110), S.Retry, S.White);
         UiBuild.Text(face, "Yazi", new Vector2(60, 4), new Vector2(360, 150), "RETRY", 100, S.White);
-        var pulse = retry.AddComponent<ClipPlayer>();
-        pulse.DefaultClip = ScreenClips.Pulse("RetryNabiz", 1f, 1.06f, 0.5f);
-        pulse.PlayOnCreate = true;
+        ScreenClips.PlayFromStart(retry, ScreenClips.Pulse("RetryNabiz", 1f, 1.06f, 0.5f));
         set.RetryButon = retry;
         n.SetActive(false);
         return n;

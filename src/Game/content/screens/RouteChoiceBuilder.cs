@@ -33,9 +33,7 @@ internal static class RouteChoiceBuilder
         var f = UiBuild.Face(b);
         var arrow = UiBuild.Centered(f, "Ok", new Vector2(0, 40), new Vector2(230, 230));
         UiBuild.Image(arrow, icon, S.White);
-        var nudge = arrow.AddComponent<ClipPlayer>();
-        nudge.DefaultClip = ScreenClips.Sway("OkItme", 0, 26 * side, 0.4f);
-        nudge.PlayOnCreate = true;
+        ScreenClips.PlayFromStart(arrow, ScreenClips.Sway("OkItme", 0, 26 * side, 0.4f));
         UiBuild.Text(f, "Yazi", new Vector2(0, -130), new Vector2(360, 100), label, 72, S.White);
         return b;
     }

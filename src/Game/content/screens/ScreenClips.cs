@@ -1,4 +1,6 @@
+using System.Numerics;
 using Eggstorm.Engine.Animation;
+using Eggstorm.Engine.Core;
 
 namespace Eggstorm.Game.Content.Screens;
 
@@ -20,6 +22,20 @@ public static class ScreenClips
         var s = new Curve(new Keyframe(start, 0f), new Keyframe(start + duration * 0.65f, 1.18f), new Keyframe(start + duration, 1f));
         clip.SetCurve(path, "localScale.x", s);
         clip.SetCurve(path, "localScale.y", s);
+    }
+
+    /// <summary>Plays the clip on the node from its creation on.</summary>
+    public static ClipPlayer PlayFromStart(Node node, Clip clip) =>
+        node.AddComponent(new ClipPlayer { DefaultClip = clip, PlayOnCreate = true });
+
+    /// <summary>Hides the node at nothing and pops it in, after <paramref name="delay"/>, each time it comes on screen.</summary>
+    public static void PopInWhenShown(Node node, string clipName, float delay = 0f)
+    {
+        node.LocalScale = Vector3.Zero;
+        var clip = new Clip(clipName);
+        PopIn(clip, "", delay, 0.4f);
+        node.AddComponent<ClipPlayer>().DefaultClip = clip;
+        node.AddComponent<PlayClipWhenShown>();
     }
 
     /// <summary>Moves up and down around a resting height.</summary>

@@ -19,22 +19,16 @@ internal static class StartScreenBuilder
         UiBuild.Image(UiBuild.Stretch(n, "DokunmaAlani", new Vector2(2400, 0)), S.Box, Engine.Maths.Color.Clear, raycast: true);
 
         var title = UiBuild.Text(n, "TapToStart", new Vector2(0, -430), new Vector2(950, 170), "TAP TO START", 124, S.White);
-        title.Outline = S.Ink;
-        var pulse = title.Node.AddComponent<ClipPlayer>();
-        pulse.DefaultClip = ScreenClips.Pulse("YaziNabiz", 1f, 1.07f, 0.55f);
-        pulse.PlayOnCreate = true;
+        ScreenClips.PlayFromStart(title.Node, ScreenClips.Pulse("YaziNabiz", 1f, 1.07f, 0.55f));
 
-        var sub = UiBuild.Text(n, "AltYazi", new Vector2(0, -550), new Vector2(930, 80), "HOLD TO GROW EGGS, RELEASE TO HATCH!", 42, S.Gold);
-        sub.Outline = S.Ink;
+        UiBuild.Text(n, "AltYazi", new Vector2(0, -550), new Vector2(930, 80), "HOLD TO GROW EGGS, RELEASE TO HATCH!", 42, S.Gold);
 
         var tapArea = UiBuild.Centered(n, "ElAlani", new Vector2(0, -760), new Vector2(300, 300));
         var ripple = UiBuild.Centered(tapArea, "Dalga", new Vector2(10, 72), new Vector2(170, 170));
         UiBuild.Image(ripple, S.Ring, S.White.WithAlpha(0f));
         var hand = UiBuild.Centered(tapArea, "El", new Vector2(30, -20), new Vector2(190, 190));
         UiBuild.Image(hand, S.Hand, S.White);
-        var tap = tapArea.AddComponent<ClipPlayer>();
-        tap.DefaultClip = ScreenClips.Tap("ElDokunma", -20, "El", "Dalga");
-        tap.PlayOnCreate = true;
+        ScreenClips.PlayFromStart(tapArea, ScreenClips.Tap("ElDokunma", -20, "El", "Dalga"));
         return n;
     }
 

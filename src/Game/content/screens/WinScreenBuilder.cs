@@ -25,14 +25,12 @@ internal static class WinScreenBuilder
         UiBuild.Image(UiBuild.Stretch(n, "Perde", new Vector2(2400, 400)), S.Box, S.Ink.WithAlpha(0.72f), raycast: true);
 
         var glow = UiBuild.Picture(n, "Isik", new Vector2(0, 690), new Vector2(600, 600), S.Disc, S.Gold.WithAlpha(0.13f)).Node;
-        var breathe = glow.AddComponent<ClipPlayer>();
-        breathe.DefaultClip = ScreenClips.Pulse("IsikNabiz", 0.9f, 1.08f, 0.9f);
-        breathe.PlayOnCreate = true;
+        ScreenClips.PlayFromStart(glow, ScreenClips.Pulse("IsikNabiz", 0.9f, 1.08f, 0.9f));
 
         Stars(n);
 
         ok.win_winText = UiBuild.Text(n, "WinText", new Vector2(0, 360), new Vector2(950, 340), "LEVEL 1\nCOMPLETED!", 124, S.Gold);
-        PopOnShow(ok.win_winText.Node, 0.15f);
+        ScreenClips.PopInWhenShown(ok.win_winText.Node, "Giris", 0.15f);
 
         UnlockBar(n, ok, eggs);
         ClaimButton(n, ok, set);
@@ -43,15 +41,6 @@ internal static class WinScreenBuilder
         ok.newItem_charSpriteList.AddRange(characters);
         n.SetActive(false);
         return n;
-    }
-
-    private static void PopOnShow(Node node, float delay)
-    {
-        node.LocalScale = Vector3.Zero;
-        var clip = new Clip("Giris");
-        ScreenClips.PopIn(clip, "", delay, 0.4f);
-        node.AddComponent<ClipPlayer>().DefaultClip = clip;
-        node.AddComponent<PlayClipWhenShown>();
     }
 
     private static void Stars(Node parent)
@@ -97,8 +86,7 @@ internal static class WinScreenBuilder
             player.AddClip(clip, clip.Name);
         }
 
-        var question = UiBuild.Text(n, "Soru", new Vector2(0, 10), new Vector2(200, 200), "?", 150, S.White.WithAlpha(0.85f));
-        question.Outline = S.Ink;
+        UiBuild.Text(n, "Soru", new Vector2(0, 10), new Vector2(200, 200), "?", 150, S.White.WithAlpha(0.85f));
         ok.newItem_fillText = UiBuild.Text(n, "FillText", new Vector2(0, -205), new Vector2(400, 110), "0%", 96, S.Gold);
     }
 
@@ -112,9 +100,7 @@ internal static class WinScreenBuilder
         UiBuild.Picture(chip, "Para", new Vector2(-78, 4), new Vector2(86, 86), S.Coin, S.White);
         var amount = UiBuild.Text(chip, "Miktar", new Vector2(36, 6), new Vector2(160, 90), "+" + OyunKontrol.WinOdulu, 66, S.White);
         amount.Outline = S.OrangeDark;
-        var pulse = b.AddComponent<ClipPlayer>();
-        pulse.DefaultClip = ScreenClips.Pulse("ClaimNabiz", 1f, 1.07f, 0.45f);
-        pulse.PlayOnCreate = true;
+        ScreenClips.PlayFromStart(b, ScreenClips.Pulse("ClaimNabiz", 1f, 1.07f, 0.45f));
         ok.win_claimButon = b;
         set.ClaimButon = b;
         b.SetActive(false);
@@ -156,17 +142,11 @@ internal static class WinScreenBuilder
         UiBuild.Image(UiBuild.Stretch(n, "Perde", new Vector2(2400, 400)), S.Box, S.Ink.WithAlpha(0.95f), raycast: true);
 
         var card = UiBuild.Centered(n, "Icerik", Vector2.Zero, new Vector2(960, 1600));
-        card.LocalScale = Vector3.Zero;
-        var pop = new Clip("PanelGiris");
-        ScreenClips.PopIn(pop, "", 0f, 0.4f);
-        card.AddComponent<ClipPlayer>().DefaultClip = pop;
-        card.AddComponent<PlayClipWhenShown>();
+        ScreenClips.PopInWhenShown(card, "PanelGiris");
 
         UiBuild.Text(card, "Baslik", new Vector2(0, 690), new Vector2(950, 300), "NEW SOLDIER\nUNLOCKED!", 112, S.Gold);
         var glow = UiBuild.Picture(card, "Isik", new Vector2(0, 80), new Vector2(740, 740), S.Disc, S.Gold.WithAlpha(0.2f)).Node;
-        var breathe = glow.AddComponent<ClipPlayer>();
-        breathe.DefaultClip = ScreenClips.Pulse("IsikNabiz", 0.92f, 1.06f, 0.8f);
-        breathe.PlayOnCreate = true;
+        ScreenClips.PlayFromStart(glow, ScreenClips.Pulse("IsikNabiz", 0.92f, 1.06f, 0.8f));
         UiBuild.Picture(card, "Zemin", new Vector2(0, 80), new Vector2(600, 600), S.Disc, S.PanelLight);
         UiBuild.Picture(card, "Halka", new Vector2(0, 80), new Vector2(620, 620), S.Ring, S.Gold);
         ok.newItem_charImage = UiBuild.Picture(card, "KarakterResim", new Vector2(0, 80), new Vector2(520, 520),
