@@ -28,7 +28,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
     {
         var mats = new SceneMaterials();
 
-        var rigParts = PlayerRig.Build(mats, EggMaterial("YumurtaKabuk", Color.White), EggMaterial("YumurtaBenek", Palette.Gold));
+        var rigParts = PlayerRig.Build(mats, SceneMaterials.Ambient(new Material("YumurtaKabuk", Color.White), 1.15f),
+            SceneMaterials.Ambient(new Material("YumurtaBenek", Palette.Gold), 1.15f));
         var screens = GameScreens.Build(world, new ScreenContent { Oyuncu = rigParts.Root, Temalar = mats.Temalar });
         var ok = screens.Kontrol;
         ok.oyuncu = rigParts.Root;
@@ -86,13 +87,6 @@ public sealed class GameSceneBuilder : ISceneBuilder
         world.Spawn(social);
 
         Last = new BuiltScene(screens, hu, rigParts, mats);
-    }
-
-    private static Material EggMaterial(string name, Color color)
-    {
-        var m = new Material(name, color);
-        m.SetFloat(Material.AmbientProperty, 1.15f);
-        return m;
     }
 
     /// <summary>Islands far off either side of the way, so the horizon is never empty; painted like the map.</summary>

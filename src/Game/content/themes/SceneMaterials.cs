@@ -10,18 +10,13 @@ public sealed class SceneMaterials
 {
     public SceneMaterials()
     {
-        Zemin = new Material("Zemin", Color.White);
-        Duvar = new Material("Duvar", Color.White);
-        Zemin.SetFloat(Material.AmbientProperty, 0.7f);
-        Duvar.SetFloat(Material.AmbientProperty, 0.75f);
+        Zemin = Ambient(new Material("Zemin", Color.White), 0.7f);
+        Duvar = Ambient(new Material("Duvar", Color.White), 0.75f);
         foreach (var t in ThemeCatalog.Themes)
         {
-            var deniz = new Material("Deniz " + t.Name, t.Sea, ShaderKind.Sea);
-            deniz.SetFloat(Material.AmbientProperty, 1f);
+            var deniz = Ambient(new Material("Deniz " + t.Name, t.Sea, ShaderKind.Sea), 1f);
             Temalar.Add(new Tema { zeminColor = t.Ground, duvarColor = t.Wall, zeminAmb = t.GroundAmbient, duvarAmb = t.WallAmbient, denizMat = deniz });
-            var olu = new Material("OluAdam " + t.Name, t.DeadTint);
-            olu.SetFloat(Material.AmbientProperty, 0.8f);
-            OluAdam.Add(olu);
+            OluAdam.Add(Ambient(new Material("OluAdam " + t.Name, t.DeadTint), 0.8f));
         }
     }
 
@@ -46,7 +41,8 @@ public sealed class SceneMaterials
     /// <summary>The dead look of an enemy, by theme.</summary>
     public List<Material> OluAdam { get; } = new();
 
-    private static Material Ambient(Material m, float v)
+    /// <summary>Sets how much the ambient light counts for the material, and hands it back.</summary>
+    internal static Material Ambient(Material m, float v)
     {
         m.SetFloat(Material.AmbientProperty, v);
         return m;
