@@ -19,14 +19,12 @@ public static class Palette
     public static readonly Color GoldDark = Color.Hex(0xD9931E);
     public static readonly Color Red = Color.Hex(0xE8413C);
     public static readonly Color RedDark = Color.Hex(0xA82A2A);
-    public static readonly Color Green = Color.Hex(0x39D26A);
     public static readonly Color Cyan = Color.Hex(0x46E0F0);
     public static readonly Color Purple = Color.Hex(0xA45CF0);
     public static readonly Color Pink = Color.Hex(0xFF7FB5);
     public static readonly Color White = Color.Hex(0xFFFFFF);
     public static readonly Color Snow = Color.Hex(0xF2F7FF);
     public static readonly Color Skin = Color.Hex(0xF5C59A);
-    public static readonly Color SkinShade = Color.Hex(0xE0A77C);
     public static readonly Color Sleeve = Color.Hex(0x3A7BE0);
     public static readonly Color SleeveDark = Color.Hex(0x2A5BB0);
     public static readonly Color Black = Color.Hex(0x22252B);

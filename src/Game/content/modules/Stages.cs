@@ -1,5 +1,6 @@
 using System.Numerics;
 using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Maths;
 using Eggstorm.Game.Path;
 
 namespace Eggstorm.Game.Content.Modules;
@@ -68,7 +69,7 @@ public static class Stages
     private static float Yaw(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
 
     private static Vector3 Ahead(float yaw, float distance)
-        => Vector3.Transform(new Vector3(0, 0, distance), Eggstorm.Engine.Maths.Angles.Euler(0, yaw, 0));
+        => Vector3.Transform(new Vector3(0, 0, distance), Angles.Euler(0, yaw, 0));
 
     /// <summary>An enemy stop on a route (its node under the route parent), the enemies along <paramref name="yaw"/>.</summary>
     public static void RouteEnemies(ModuleBuilder b, Node route, Vector3 g, float yaw, int count, float big = 0f)
@@ -93,7 +94,7 @@ public static class Stages
         b.Island(g + Ahead(yaw, 5f), 5.5f, 9f, yaw: yaw);
         var group = b.Enemies(g + Ahead(yaw, 8.5f), guards, spacing: 1.5f, yaw: yaw);
         var gate = b.Gate(g + Ahead(yaw, 13f), yaw);
-        b.Button(g + Ahead(yaw, 11f) + Vector3.Transform(new Vector3(-2f, 0, 0), Eggstorm.Engine.Maths.Angles.Euler(0, yaw, 0)), gate, yaw: yaw);
+        b.Button(g + Ahead(yaw, 11f) + Vector3.Transform(new Vector3(-2f, 0, 0), Angles.Euler(0, yaw, 0)), gate, yaw: yaw);
         b.Stop(g, DurmaSebep.butonluDusman, group, route);
     }
 }
