@@ -20,12 +20,12 @@ public class BotHareket : Component
 {
     public Color buzRenk = new(0.55f, 0.85f, 1f, 1f);
     /// <summary>Set by the stop area that registers this bot.</summary>
-    public DurmaAlani bolge;
+    public DurmaAlani bolge = null!;
 
     // Referanslar
-    public StateMachine animator;
-    public Node govde;
-    public Body kafa;
+    public StateMachine animator = null!;
+    public Node govde = null!;
+    public Body kafa = null!;
     public List<Node> sopalar = new();
     public List<SkinnedMeshRenderer> skinler = new();
 
@@ -35,16 +35,16 @@ public class BotHareket : Component
     public float guc = 10f;
 
     private List<Node> yakindakiAslerler = new();
-    private Node hedef;
+    private Node? hedef;
     public bool hayatta = true;
     private bool hareket;
     private float hasarArasiSure;
     private int tema;
     private float eskiHiz;
-    private SequenceHandle donmaCor;
+    private SequenceHandle? donmaCor;
 
     public bool Yuruyor => hareket;
-    public Node Hedef => hedef;
+    public Node? Hedef => hedef;
     public IReadOnlyList<Node> YakindakiAskerler => yakindakiAslerler;
     public float HasarArasiSure => hasarArasiSure;
 
@@ -81,7 +81,7 @@ public class BotHareket : Component
     {
         if (!hayatta) return;
         float dt = World.Time.DeltaTime;
-        if (hareket)
+        if (hareket && hedef != null)
         {
             var d = hedef.Position - Node.Position;
             d.Y = 0f;

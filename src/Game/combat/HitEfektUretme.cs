@@ -6,7 +6,7 @@ namespace Eggstorm.Game.Combat;
 /// <summary>The effect spawner. The effects themselves arrive with the soldiers; until then the calls land here.</summary>
 public class HitEfektUretme : Component
 {
-    public static HitEfektUretme ac;
+    public static HitEfektUretme ac = null!;
 
     protected override void OnCreate() => ac = this;
 

@@ -33,39 +33,39 @@ public class OyunKontrol : Component
     public static int acilacakItemNo;
 
     private float bolumBaslamaZamani;
-    public Node oyuncu;
+    public Node oyuncu = null!;
     /// <summary>Dead look of an enemy, one material per theme index.</summary>
     public List<Material> oluAdam = new();
 
     // Canvas Elemanlari
-    public Node startObje;
-    public Node paraObje;
-    public Node butonBloklayici;
-    public Node levelIlerleme;
-    public UiImage levelFill;
-    public Node infoObje;
-    public Node temaProgress;
-    public Node manaBar;
+    public Node startObje = null!;
+    public Node paraObje = null!;
+    public Node butonBloklayici = null!;
+    public Node levelIlerleme = null!;
+    public UiImage levelFill = null!;
+    public Node infoObje = null!;
+    public Node temaProgress = null!;
+    public Node manaBar = null!;
 
     // Text
-    public UiText paraText;
-    public UiText mevcutLevelText;
+    public UiText paraText = null!;
+    public UiText mevcutLevelText = null!;
 
     // Win Duzeni
-    public Node winObje;
-    public UiText win_winText;
-    public Node win_rewardParalar;
-    public Node win_claimButon;
-    public ParticleEffect winKonfeti;
+    public Node winObje = null!;
+    public UiText win_winText = null!;
+    public Node win_rewardParalar = null!;
+    public Node win_claimButon = null!;
+    public ParticleEffect winKonfeti = null!;
 
     // Lose Duzeni
-    public Node loseObje;
+    public Node loseObje = null!;
 
     // Titresim
-    public Node titresimObje;
+    public Node titresimObje = null!;
     public bool titresimAciklik = true;
-    public Sprite titresimAcikResim;
-    public Sprite titresimKapaliResim;
+    public Sprite titresimAcikResim = null!;
+    public Sprite titresimKapaliResim = null!;
 
     /// <summary>Design screen height the interface is laid out for.</summary>
     private readonly float yukseklik = 2160f;
@@ -73,12 +73,12 @@ public class OyunKontrol : Component
     // New Item
     public List<Sprite> newItem_yumurtaSpriteList = new();
     public List<Sprite> newItem_charSpriteList = new();
-    public Node newItem_charAcildiPanel;
-    public UiImage newItem_fillImage;
-    public UiImage newItem_charImage;
-    public UiText newItem_fillText;
+    public Node newItem_charAcildiPanel = null!;
+    public UiImage newItem_fillImage = null!;
+    public UiImage newItem_charImage = null!;
+    public UiText newItem_fillText = null!;
     private int newItem_fillTextBaslangicSayi;
-    public Node newItem_obje;
+    public Node newItem_obje = null!;
     public bool newItem_acilacakItemVarMi;
     public bool newItem_acilacakItemDoldu;
     public int newItem_kacLeveldeAcilacak = 5;

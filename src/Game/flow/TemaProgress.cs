@@ -14,8 +14,8 @@ public class TemaProgress : Component
 
     // UI
     public List<UiImage> dugumImageList = new();
-    public UiImage mevcutTemaImage;
-    public UiImage sonrakiTemaImage;
+    public UiImage mevcutTemaImage = null!;
+    public UiImage sonrakiTemaImage = null!;
 
     // UI Degerleri
     public List<Sprite> temaSpriteList = new();

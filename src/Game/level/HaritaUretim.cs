@@ -15,25 +15,25 @@ public class HaritaUretim : Component
     public const int SlotSayisi = 100;
     public const string KameraKonumlariAdi = "KameraKonumlari";
 
-    public static HaritaUretim hu;
+    public static HaritaUretim hu = null!;
 
     public int tema;
 
     // Initial Mapler
-    public Template birinciLevelPrefab;
-    public Template ikinciLevelPrefab;
+    public Template birinciLevelPrefab = null!;
+    public Template ikinciLevelPrefab = null!;
 
     // Moduller
-    public Template finalModulPrefab;
-    public Template pvpModulPrefab;
+    public Template finalModulPrefab = null!;
+    public Template pvpModulPrefab = null!;
     public List<Template> modulPrefabList = new();
     public List<ModulIndisleri> modulIndisList = new();
 
     // Tema
     public List<Tema> temaList = new();
-    public Material duvarMat;
-    public Material zeminMat;
-    public MeshRenderer denizRenderer;
+    public Material duvarMat = null!;
+    public Material zeminMat = null!;
+    public MeshRenderer denizRenderer = null!;
 
     private Vector3 uretimPos;
 

@@ -10,5 +10,5 @@ public sealed class Tema
     public Color duvarColor = Color.White;
     public float zeminAmb;
     public float duvarAmb;
-    public Material denizMat;
+    public Material denizMat = null!;
 }

@@ -8,8 +8,8 @@ namespace Eggstorm.Game.Path;
 /// <summary>A stage button: a soldier or a projectile presses it, and after a wait the rig flies on.</summary>
 public class Buton : Component
 {
-    public ClipPlayer islemAnimi;
-    public Material basildiMat;
+    public ClipPlayer islemAnimi = null!;
+    public Material basildiMat = null!;
     public float beklemeSuresi = 1f;
     private bool basildi;
 

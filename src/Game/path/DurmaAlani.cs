@@ -12,7 +12,7 @@ public class DurmaAlani : Component
     public List<Node> dusmanlar = new();
     public DurmaSebep durmaSebep;
     /// <summary>The enemy group, the button or the duel opponent, by reason; the rig turns towards it.</summary>
-    public Node referansObje;
+    public Node referansObje = null!;
 
     protected override void OnCreate()
     {

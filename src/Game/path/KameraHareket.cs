@@ -20,7 +20,7 @@ public class KameraHareket : YolOlustur
     public float bakmaHiz = 4f;
     public float hiz = 12f;
     private readonly float bakilacakUzaklik = 0.5f;
-    public Node yolSecimEkrani;
+    public Node yolSecimEkrani = null!;
 
     protected override void OnCreate()
     {

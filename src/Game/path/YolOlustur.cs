@@ -12,20 +12,20 @@ namespace Eggstorm.Game.Path;
 /// what happens next. The player rig derives from it.</summary>
 public class YolOlustur : Component
 {
-    public static KameraHareket kh;
+    public static KameraHareket kh = null!;
     public static bool pvpModu;
 
     public List<Vector3> yeniKonumListesi = new();
     public List<Node> dusmanlar = new();
     public List<List<Node>> grupluKonumlar = new();
     public List<DurmaAlani> bolgeler = new();
-    public Node pvpHedef;
-    public ParabolaFly parabolaFly;
+    public Node pvpHedef = null!;
+    public ParabolaFly parabolaFly = null!;
     public bool hareketHalinde;
     public bool final;
     public int siradakiKonum;
     public float animationTime = float.MaxValue;
-    public Node konumlarParent;
+    public Node konumlarParent = null!;
     private float ciftliHassasiyet = 0.1f;
 
     // reused when walking the soldier lists, so a soldier leaving a list mid-walk skips nobody

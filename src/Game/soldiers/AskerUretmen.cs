@@ -6,5 +6,5 @@ namespace Eggstorm.Game.Soldiers;
 public class AskerUretmen : Component
 {
     public int acikAskerSayi;
-    public Node pvpHedef;
+    public Node pvpHedef = null!;
 }

@@ -7,7 +7,7 @@ namespace Eggstorm.Game.Content.Models;
 /// The offset comes from the node's place, not the shared random source, so seeded runs stay as they were.</summary>
 public class AnimasyonFazi : Component
 {
-    public StateMachine animator;
+    public StateMachine animator = null!;
 
     protected override void OnFirstFrame()
     {

@@ -7,8 +7,8 @@ namespace Eggstorm.Game.Content.Screens;
 /// shows the name at the same place (the new-character panel's caption follows the picture the controller sets).</summary>
 public sealed class SpriteCaption : Component
 {
-    public UiImage Source;
-    public UiText Caption;
+    public UiImage Source = null!;
+    public UiText Caption = null!;
     public List<Sprite> Sprites = new();
     public List<string> Names = new();
     private Sprite? _shown;

@@ -7,8 +7,8 @@ namespace Eggstorm.Game.Content.Themes;
 /// <summary>Colours the sky and the sunlight of the level's theme once the map generator has read it.</summary>
 public class TemaGokyuzu : Component
 {
-    public Camera kamera;
-    public DirectionalLight gunes;
+    public Camera kamera = null!;
+    public DirectionalLight gunes = null!;
 
     protected override void OnFirstFrame()
     {
