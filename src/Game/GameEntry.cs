@@ -7,8 +7,8 @@ namespace Eggstorm.Game;
 /// <summary>What a host needs from the game: the scene builder of scene 0 and the built-in player.</summary>
 public static class GameEntry
 {
-    /// <summary>The game's scene builder.</summary>
-    public static ISceneBuilder? CreateSceneBuilder() => new GameSceneBuilder();
+    /// <summary>The game's scene builder; <paramref name="debugKeys"/> makes the developer keys live.</summary>
+    public static ISceneBuilder? CreateSceneBuilder(bool debugKeys = false) => new GameSceneBuilder { DebugKeys = debugKeys };
 
     /// <summary>The built-in player for --autoplay; call its BeforeFrame before every frame.</summary>
     public static Autoplayer CreateAutoplayer(World world) => new(world);

@@ -15,4 +15,6 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public WindowSize Window { get; init; } = WindowSize.Default;
     public bool Showcase { get; init; }
+    /// <summary>Developer keys (K knocks down an enemy, path preview keys) are live.</summary>
+    public bool DebugKeys { get; init; }
 }

@@ -44,9 +44,11 @@ public static class OptionsParser
         levels.CustomParser = r => WholeNumber(r, "--levels", 1);
         var showcase = new Option<bool>("--showcase") { Description = "Show the host's own showcase scene instead of the game" };
 
+        var debugKeys = new Option<bool>("--debug-keys") { Description = "Developer keys: K knocks down an enemy of the stop" };
+
         var root = new RootCommand("Eggstorm: a one-finger 3D action game.")
         {
-            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase,
+            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, debugKeys,
         };
         root.SetAction(_ => 0);
 
@@ -76,6 +78,7 @@ public static class OptionsParser
             Screenshot = result.GetValue(screenshot),
             Window = result.GetValue(window),
             Showcase = result.GetValue(showcase),
+            DebugKeys = result.GetValue(debugKeys),
         };
         if (options.Headless && options.Screenshot != null)
         {

@@ -35,7 +35,7 @@ public sealed class GameSession
         if (options.Level is { } level) Settings.SetInt("Level", level);
         Services = new DesktopServices(DataFolderPath, Log);
 
-        var builder = sceneOverride ?? (options.Showcase ? null : GameHooks.SceneBuilder());
+        var builder = sceneOverride ?? (options.Showcase ? null : GameHooks.SceneBuilder(options.DebugKeys));
         IsShowcase = builder == null;
         builder ??= new ShowcaseScene();
         World = new World(new WorldOptions

@@ -21,6 +21,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
     /// <summary>Runs on the map generator's content before it is checked (checks break content on purpose here).</summary>
     public Action<HaritaUretim>? ContentHook { get; init; }
 
+    /// <summary>The developer keys (see <see cref="Path.KisayolTuslari"/>) are live.</summary>
+    public bool DebugKeys { get; init; }
+
     /// <summary>What the last build made, for hosts and checks.</summary>
     public BuiltScene? Last { get; private set; }
 
@@ -29,7 +32,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var mats = new SceneMaterials();
 
         var rigParts = PlayerRig.Build(mats, SceneMaterials.Ambient(new Material("YumurtaKabuk", Color.White), 1.15f),
-            SceneMaterials.Ambient(new Material("YumurtaBenek", Palette.Gold), 1.15f));
+            SceneMaterials.Ambient(new Material("YumurtaBenek", Palette.Gold), 1.15f), DebugKeys);
         var screens = GameScreens.Build(world, new ScreenContent { Oyuncu = rigParts.Root, Temalar = mats.Temalar });
         var ok = screens.Kontrol;
         ok.oyuncu = rigParts.Root;

@@ -4,8 +4,8 @@ using Eggstorm.Game.Util;
 
 namespace Eggstorm.Game.Path;
 
-/// <summary>Keyboard shortcut on the rig: K kills a random enemy of the current stop, so a level can be
-/// travelled by hand before soldiers fight.</summary>
+/// <summary>Developer keys on the rig (only with --debug-keys): K kills a random enemy of the current stop,
+/// so a level can be travelled by hand.</summary>
 public class KisayolTuslari : Component
 {
     private Action? _oldur;

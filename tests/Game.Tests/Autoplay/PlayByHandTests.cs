@@ -6,7 +6,7 @@ using Eggstorm.Game.Tests.Content;
 
 namespace Eggstorm.Game.Tests.Autoplay;
 
-/// <summary>Level 3 as a person plays it before soldiers exist: taps and the K key only.</summary>
+/// <summary>Level 3 as a developer plays it by hand: taps and the K key (with the debug keys) only.</summary>
 public class PlayByHandTests
 {
     private static UiButton Biggest(IEnumerable<UiButton> buttons)
@@ -15,7 +15,7 @@ public class PlayByHandTests
     [Fact]
     public void K_presses_a_route_tap_and_the_claim_take_level_3_to_level_4()
     {
-        var (host, builder) = GercekSahne.Ac(3);
+        var (host, builder) = GercekSahne.Ac(3, debugKeys: true);
         host.Steps(5);
         host.Tap(Biggest(OyunKontrol.ok.startObje.GetComponentsInChildren<UiButton>()).Node);
         var rig = YolOlustur.kh;

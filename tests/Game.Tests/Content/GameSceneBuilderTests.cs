@@ -54,7 +54,7 @@ public class GameSceneBuilderTests
     [Fact]
     public void The_K_key_on_the_rig_kills_one_enemy_of_the_stop()
     {
-        var (host, _) = GercekSahne.Ac(3);
+        var (host, _) = GercekSahne.Ac(3, debugKeys: true);
         host.Step();
         OyunKontrol.ok.BolumStart();
         host.Steps(3);

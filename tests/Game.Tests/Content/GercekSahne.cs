@@ -10,14 +10,14 @@ namespace Eggstorm.Game.Tests.Content;
 /// <summary>The real game scene in a headless host, at a chosen level and theme.</summary>
 public static class GercekSahne
 {
-    public static (HeadlessHost host, GameSceneBuilder builder) Ac(int level, int? tema = null, int seed = 7, Action<Eggstorm.Game.Level.HaritaUretim>? bozucu = null)
+    public static (HeadlessHost host, GameSceneBuilder builder) Ac(int level, int? tema = null, int seed = 7, Action<Eggstorm.Game.Level.HaritaUretim>? bozucu = null, bool debugKeys = false)
     {
         var ayar = new SavedSettings();
         ayar.SetInt("Level", level);
         ayar.SetInt("Para", 0);
         ayar.SetInt("Titresim", 0);
         if (tema is { } t) ayar.SetInt("Tema", t);
-        var builder = new GameSceneBuilder { ContentHook = bozucu };
+        var builder = new GameSceneBuilder { ContentHook = bozucu, DebugKeys = debugKeys };
         var host = new HeadlessHost(builder, new WorldOptions
         {
             Seed = seed,

@@ -10,15 +10,21 @@ namespace Eggstorm.Game.Tests.Path;
 
 public class KisayolTuslariTests
 {
-    [Fact]
-    public void K_kills_one_enemy_of_the_stop_the_rig_stands_at_and_nothing_in_flight()
+    private static HeadlessHost AtFirstStop(bool debugKeys)
     {
         var settings = new SavedSettings();
         settings.SetInt("Level", 4);
-        var host = new HeadlessHost(new GameSceneBuilder(), new WorldOptions { Settings = settings });
+        var host = new HeadlessHost(new GameSceneBuilder { DebugKeys = debugKeys }, new WorldOptions { Settings = settings });
         host.Steps(3);
         OyunKontrol.ok.BolumStart();
         Assert.True(host.RunUntil(() => OyunKontrol.oyunda && !YolOlustur.kh.hareketHalinde && YolOlustur.kh.dusmanlar.Count > 1, 30));
+        return host;
+    }
+
+    [Fact]
+    public void K_kills_one_enemy_of_the_stop_the_rig_stands_at_and_nothing_in_flight()
+    {
+        var host = AtFirstStop(debugKeys: true);
         int before = YolOlustur.kh.dusmanlar.Count;
 
         host.Pointer.PressKey(Key.K);
@@ -34,5 +40,14 @@ public class KisayolTuslariTests
         host.Pointer.PressKey(Key.K);
         host.Step();
         Assert.Equal(killed, OyunKontrol.dusmanAdet - OyunKontrol.kalanDusmanAdet);
+    }
+
+    [Fact]
+    public void Without_the_debug_keys_K_does_nothing()
+    {
+        var host = AtFirstStop(debugKeys: false);
+        int before = YolOlustur.kh.dusmanlar.Count;
+        for (int i = 0; i < 3; i++) { host.Pointer.PressKey(Key.K); host.Step(); }
+        Assert.Equal(before, YolOlustur.kh.dusmanlar.Count);
     }
 }

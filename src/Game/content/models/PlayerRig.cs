@@ -18,7 +18,7 @@ public static class PlayerRig
     /// <summary>Camera tilt down, so the ground ahead and the enemies fill the view.</summary>
     public const float Tilt = 9f;
 
-    public static PlayerRigParts Build(SceneMaterials mats, Material eggShell, Material eggTint)
+    public static PlayerRigParts Build(SceneMaterials mats, Material eggShell, Material eggTint, bool debugKeys = false)
     {
         var root = new Node(Name);
         var rig = root.AddComponent(new KameraHareket { bakmaHiz = 4f, hiz = 11f });
@@ -26,8 +26,8 @@ public static class PlayerRig
         root.AddComponent<MergeSistem>();
         root.AddComponent<NisanHareket>();
         root.AddComponent<AskerHareket>();
-        // K clears a stop by hand while soldiers cannot fight yet
-        root.AddComponent<KisayolTuslari>();
+        // developer keys only when asked for: a player's stray K must not clear a stop
+        if (debugKeys) root.AddComponent<KisayolTuslari>();
 
         var camNode = new Node("Kamera");
         camNode.SetParent(root, keepWorld: false);
