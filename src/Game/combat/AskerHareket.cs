@@ -1,11 +1,23 @@
+using System.Numerics;
+using Eggstorm.Engine.Animation;
 using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.Physics;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Duel;
+using Eggstorm.Game.Flow;
+using Eggstorm.Game.Path;
+using Eggstorm.Game.Util;
 
 namespace Eggstorm.Game.Combat;
 
-/// <summary>The combatant. For now only what the path runner and the bots touch; the soldiers' behaviour
-/// arrives with the soldiers.</summary>
+/// <summary>The combatant: a hatched soldier that walks to its target and fights it, or, in the non-soldier
+/// role, the health of the player rig or of the duel opponent.</summary>
 public class AskerHareket : Component
 {
+    public const string Kemik = "mixamorig:Hips";
+    public const int AskerKatmani = 6;
+
     public static float kirmizilikOran = 0.4f;
     public static List<Node> pvpAskerleri = new();
     public static List<Node> aktifAskerler = new();
@@ -13,25 +25,549 @@ public class AskerHareket : Component
     public static List<Node> oyuncuYakinAskerler = new();
     public static bool pvpModu;
 
+    /// <summary>Models per type and level: 0–7 level one by type, 8–15 level two.</summary>
+    public List<StateMachine> animatorler = new();
+    public AskerTur askerinTuru;
+    /// <summary>The active model; the template holds a default model here.</summary>
+    public StateMachine? animator;
+    public float hareketHiz;
+    public bool level1;
     public bool hayatta = true;
+    public bool oyuncuAskeri;
+    public Template? mermiPref;
+    /// <summary>Launch points: type for level one, type + 8 for level two.</summary>
+    public List<Node> mermiKonumlari = new();
+    private readonly List<Node> yakindakiAslerler = new();
+    private readonly List<Node> yakindakiUzaktanlar = new();
+    public Node? hedef;
+    public Node? kafa;
     public float can;
-    public bool askerDegil;
+    private float guc;
+    private float hasarArasiSure;
+    private float sagSol;
+    private bool hareket;
+    private bool saldiri;
+    private bool butonAskeri;
+    private bool level2;
+    private bool askerDegil;
 
-    /// <summary>Non-soldier role: only holds the health of the player or of the duel opponent.</summary>
+    // the target's components, looked up again only when the target changes
+    private Node? _hedefOnbellek;
+    private BotHareket? _hedefBot;
+    private AskerHareket? _hedefAsker;
+
+    private static readonly List<Body> _govdeler = new();
+    private static readonly List<SkinnedMeshRenderer> _deriler = new();
+
+    public bool Hareket => hareket;
+    public bool Saldiri => saldiri;
+    public float Guc => guc;
+    public float SagSol => sagSol;
+    public bool ButonAskeri => butonAskeri;
+    public bool Level2 => level2;
+    public bool AskerDegil => askerDegil;
+    public float HasarArasiSure => hasarArasiSure;
+    public IReadOnlyList<Node> YakindakiAskerler => yakindakiAslerler;
+    public IReadOnlyList<Node> YakindakiUzaktanlar => yakindakiUzaktanlar;
+
+    public static bool UzaktanMi(AskerTur tur) => tur is AskerTur.Okcu or AskerTur.Buyucu or AskerTur.Top;
+
+    /// <summary>How close a soldier of the type must come before it attacks.</summary>
+    public static float SaldiriMesafesi(AskerTur tur) => UzaktanMi(tur) ? 6f : 1f;
+
+    /// <summary>Model factor of a big soldier (random-choice mode) by type.</summary>
+    public static float ScaleDondur(AskerTur tur) => tur switch
+    {
+        AskerTur.Goblin => 2f,
+        AskerTur.Barbar => 1.4f,
+        AskerTur.Dev => 1f,
+        AskerTur.Okcu => 1.5f,
+        AskerTur.Valkur => 1.5f,
+        AskerTur.Buyucu => 1.5f,
+        AskerTur.Golem => 1f,
+        AskerTur.Top => 1.4f,
+        _ => 1f,
+    };
+
+    /// <summary>Sets up a freshly cloned soldier by its type.</summary>
+    public void AskerTurAta(AskerTur tur, AskerDeger degerler, bool buyukMu, Node? butonAskeriMi, bool oyuncunun)
+    {
+        askerinTuru = tur;
+        hareketHiz = degerler.hiz;
+        can = degerler.can;
+        guc = degerler.hasar;
+        hedef = butonAskeriMi;
+        oyuncuAskeri = oyuncunun;
+        butonAskeri = butonAskeriMi != null;
+        sagSol = butonAskeri ? (World.Random.Range(0, 2) * 2 - 1) * 0.5f : 0f;
+
+        if (animator != null) animator.Node.SetActive(false);
+        animator = animatorler[(int)tur];
+        animator.Node.SetActive(true);
+        if (buyukMu) animator.Node.LocalScale *= ScaleDondur(tur);
+
+        RagdollKapa();
+        Node.LocalScale = new Vector3(0.4f);
+
+        var model = animator;
+        UzantiMetotlar.GecikmeliEylem(1f, () =>
+        {
+            if (model.IsAlive) model.SetBool("Yurume", true);
+            hareket = true;
+        });
+
+        Node.Name = "Asker " + World.Random.Range(1000, 9999);
+        level1 = true;
+
+        if (!pvpModu || oyuncunun) aktifAskerler.Add(Node);
+        else
+        {
+            pvpAskerleri.Add(Node);
+            Kirmizila();
+        }
+        if (pvpModu && !UzaktanMi(tur)) (oyuncunun ? oyuncuYakinAskerler : pvpYakinAskerler).Add(Node);
+
+        int tip = (int)tur;
+        for (int i = animatorler.Count - 1; i >= 0; i--)
+        {
+            if (i == tip || i == tip + 8) continue;
+            var a = animatorler[i];
+            animatorler.RemoveAt(i);
+            a?.Node.Destroy();
+        }
+        KafaBul();
+    }
+
+    /// <summary>The opponent's soldiers are tinted red on their own material instance.</summary>
+    private void Kirmizila()
+    {
+        var renk = new Color(1f, 0f, 0f, 1f) + (new Color(0f, 1f, 0f, 1f) + new Color(0f, 0f, 1f, 1f)) * (1f - kirmizilikOran);
+        var model = animator!.Node;
+        if (askerinTuru == AskerTur.Top)
+        {
+            var r = model.GetComponent<MeshRenderer>();
+            if (r != null) r.Material.MainColor = renk;
+            var r2 = model.GetChild(0).GetComponent<MeshRenderer>();
+            if (r2 != null) r2.Material.MainColor = renk;
+            return;
+        }
+        var skin = model.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        if (skin != null) skin.Material.MainColor = renk;
+    }
+
+    /// <summary>The head point that projectiles aim at.</summary>
+    public void KafaBul()
+    {
+        if (animator == null) return;
+        var model = animator.Node;
+        if (askerinTuru == AskerTur.Top && !askerDegil) { kafa = model; return; }
+        var hips = model.Find(Kemik);
+        if (hips == null) { kafa = model; return; }
+        kafa = hips.GetChild(2).GetChild(0).GetChild(0).GetChild(1).GetChild(0);
+    }
+
+    /// <summary>Entering a merge: the soldier freezes and every opponent lets go of it.</summary>
+    public void Birlesme()
+    {
+        level1 = false;
+        hareket = false;
+        saldiri = false;
+        if (animator is { IsAlive: true }) animator.Speed = 0f;
+        var body = Node.GetComponent<Body>();
+        if (body != null) body.IsKinematic = true;
+        if (hedef == null) return;
+        if (!pvpModu)
+        {
+            if (hedef.IsAlive) hedef.GetComponent<BotHareket>()?.AskerOldu(Node);
+            return;
+        }
+        BirakTumunu();
+    }
+
+    /// <summary>Tells every engaged opponent that this soldier is gone, and empties both lists.</summary>
+    private void BirakTumunu()
+    {
+        for (int i = yakindakiAslerler.Count - 1; i >= 0; i--)
+        {
+            if (i >= yakindakiAslerler.Count) continue;
+            var n = yakindakiAslerler[i];
+            if (n is { IsAlive: true }) n.GetComponent<AskerHareket>()?.AskerOldu(Node);
+        }
+        yakindakiAslerler.Clear();
+        for (int i = yakindakiUzaktanlar.Count - 1; i >= 0; i--)
+        {
+            if (i >= yakindakiUzaktanlar.Count) continue;
+            var n = yakindakiUzaktanlar[i];
+            if (n is { IsAlive: true }) n.GetComponent<AskerHareket>()?.AskerOldu(Node);
+        }
+        yakindakiUzaktanlar.Clear();
+    }
+
+    /// <summary>Level up after a merge: the level-two model takes over, stronger by half.</summary>
+    public void LevelAtla()
+    {
+        hedef = YolOlustur.CanliRig?.RastgeleDusmanDondur();
+        level2 = true;
+        var body = Node.GetComponent<Body>();
+        if (body != null) body.IsKinematic = false;
+
+        var eski = animator!;
+        float eskiOlcek = eski.Node.LocalScale.X;
+        var durum = eski.CurrentState;
+        eski.Node.SetActive(false);
+        animator = animatorler[1];
+        animator.Node.SetActive(true);
+        HareketModu();
+        animator.Play("Yurume", durum.IsName("Yurume") ? durum.NormalizedTime : 0f);
+        RagdollKapa();
+        animator.Node.LocalScale = new Vector3(eskiOlcek * 1.1f);
+        if (hedef == null)
+        {
+            hareket = false;
+            animator.SetBool("Yurume", false);
+        }
+        can *= 1.5f;
+        guc *= 1.5f;
+        KafaBul();
+    }
+
+    /// <summary>Switches into the non-soldier role: only the health of the rig or of the duel opponent.</summary>
     public void PvpAdam(float maxCan)
     {
         askerDegil = true;
         can = maxCan;
+        if (animator != null)
+        {
+            RagdollKapa();
+            KafaBul();
+        }
     }
 
-    /// <summary>The stop area is cleared (the soldiers' reaction arrives with the soldiers).</summary>
-    public void AsamaBitti1() { }
+    /// <summary>The model moves by animation only.</summary>
+    public void RagdollKapa()
+    {
+        if (animator == null) return;
+        animator.Node.GetComponentsInChildren(_govdeler, includeInactive: true);
+        foreach (var b in _govdeler)
+        {
+            b.IsKinematic = true;
+            var c = b.Node.GetComponent<Collider>();
+            if (c != null) c.Enabled = false;
+        }
+        _govdeler.Clear();
+    }
 
-    /// <summary>The stage is over (the soldiers' puff arrives with the soldiers).</summary>
-    public void AsamaBitti2() { }
+    /// <summary>The body collapses with a small upward kick.</summary>
+    public void RagdollAc()
+    {
+        Node.GetComponent<Collider>()?.Destroy();
+        Node.GetComponent<Body>()?.Destroy();
+        if (animator == null || !animator.IsAlive) return;
+        var model = animator.Node;
+        animator.Destroy();
+        model.GetComponentsInChildren(_govdeler, includeInactive: true);
+        foreach (var b in _govdeler)
+        {
+            b.IsKinematic = false;
+            b.Velocity += new Vector3(0f, 3f, 0f);
+            var c = b.Node.GetComponent<Collider>();
+            if (c != null) c.Enabled = true;
+        }
+        _govdeler.Clear();
+    }
 
+    /// <summary>The stop area is cleared: the soldier stands idle.</summary>
+    public void AsamaBitti1()
+    {
+        try
+        {
+            if (!hayatta || animator is not { IsAlive: true }) return;
+            animator.SetBool("Yurume", false);
+            animator.SetBool("Saldirma", false);
+        }
+        catch (Exception)
+        {
+            // a soldier already gone leaves nothing to stop
+        }
+    }
+
+    /// <summary>The stage is over: the soldier leaves in a puff.</summary>
+    public void AsamaBitti2()
+    {
+        try
+        {
+            if (!hayatta) return;
+            HitEfektUretme.ac.PufEfektUret(Node.Position + new Vector3(0f, 0.5f, 0f));
+            Node.Destroy();
+        }
+        catch (Exception)
+        {
+            // a soldier already gone, or no spawner: the next one goes on
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!hayatta || askerDegil) return;
+        if (pvpModu)
+        {
+            var h = HedefAsker();
+            if (h == null || !h.hayatta)
+            {
+                if (saldiri) HareketModu();
+                var rig = YolOlustur.CanliRig;
+                if (rig != null)
+                {
+                    bool uzak = UzaktanMi(askerinTuru);
+                    hedef = oyuncuAskeri
+                        ? (uzak ? rig.RastgeleDusmanDondur() : rig.RastgeleYakinDusmanDondur())
+                        : (uzak ? rig.RastgeleAskerDondur() : rig.RastgeleYakinAskerDondur());
+                }
+                else hedef = null;
+            }
+        }
+        else if (!butonAskeri)
+        {
+            var b = HedefBot();
+            if (b == null || !b.hayatta)
+            {
+                if (saldiri) HareketModu();
+                hedef = YolOlustur.CanliRig?.RastgeleDusmanDondur();
+            }
+        }
+        if (hayatta && hedef is { IsAlive: true }) Hayatta();
+    }
+
+    private void Onbellek()
+    {
+        if (ReferenceEquals(hedef, _hedefOnbellek) && (hedef == null || hedef.IsAlive)) return;
+        _hedefOnbellek = hedef;
+        _hedefBot = null;
+        _hedefAsker = null;
+        if (hedef is not { IsAlive: true }) return;
+        _hedefBot = hedef.GetComponent<BotHareket>();
+        _hedefAsker = hedef.GetComponent<AskerHareket>();
+    }
+
+    private BotHareket? HedefBot()
+    {
+        Onbellek();
+        return _hedefBot is { IsAlive: true } ? _hedefBot : null;
+    }
+
+    private AskerHareket? HedefAsker()
+    {
+        Onbellek();
+        return _hedefAsker is { IsAlive: true } ? _hedefAsker : null;
+    }
+
+    private void Hayatta()
+    {
+        float dt = World.Time.DeltaTime;
+        var t = hedef!;
+        if (hareket)
+        {
+            var yaklasma = t.Position + t.Right * (sagSol - 0.1f);
+            var d = yaklasma - Node.Position;
+            d.Y = 0f;
+            float uzunluk = d.Length();
+            if (uzunluk > 1e-6f)
+            {
+                Node.Rotation = Angles.Nlerp(Node.Rotation, Angles.LookRotation(d, Vector3.UnitY), dt * 5f);
+                Node.Position += d / uzunluk * hareketHiz * dt;
+            }
+            var kalan = t.Position - Node.Position;
+            kalan.Y = 0f;
+            if (kalan.Length() < SaldiriMesafesi(askerinTuru)) Saldir();
+        }
+        else if (saldiri)
+        {
+            var d = t.Position - Node.Position;
+            d.Y = 0f;
+            if (d.LengthSquared() > 1e-12f)
+                Node.Rotation = Angles.Nlerp(Node.Rotation, Angles.LookRotation(d, Vector3.UnitY), dt * 5f);
+            hasarArasiSure += dt;
+        }
+    }
+
+    public void HareketModu()
+    {
+        hareket = true;
+        saldiri = false;
+        if (animator is not { IsAlive: true }) return;
+        animator.SetBool("Yurume", true);
+        animator.SetBool("Saldirma", false);
+    }
+
+    public void SaldiriModu()
+    {
+        hareket = false;
+        saldiri = true;
+        if (animator is not { IsAlive: true }) return;
+        animator.SetBool("Yurume", false);
+        animator.SetBool("Saldirma", true);
+    }
+
+    /// <summary>The target is in reach: start attacking it and tell it who comes.</summary>
+    private void Saldir()
+    {
+        if (!hareket) return;
+        hasarArasiSure = 0f;
+        SaldiriModu();
+        var t = hedef!;
+        bool uzak = UzaktanMi(askerinTuru);
+        if (pvpModu)
+        {
+            var a = HedefAsker();
+            if (uzak) a?.HedefAlindi(Node);
+            else a?.AskerGeldi(Node);
+        }
+        else if (!uzak && !butonAskeri) HedefBot()?.AskerGeldi(Node);
+        Yuzlen(t);
+        yakindakiAslerler.Add(t);
+    }
+
+    private void Yuzlen(Node t)
+    {
+        var d = t.Position - Node.Position;
+        d.Y = 0f;
+        if (d.LengthSquared() > 1e-12f) Node.Rotation = Angles.LookRotation(d, Vector3.UnitY);
+    }
+
+    /// <summary>The blow, at the hit frame of the attack animation.</summary>
+    public void SaldirFrame()
+    {
+        if (!hayatta || hedef is not { IsAlive: true }) return;
+        if (UzaktanMi(askerinTuru))
+        {
+            MermiFirlat();
+            return;
+        }
+        if (butonAskeri)
+        {
+            hedef.GetComponent<Buton>()?.Islem();
+            return;
+        }
+        float hasar = hasarArasiSure * guc;
+        if (pvpModu)
+        {
+            var a = HedefAsker();
+            if (a != null)
+            {
+                a.can -= hasar;
+                if (a.can <= 0f)
+                {
+                    a.can = 0f;
+                    a.Olum();
+                }
+            }
+        }
+        else
+        {
+            var b = HedefBot();
+            if (b != null)
+            {
+                b.can -= hasar;
+                if (b.can <= 0f) b.Olum();
+            }
+        }
+        hasarArasiSure = 0f;
+    }
+
+    /// <summary>Shoots a projectile from the launch point of the soldier's type and level.</summary>
+    private void MermiFirlat()
+    {
+        if (mermiPref == null) return;
+        int indis = (int)askerinTuru + (level2 ? 8 : 0);
+        var konum = mermiKonumlari[indis];
+        Node? nisan;
+        bool oyuncuMu = true;
+        if (butonAskeri) nisan = hedef;
+        else if (pvpModu)
+        {
+            var rig = YolOlustur.CanliRig;
+            nisan = rig != null && hedef == rig.Node ? rig.Node.GetChild(1) : HedefAsker()?.kafa;
+            oyuncuMu = oyuncuAskeri;
+        }
+        else nisan = HedefBot()?.kafa?.Node;
+        if (nisan == null) return;
+        var mermi = World.Instantiate(mermiPref, konum.Position, konum.Rotation);
+        mermi.GetComponent<MermiEtkilesim>()?.MermiTurAta(askerinTuru, guc, nisan, level2, oyuncuMu);
+        konum.SetActive(false);
+    }
+
+    /// <summary>Projectile damage in the duel.</summary>
+    public void HasarAl(float hasar)
+    {
+        can -= hasar;
+        if (can <= 0f)
+        {
+            can = 0f;
+            Olum();
+        }
+    }
+
+    /// <summary>Death, once: the rig's raises the loss, the opponent's the win; a soldier collapses.</summary>
     public void Olum()
     {
+        if (!hayatta) return;
         hayatta = false;
+        Node.Tag = "Untagged";
+        if (askerDegil)
+        {
+            if (Node.Name == "Oyuncu")
+            {
+                if (OyunKontrol.ok is { IsAlive: true } ok) ok.UI_LoseDuzeni();
+                return;
+            }
+            YolOlustur.CanliRig?.FinaleGirdi();
+            Node.GetComponent<PvpKontrol>()?.OyuncuKazandi();
+        }
+        else if (pvpModu) BirakTumunu();
+        else if (hedef is { IsAlive: true }) hedef.GetComponent<BotHareket>()?.AskerOldu(Node);
+
+        RagdollAc();
+        aktifAskerler.Remove(Node);
+        pvpAskerleri.Remove(Node);
+        oyuncuYakinAskerler.Remove(Node);
+        pvpYakinAskerler.Remove(Node);
+        Node.Destroy(3f);
+    }
+
+    /// <summary>In the duel, a ranged opponent starts shooting at this soldier.</summary>
+    public void HedefAlindi(Node gelenAsker) => yakindakiUzaktanlar.Add(gelenAsker);
+
+    /// <summary>In the duel, a melee opponent starts attacking this soldier.</summary>
+    public void AskerGeldi(Node gelenAsker)
+    {
+        if (hareket)
+        {
+            hasarArasiSure = 0f;
+            SaldiriModu();
+        }
+        if (yakindakiAslerler.Count == 0)
+        {
+            hedef = gelenAsker;
+            Yuzlen(gelenAsker);
+        }
+        yakindakiAslerler.Add(gelenAsker);
+    }
+
+    /// <summary>An engaged opponent died or entered a merge.</summary>
+    public void AskerOldu(Node olenAsker)
+    {
+        yakindakiAslerler.Remove(olenAsker);
+        yakindakiUzaktanlar.Remove(olenAsker);
+        if (yakindakiAslerler.Count == 0)
+        {
+            HareketModu();
+            hedef = null;
+        }
+        else hedef = yakindakiAslerler[0];
+    }
+
+    protected override void OnTriggerContact(Collider other)
+    {
+        if (other.Tag == "Buton") other.Node.GetComponent<Buton>()?.Islem();
     }
 }

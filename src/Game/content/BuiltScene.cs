@@ -6,4 +6,8 @@ using Eggstorm.Game.Level;
 namespace Eggstorm.Game.Content;
 
 /// <summary>The pieces of one build of the game scene.</summary>
-public sealed record BuiltScene(GameScreenSet Screens, HaritaUretim Harita, PlayerRigParts Rig, SceneMaterials Materials);
+public sealed record BuiltScene(GameScreenSet Screens, HaritaUretim Harita, PlayerRigParts Rig, SceneMaterials Materials)
+{
+    /// <summary>The soldier, projectile and ghost templates of this build.</summary>
+    public CombatTemplates Savas { get; init; } = null!;
+}

@@ -30,6 +30,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
     public void Build(World world, int sceneIndex)
     {
         var mats = new SceneMaterials();
+        var savas = CombatTemplates.Create(mats);
 
         var rigParts = PlayerRig.Build(mats, SceneMaterials.Ambient(new Material("YumurtaKabuk", Color.White), 1.15f),
             SceneMaterials.Ambient(new Material("YumurtaBenek", Palette.Gold), 1.15f), DebugKeys);
@@ -72,7 +73,11 @@ public sealed class GameSceneBuilder : ISceneBuilder
         sky.gunes = light;
 
         var effects = new Node("HitEfektUretme");
-        effects.AddComponent<HitEfektUretme>();
+        effects.AddComponent(new HitEfektUretme
+        {
+            vurmaEfeket = EffectTemplates.Vurma, pufEfekt = EffectTemplates.Puf,
+            buzPatlamaEfekt = EffectTemplates.BuzPatlama, mergeEfekt = EffectTemplates.Merge,
+        });
 
         // the social SDK starts with every scene load
         var social = new Node("Sosyal");
@@ -89,7 +94,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         world.Spawn(effects);
         world.Spawn(social);
 
-        Last = new BuiltScene(screens, hu, rigParts, mats);
+        Last = new BuiltScene(screens, hu, rigParts, mats) { Savas = savas };
     }
 
     /// <summary>Islands far off either side of the way, so the horizon is never empty; painted like the map.</summary>

@@ -13,4 +13,7 @@ public class PvpKontrol : Component
         oyuncuGeldi = true;
         oyuncuAskerSayi = askerSayi;
     }
+
+    /// <summary>The opponent fell: the player has won (the duel's own ending arrives with the duel).</summary>
+    public void OyuncuKazandi() { }
 }

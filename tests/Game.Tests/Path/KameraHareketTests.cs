@@ -54,7 +54,7 @@ public class KameraHareketTests
         var yon = Vector3.Normalize(new Vector3(4, 0, 2.2f));
         Assert.True(Vector3.Distance(yon, rig.Node.Forward) < 1e-4f);
         Assert.False(YolOlustur.pvpModu);
-        Assert.True(rig.Node.GetComponent<AskerHareket>()!.askerDegil);
+        Assert.True(rig.Node.GetComponent<AskerHareket>()!.AskerDegil);
         Assert.Equal(0f, rig.Node.GetComponent<AskerHareket>()!.can);
     }
 

@@ -54,6 +54,7 @@ public static class BotRig
         var animator = model.AddComponent(new StateMachine { Definition = BotAnimations.Definition });
         bot.animator = animator;
         model.AddComponent(new AnimasyonFazi { animator = animator });
+        model.AddComponent<SaldiriEvent>();
 
         var nodes = new Dictionary<string, Node>();
         var bodies = new Dictionary<string, Body>();

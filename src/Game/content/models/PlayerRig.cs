@@ -17,6 +17,7 @@ public static class PlayerRig
     public const string Name = "Oyuncu";
     /// <summary>Camera tilt down, so the ground ahead and the enemies fill the view.</summary>
     public const float Tilt = 9f;
+    public const string AimPoint = "Hedef";
 
     public static PlayerRigParts Build(SceneMaterials mats, Material eggShell, Material eggTint, bool debugKeys = false)
     {
@@ -25,7 +26,8 @@ public static class PlayerRig
         root.AddComponent<AskerUretmen>();
         root.AddComponent<MergeSistem>();
         root.AddComponent<NisanHareket>();
-        root.AddComponent<AskerHareket>();
+        // the player's side in the duel: opponent shots aim at child 1 and hurt through its collider
+        root.AddComponent(new AskerHareket { oyuncuAskeri = true });
         // developer keys only when asked for: a player's stray K must not clear a stop
         if (debugKeys) root.AddComponent<KisayolTuslari>();
 
@@ -33,6 +35,12 @@ public static class PlayerRig
         camNode.SetParent(root, keepWorld: false);
         camNode.LocalRotation = Angles.Euler(Tilt, 0, 0);
         var cam = camNode.AddComponent(new Camera { FieldOfView = 60f, Near = 0.05f, Far = 320f, FogDensity = 0.0065f });
+
+        // child 1: where the opponent's soldiers shoot at the player
+        var aim = new Node(AimPoint) { Layer = AskerHareket.AskerKatmani };
+        aim.SetParent(root, keepWorld: false);
+        aim.LocalPosition = new Vector3(0, -0.5f, 0.5f);
+        aim.AddComponent(new Eggstorm.Engine.Physics.SphereCollider { Radius = 0.6f, IsTrigger = true });
 
         // the free hand on the left, the hatchery hand with the egg on the right
         Arm(camNode, mats, left: true, new Vector3(-0.24f, -0.5f, 0.95f), new Vector3(-30, 22, -20), out _, out _);

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Eggstorm.Engine.Animation;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Maths;
+using Eggstorm.Game.Path;
+using Eggstorm.Game.Util;
+
+namespace Eggstorm.Game.Combat;
+
+/// <summary>The ice ghost: after a short pause it floats at an enemy and bursts close to it, freezing it.</summary>
+public class GhostHareket : Component
+{
+    public const string Klip = "GhostZiplama";
+
+    public float hareketHiz = 4f;
+    public float dondurSure = 3f;
+    private Node? hedef;
+    private bool hareket;
+    private bool patladi;
+
+    public Node? Hedef => hedef;
+    public bool Hareket => hareket;
+
+    public void HedefAta(Node? dusman)
+    {
+        Node.LocalScale = new Vector3(0.4f);
+        hedef = dusman;
+        UzantiMetotlar.GecikmeliEylem(0.5f, Basla);
+    }
+
+    private void Basla()
+    {
+        if (!IsAlive) return;
+        Node.GetComponentInChildren<ClipPlayer>()?.Play(Klip);
+        hareket = true;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (patladi) return;
+        if (HedefGitti()) hedef = YolOlustur.CanliRig?.RastgeleDusmanDondur();
+        if (!hareket || hedef == null) return;
+        float dt = World.Time.DeltaTime;
+        var d = hedef.Position - Node.Position;
+        d.Y = 0f;
+        float uzunluk = d.Length();
+        if (uzunluk > 1e-6f)
+        {
+            Node.Rotation = Angles.Nlerp(Node.Rotation, Angles.LookRotation(d, Vector3.UnitY), dt * 5f);
+            Node.Position += d / uzunluk * hareketHiz * dt;
+        }
+        if (uzunluk < 1f) Patlat();
+    }
+
+    private bool HedefGitti()
+    {
+        if (hedef is not { IsAlive: true }) return true;
+        // in the duel a fallen target is kept until its node is gone
+        if (AskerHareket.pvpModu) return false;
+        return hedef.GetComponent<BotHareket>() is { hayatta: false };
+    }
+
+    private void Patlat()
+    {
+        patladi = true;
+        try
+        {
+            hedef?.GetComponent<BotHareket>()?.BotuDondur(dondurSure);
+        }
+        catch (Exception)
+        {
+            // a target that cannot freeze still takes the burst
+        }
+        Node.Destroy();
+    }
+}

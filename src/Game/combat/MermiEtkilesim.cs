@@ -1,0 +1,138 @@
+using System.Numerics;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.Physics;
+using Eggstorm.Game.Path;
+
+namespace Eggstorm.Game.Combat;
+
+/// <summary>A projectile: homes in on its aim node at a fixed speed and hurts the first fitting thing it
+/// touches; an arrow sticks in what it hit and sinks in a little.</summary>
+public class MermiEtkilesim : Component
+{
+    public const float Hiz = 5f;
+    private const float BatmaHiz = 10f;
+
+    public float mermiHasar;
+    public AskerTur mermiTur;
+    /// <summary>Looks by the shooter's type; entry 8 is the level-two archer's arrow.</summary>
+    public List<Node> modelList = new();
+    private Node? hedef;
+    private Body? rb;
+    private Vector3 hedefPos;
+    private bool hareket;
+    private bool carptiMi;
+    private bool oyuncuMermisi;
+
+    public Node? Hedef => hedef;
+    public bool Saplandi => hareket;
+    public bool CarptiMi => carptiMi;
+
+    public void MermiTurAta(AskerTur tur, float hasar, Node mermiHedef, bool level2, bool oyuncuMu)
+    {
+        mermiTur = tur;
+        mermiHasar = hasar;
+        hedef = mermiHedef;
+        oyuncuMermisi = oyuncuMu;
+        rb = Node.GetComponent<Body>();
+        int gorunum = tur == AskerTur.Okcu && level2 ? 8 : (int)tur;
+        modelList[gorunum].SetActive(true);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        float dt = World.Time.DeltaTime;
+        if (hareket)
+        {
+            var p = Node.LocalPosition;
+            var fark = hedefPos - p;
+            float uzaklik = fark.Length();
+            float adim = BatmaHiz * dt;
+            Node.LocalPosition = uzaklik <= adim ? hedefPos : p + fark / uzaklik * adim;
+            return;
+        }
+        if (carptiMi) return;
+        if (hedef is not { IsAlive: true })
+        {
+            Node.Destroy();
+            return;
+        }
+        var d = hedef.Position - Node.Position;
+        float kalan = d.Length();
+        // at the aim point with nothing fitting touched (a fallen bot, a pressed button): nothing left to hit
+        if (kalan <= Hiz * dt * 0.5f)
+        {
+            Node.Destroy();
+            carptiMi = true;
+            return;
+        }
+        if (rb is { IsAlive: true })
+        {
+            rb.Velocity = d / kalan * Hiz;
+            Node.Rotation = Angles.Nlerp(Node.Rotation, Angles.LookRotation(rb.Velocity, Vector3.UnitY), dt * 15f);
+        }
+    }
+
+    protected override void OnTriggerContact(Collider other)
+    {
+        if (carptiMi) return;
+        if (other.Tag == "Dusman")
+        {
+            var bot = other.Node.GetComponentInParent<BotHareket>();
+            if (bot == null) return;
+            bot.HasarAl(mermiHasar);
+            Vurdu(other, bot.govde);
+            return;
+        }
+        if (other.Tag == "Buton" && YolOlustur.CanliRig is { durmaSebep: DurmaSebep.buton })
+        {
+            var buton = other.Node.GetComponent<Buton>();
+            if (buton == null) return;
+            buton.Islem();
+            Vurdu(other, other.Node);
+            return;
+        }
+        if (!AskerHareket.pvpModu || other.Layer != AskerHareket.AskerKatmani) return;
+        var asker = other.Node.GetComponentInParent<AskerHareket>();
+        if (asker == null || asker.oyuncuAskeri == oyuncuMermisi) return;
+        asker.HasarAl(mermiHasar);
+        Vurdu(other, asker.kafa ?? asker.Node);
+    }
+
+    /// <summary>The hit: the flash on the side the player sees, then the arrow sticks and any other shot goes.</summary>
+    private void Vurdu(Collider other, Node? saplanacak)
+    {
+        var kamera = World.MainCamera;
+        var bakis = kamera != null ? kamera.Node.Position : Node.Position;
+        if (HitEfektUretme.ac is { IsAlive: true } efekt) efekt.HitEfektUret(other.IsAlive ? other.ClosestPoint(bakis) : Node.Position);
+        carptiMi = true;
+        if (mermiTur == AskerTur.Okcu && saplanacak is { IsAlive: true }) Saplan(saplanacak);
+        else Node.Destroy();
+    }
+
+    private void Saplan(Node yer)
+    {
+        hareket = true;
+        Node.SetParent(yer, keepWorld: true);
+        try
+        {
+            var ileri = Node.Forward;
+            var p = EnYakinNoktaBul(ileri, Node.Position, yer.Position) - ileri * 0.5f;
+            hedefPos = yer.InverseTransformPoint(p);
+        }
+        catch (Exception)
+        {
+            hedefPos = Vector3.Zero;
+        }
+        rb?.Destroy();
+        rb = null;
+        if (Node.ChildCount > 0) Node.GetChild(0).GetComponent<Collider>()?.Destroy();
+    }
+
+    private static Vector3 EnYakinNoktaBul(Vector3 dir, Vector3 orgin, Vector3 point)
+    {
+        var yon = point - orgin;
+        float l = yon.Length();
+        return l < 1e-6f ? orgin : orgin + dir * Vector3.Dot(dir, yon / l);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Eggstorm.Engine.Animation;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Physics;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Combat;
+using Eggstorm.Game.Content.Themes;
+
+namespace Eggstorm.Game.Content.Models;
+
+/// <summary>The templates of what fighting clones: the soldier, its projectile and the ice ghost.</summary>
+public sealed class CombatTemplates
+{
+    public const string AskerAdi = "Asker", MermiAdi = "Mermi", GhostAdi = "Ghost";
+    public const int ModelSayisi = 16;
+
+    public required Template Asker { get; init; }
+    public required Template Mermi { get; init; }
+    public required Template Ghost { get; init; }
+
+    public static CombatTemplates Create(SceneMaterials mats)
+    {
+        var mermi = new Template(MermiAdi, () => Projectile(mats));
+        return new CombatTemplates
+        {
+            Mermi = mermi,
+            Asker = new Template(AskerAdi, () => Soldier(mats, mermi)),
+            Ghost = new Template(GhostAdi, () => IceGhost(mats)),
+        };
+    }
+
+    /// <summary>Launch point of a model: in front of the weapon hand, the cannon's at its muzzle.</summary>
+    public static Vector3 LaunchPoint(AskerTur tur, int seviye)
+    {
+        float big = seviye == 2 ? 1.1f : 1f;
+        return tur == AskerTur.Top ? new Vector3(0, 0.6f, 1.2f) * big : new Vector3(0.35f, 1.4f, 0.6f) * big;
+    }
+
+    private static Node Soldier(SceneMaterials mats, Template mermi)
+    {
+        var root = new Node(AskerAdi) { Layer = AskerHareket.AskerKatmani };
+        var asker = root.AddComponent<AskerHareket>();
+        root.AddComponent(new Body { Drag = 0.3f, Friction = 0.9f, Bounciness = 0.05f });
+        root.AddComponent(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0, 0.95f, 0) });
+        root.AddComponent(new BlobShadow { Radius = 0.6f, Opacity = 0.4f });
+        asker.mermiPref = mermi;
+
+        var varsayilan = new Node("Varsayilan");
+        varsayilan.SetParent(root, keepWorld: false);
+        asker.animator = varsayilan.AddComponent(new StateMachine { Definition = SoldierModels.Definition });
+
+        for (int seviye = 1; seviye <= 2; seviye++)
+            for (int t = 0; t < 8; t++)
+            {
+                var model = SoldierModels.Build((AskerTur)t, seviye, mats);
+                model.SetParent(root, keepWorld: false);
+                model.SetActive(false);
+                asker.animatorler.Add(model.GetComponent<StateMachine>()!);
+            }
+        for (int seviye = 1; seviye <= 2; seviye++)
+            for (int t = 0; t < 8; t++)
+            {
+                var n = new Node($"Atis {(AskerTur)t} {seviye}");
+                n.SetParent(root, keepWorld: false);
+                n.LocalPosition = LaunchPoint((AskerTur)t, seviye);
+                asker.mermiKonumlari.Add(n);
+            }
+        return root;
+    }
+
+    private static Node Projectile(SceneMaterials mats)
+    {
+        var root = new Node(MermiAdi);
+        var mermi = root.AddComponent<MermiEtkilesim>();
+        root.AddComponent(new Body { UseGravity = false, Drag = 0f });
+        var carpma = new Node("Carpma");
+        carpma.SetParent(root, keepWorld: false);
+        carpma.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
+        for (int i = 0; i < ProjectileLooks.Count; i++)
+        {
+            var look = ProjectileLooks.Build(i, mats);
+            look.SetParent(root, keepWorld: false);
+            look.SetActive(false);
+            mermi.modelList.Add(look);
+        }
+        return root;
+    }
+
+    private static Node IceGhost(SceneMaterials mats)
+    {
+        var root = new Node(GhostAdi);
+        root.AddComponent(new GhostHareket { hareketHiz = 4f, dondurSure = 3f });
+        root.AddComponent(new Body { Drag = 0.3f, Friction = 0.9f });
+        root.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0, 0.5f, 0) });
+        var model = GhostModel.Build(mats);
+        model.SetParent(root, keepWorld: false);
+        return root;
+    }
+}
