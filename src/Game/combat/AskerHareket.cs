@@ -25,6 +25,16 @@ public class AskerHareket : Component
     public static List<Node> oyuncuYakinAskerler = new();
     public static bool pvpModu;
 
+    /// <summary>No soldier of an earlier level is left in a list; the rig calls this on creation.</summary>
+    internal static void StatikleriSifirla()
+    {
+        pvpAskerleri = new List<Node>();
+        aktifAskerler = new List<Node>();
+        pvpYakinAskerler = new List<Node>();
+        oyuncuYakinAskerler = new List<Node>();
+        pvpModu = false;
+    }
+
     /// <summary>Models per type and level: 0–7 level one by type, 8–15 level two.</summary>
     public List<StateMachine> animatorler = new();
     public AskerTur askerinTuru;

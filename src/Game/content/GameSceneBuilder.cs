@@ -3,6 +3,7 @@ using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Maths;
 using Eggstorm.Engine.Rendering;
 using Eggstorm.Game.Combat;
+using Eggstorm.Game.Content.Checks;
 using Eggstorm.Game.Content.Models;
 using Eggstorm.Game.Content.Modules;
 using Eggstorm.Game.Content.Screens;
@@ -42,11 +43,13 @@ public sealed class GameSceneBuilder : ISceneBuilder
 
         var map = new Node("Harita");
         var hu = map.AddComponent<HaritaUretim>();
-        hu.birinciLevelPrefab = ClosingModules.LevelOne(mats);
-        hu.ikinciLevelPrefab = ClosingModules.LevelTwo(mats);
-        hu.finalModulPrefab = ClosingModules.Final(mats);
-        hu.pvpModulPrefab = ClosingModules.Duel(mats);
-        hu.modulPrefabList = ModuleCatalog.Regular(mats);
+        // the generator reads the level's theme on the first frame, before it builds a module
+        Func<int> theme = () => hu.tema;
+        hu.birinciLevelPrefab = ClosingModules.LevelOne(mats, theme);
+        hu.ikinciLevelPrefab = ClosingModules.LevelTwo(mats, theme);
+        hu.finalModulPrefab = ClosingModules.Final(mats, theme);
+        hu.pvpModulPrefab = ClosingModules.Duel(mats, theme);
+        hu.modulPrefabList = ModuleCatalog.Regular(mats, theme);
         hu.modulIndisList = LevelSlots.Create();
         hu.temaList = mats.Temalar;
         hu.zeminMat = mats.Zemin;
@@ -59,9 +62,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         ContentHook?.Invoke(hu);
         if (!_checked)
         {
-            var problems = HaritaUretim.Dogrula(hu, ThemeCatalog.Count);
-            problems.AddRange(ContentChecks.Modules(hu, ThemeCatalog.Count));
-            if (problems.Count > 0) throw new SceneContentException(problems);
+            ContentChecker.ThrowIfAny(ContentChecker.Scene(hu, ThemeCatalog.Count));
             _checked = true;
         }
 
@@ -100,7 +101,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
     /// <summary>Islands far off either side of the way, so the horizon is never empty; painted like the map.</summary>
     private static Node DistantIslands(SceneMaterials mats)
     {
-        var b = new ModuleBuilder("UzakAdalar", mats);
+        // built with the scene, before the level's theme is read: the first theme's greenery
+        var b = new ModuleBuilder("UzakAdalar", mats, theme: 0);
         for (int i = 0; i < 14; i++)
         {
             float side = i % 2 == 0 ? -1 : 1;

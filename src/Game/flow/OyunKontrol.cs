@@ -85,12 +85,19 @@ public class OyunKontrol : Component
 
     private bool claimBasladi;
 
-    protected override void OnCreate()
+    /// <summary>What a new level starts from: no controller, not playing, no enemy counted.</summary>
+    internal static void StatikleriSifirla()
     {
-        ok = this;
+        ok = null!;
         oyunda = false;
         dusmanAdet = 0;
         kalanDusmanAdet = 0;
+    }
+
+    protected override void OnCreate()
+    {
+        StatikleriSifirla();
+        ok = this;
 
         var ayar = World.Settings;
         if (ayar.HasKey(KayitLevel))

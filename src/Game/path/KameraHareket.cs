@@ -24,11 +24,9 @@ public class KameraHareket : YolOlustur
 
     protected override void OnCreate()
     {
+        StatikleriSifirla();
         kh = this;
-        AskerHareket.pvpAskerleri = new List<Node>();
-        AskerHareket.pvpYakinAskerler = new List<Node>();
-        AskerHareket.oyuncuYakinAskerler = new List<Node>();
-        AskerHareket.pvpModu = false;
+        AskerHareket.StatikleriSifirla();
     }
 
     protected override void OnFirstFrame()

@@ -15,6 +15,13 @@ public class YolOlustur : Component
     public static KameraHareket kh = null!;
     public static bool pvpModu;
 
+    /// <summary>No rig and no duel: the rig calls this on creation, as statics outlive a scene reload.</summary>
+    internal static void StatikleriSifirla()
+    {
+        kh = null!;
+        pvpModu = false;
+    }
+
     public List<Vector3> yeniKonumListesi = new();
     public List<Node> dusmanlar = new();
     public List<List<Node>> grupluKonumlar = new();

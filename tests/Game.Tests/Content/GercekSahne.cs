@@ -12,6 +12,7 @@ public static class GercekSahne
 {
     public static (HeadlessHost host, GameSceneBuilder builder) Ac(int level, int? tema = null, int seed = 7, Action<Eggstorm.Game.Level.HaritaUretim>? bozucu = null, bool debugKeys = false)
     {
+        Tests.Util.Statikler.Sifirla();
         var ayar = new SavedSettings();
         ayar.SetInt("Level", level);
         ayar.SetInt("Para", 0);

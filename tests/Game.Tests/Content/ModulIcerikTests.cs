@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Physics;
+using Eggstorm.Game.Content.Checks;
 using Eggstorm.Game.Combat;
 using Eggstorm.Game.Content.Modules;
 using Eggstorm.Game.Content.Themes;
@@ -22,7 +23,7 @@ public class ModulIcerikTests
     public void The_generator_finds_no_content_problem_in_the_real_scene()
     {
         var (host, builder) = GercekSahne.Ac(3);
-        var hatalar = HaritaUretim.Dogrula(builder.Last!.Harita, ThemeCatalog.Count);
+        var hatalar = ContentChecker.Scene(builder.Last!.Harita, ThemeCatalog.Count);
         Assert.Empty(hatalar);
         Assert.True(builder.Last.Harita.modulPrefabList.Count >= 15);
         Assert.Equal(ThemeCatalog.Count, builder.Last.Harita.temaList.Count);

@@ -34,13 +34,17 @@ public sealed class AkisSahnesi : ISceneBuilder
     public RecordingSocialSdk Sosyal { get; } = new();
 
     /// <summary>Makes the host; the scene is built at once (creation runs, the first frame has not).</summary>
-    public HeadlessHost Host(int ekranYukseklik = 2160, float kare = 0.005f) => new(this, new WorldOptions
+    public HeadlessHost Host(int ekranYukseklik = 2160, float kare = 0.005f)
     {
-        Settings = Ayar,
-        ScreenHeight = ekranYukseklik,
-        ScreenWidth = ekranYukseklik / 2,
-        Services = new ServiceSet { EventAnalytics = Olaylar, ProgressionAnalytics = Ilerleme, Haptics = Titresim, Social = Sosyal },
-    }, kare);
+        Tests.Util.Statikler.Sifirla();
+        return new(this, new WorldOptions
+        {
+            Settings = Ayar,
+            ScreenHeight = ekranYukseklik,
+            ScreenWidth = ekranYukseklik / 2,
+            Services = new ServiceSet { EventAnalytics = Olaylar, ProgressionAnalytics = Ilerleme, Haptics = Titresim, Social = Sosyal },
+        }, kare);
+    }
 
     public void Build(World world, int sceneIndex)
     {

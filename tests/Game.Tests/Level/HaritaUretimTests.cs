@@ -2,6 +2,7 @@ using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Diagnostics;
 using Eggstorm.Engine.Hosting;
+using Eggstorm.Game.Content.Checks;
 using Eggstorm.Game.Level;
 using Eggstorm.Game.Path;
 using Eggstorm.Game.Tests.Path;
@@ -137,7 +138,7 @@ public class HaritaUretimTests
         foreach (var p in calisirken) Assert.Contains(p, hata.Text);
 
         // the static check finds the fault without building a scene
-        var problemler = HaritaUretim.Dogrula(h, temaSayisi: ne == "tema" ? 6 : 3);
+        var problemler = ContentChecker.Map(h, themeCount: ne == "tema" ? 6 : 3);
         Assert.Contains(problemler, p => denetimde.All(p.Contains));
     }
 
@@ -146,8 +147,8 @@ public class HaritaUretimTests
     {
         var h = TestModulleri.Uretim();
         h.denizRenderer = new Engine.Rendering.MeshRenderer();
-        Assert.Empty(HaritaUretim.Dogrula(h, temaSayisi: 3));
-        HaritaUretim.DogrulaVeyaHata(h, 3);
+        Assert.Empty(ContentChecker.Map(h, themeCount: 3));
+        ContentChecker.ThrowIfAny(ContentChecker.Map(h, 3));
     }
 
     [Fact]
@@ -164,11 +165,11 @@ public class HaritaUretimTests
             TestSahnesi.Bot(Vector3.Zero, temaSayisi: 2).kok.SetParent(n, false);
             return n;
         });
-        var problemler = HaritaUretim.Dogrula(h, 3);
+        var problemler = ContentChecker.Map(h, 3);
         Assert.Contains(problemler, p => p.Contains("'M7'") && p.Contains("closing module"));
         Assert.Contains(problemler, p => p.Contains("'M8'") && p.Contains("skinler") && p.Contains("theme 2"));
         Assert.Contains(problemler, p => p.Contains("'Pvp'") && p.Contains("pvp"));
-        Assert.Throws<SceneContentException>(() => HaritaUretim.DogrulaVeyaHata(h, 3));
+        Assert.Throws<SceneContentException>(() => ContentChecker.ThrowIfAny(ContentChecker.Map(h, 3)));
     }
 
     [Fact]

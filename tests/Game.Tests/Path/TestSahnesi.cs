@@ -25,31 +25,13 @@ internal static class TestSahnesi
     /// <summary>A headless world stepped one physics step per frame, with "Level" and "Tema" saved.</summary>
     public static HeadlessHost Host(Action<World> kur, int level = 3, int tema = 0)
     {
-        StatikleriSifirla();
+        Statikler.Sifirla();
         var ayarlar = new SavedSettings();
         ayarlar.SetInt("Level", level);
         ayarlar.SetInt("Para", 0);
         ayarlar.SetInt("Titresim", 0);
         ayarlar.SetInt("Tema", tema);
         return new HeadlessHost(new BosSahne(kur), new WorldOptions { Settings = ayarlar, Seed = 7 }, Adim);
-    }
-
-    /// <summary>Game statics outlive scenes; each test starts from a clean slate.</summary>
-    public static void StatikleriSifirla()
-    {
-        YolOlustur.kh = null!;
-        YolOlustur.pvpModu = false;
-        AskerHareket.aktifAskerler = new List<Node>();
-        AskerHareket.pvpAskerleri = new List<Node>();
-        AskerHareket.pvpYakinAskerler = new List<Node>();
-        AskerHareket.oyuncuYakinAskerler = new List<Node>();
-        AskerHareket.pvpModu = false;
-        OyunKontrol.ok = null!;
-        OyunKontrol.oyunda = false;
-        OyunKontrol.dusmanAdet = 0;
-        OyunKontrol.kalanDusmanAdet = 0;
-        HaritaUretim.hu = null!;
-        HitEfektUretme.ac = null!;
     }
 
     private static Node Ui(string ad, Node parent, bool aktif = true)

@@ -8,6 +8,7 @@ using Eggstorm.Game.Content.Screens;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
 using Eggstorm.Game.Soldiers;
+using Eggstorm.Game.Tests.Util;
 
 namespace Eggstorm.Game.Tests.Screens;
 
@@ -23,11 +24,7 @@ internal sealed class EkranSahnesi : ISceneBuilder
 
     public static HeadlessHost Host(EkranSahnesi sahne, int level = 3, int para = 0, int genislik = 1215, int yukseklik = 2160)
     {
-        OyunKontrol.ok = null!;
-        OyunKontrol.oyunda = false;
-        YolOlustur.kh = null!;
-        YolOlustur.pvpModu = false;
-        AskerHareket.aktifAskerler = new List<Node>();
+        Statikler.Sifirla();
         sahne.Ayar.SetInt("Level", level);
         sahne.Ayar.SetInt("Para", para);
         sahne.Ayar.SetInt("Titresim", 0);

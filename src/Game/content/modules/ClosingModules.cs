@@ -18,9 +18,11 @@ public static class ClosingModules
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    public static Template Final(SceneMaterials m) => new("Modul Final", () =>
+    private static int Theme(Func<int>? theme) => theme?.Invoke() ?? 0;
+
+    public static Template Final(SceneMaterials m, Func<int>? theme = null) => new("Modul Final", () =>
     {
-        var b = new ModuleBuilder("Modul Final", m, closing: true);
+        var b = new ModuleBuilder("Modul Final", m, Theme(theme), closing: true);
         var g = V(0, 0, 0);
         b.Island(V(0, 0, 5), 7f, 9f);
         var podium = b.Prop("Kaide", PropMeshes.ButtonBase, V(0, 0, 10), 0, 1.5f);
@@ -36,9 +38,9 @@ public static class ClosingModules
         return b.Root;
     });
 
-    public static Template Duel(SceneMaterials m) => new("Modul Pvp", () =>
+    public static Template Duel(SceneMaterials m, Func<int>? theme = null) => new("Modul Pvp", () =>
     {
-        var b = new ModuleBuilder("Modul Pvp", m, closing: true);
+        var b = new ModuleBuilder("Modul Pvp", m, Theme(theme), closing: true);
         var g = V(0, 0, 0);
         b.Island(V(0, 0, 7), 9f, 11f);
         var arena = b.Prop("Arena", PropMeshes.ArenaRing, V(0, 0.02f, 8), 0, 7.5f);
@@ -89,9 +91,9 @@ public static class ClosingModules
     }
 
     /// <summary>Level 1: two easy enemy stops.</summary>
-    public static Template LevelOne(SceneMaterials m) => new("Level 1", () =>
+    public static Template LevelOne(SceneMaterials m, Func<int>? theme = null) => new("Level 1", () =>
     {
-        var b = new ModuleBuilder("Level 1", m);
+        var b = new ModuleBuilder("Level 1", m, Theme(theme));
         var g0 = V(0, 0, 0); Enemies(b, g0, 2, 11);
         b.Scatter(V(0, 0, 6), 6.5f, 10f, 8);
         b.Coin(V(-2, 0, 5)); b.Coin(V(2, 0, 5));
@@ -102,9 +104,9 @@ public static class ClosingModules
     });
 
     /// <summary>Level 2: enemies, a button, more enemies; the level ends in the duel.</summary>
-    public static Template LevelTwo(SceneMaterials m) => new("Level 2", () =>
+    public static Template LevelTwo(SceneMaterials m, Func<int>? theme = null) => new("Level 2", () =>
     {
-        var b = new ModuleBuilder("Level 2", m);
+        var b = new ModuleBuilder("Level 2", m, Theme(theme));
         var g0 = V(0, 0, 0); Enemies(b, g0, 3);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 7);
         var g1 = V(1, 1f, 22); b.Hop(g0, g1); Button(b, g1);

@@ -23,14 +23,14 @@ public sealed class ModuleBuilder
     private int _groups;
     private int _seed;
 
-    public ModuleBuilder(string name, SceneMaterials materials, bool closing = false)
+    /// <param name="theme">the level's theme index, so the greenery can follow it</param>
+    public ModuleBuilder(string name, SceneMaterials materials, int theme = 0, bool closing = false)
     {
         _m = materials;
         Root = new Node(name);
         Path = Child(Root, closing ? HaritaUretim.KameraKonumlariAdi : "Yol");
         Props = Child(Root, "Dekor");
-        // the generator reads the level's theme before it clones a module, so the greenery can follow it
-        Theme = HaritaUretim.hu is { IsAlive: true } hu ? hu.tema : 0;
+        Theme = theme;
         _seed = name.Length * 97;
         foreach (var ch in name) _seed = _seed * 31 + ch;
     }
@@ -40,7 +40,7 @@ public sealed class ModuleBuilder
     public Node Path { get; }
     public Node Props { get; }
     public SceneMaterials Materials => _m;
-    /// <summary>The level's theme index (0 when no generator runs).</summary>
+    /// <summary>The level's theme index.</summary>
     public int Theme { get; }
 
     private int NextSeed() => _seed = _seed * 1103515245 + 12345;

@@ -10,31 +10,36 @@ namespace Eggstorm.Game.Content.Modules;
 /// entry (the origin, ground 0), ends with the hop towards its end point, and ends at ground 0 again.</summary>
 public static class ModuleCatalog
 {
-    public static List<Template> Regular(SceneMaterials m) =>
-    [
-        new("Modul Cayir", () => Cayir(m)),
-        new("Modul Kaya Gecidi", () => KayaGecidi(m)),
-        new("Modul Koprulu Adalar", () => KopruluAdalar(m)),
-        new("Modul Yol Ayrimi", () => YolAyrimi(m)),
-        new("Modul Kale Kapisi", () => KaleKapisi(m)),
-        new("Modul Dikenli Vadi", () => DikenliVadi(m)),
-        new("Modul Yuksek Tepe", () => YuksekTepe(m)),
-        new("Modul Cam Ormani", () => CamOrmani(m)),
-        new("Modul Iki Yol", () => IkiYol(m)),
-        new("Modul Asma Kopru", () => AsmaKopru(m)),
-        new("Modul Kristal Tepe", () => KristalTepe(m)),
-        new("Modul Sahil", () => Sahil(m)),
-        new("Modul Ada Zinciri", () => AdaZinciri(m)),
-        new("Modul Ciftlik", () => Ciftlik(m)),
-        new("Modul Dev Kapisi", () => DevKapisi(m)),
-        new("Modul Dikenli Ayrim", () => DikenliAyrim(m)),
-    ];
+    /// <summary><paramref name="theme"/> says which theme the level is in when a module is built (theme 0 when not given).</summary>
+    public static List<Template> Regular(SceneMaterials m, Func<int>? theme = null)
+    {
+        var t = theme ?? (() => 0);
+        return
+        [
+            new("Modul Cayir", () => Cayir(m, t())),
+            new("Modul Kaya Gecidi", () => KayaGecidi(m, t())),
+            new("Modul Koprulu Adalar", () => KopruluAdalar(m, t())),
+            new("Modul Yol Ayrimi", () => YolAyrimi(m, t())),
+            new("Modul Kale Kapisi", () => KaleKapisi(m, t())),
+            new("Modul Dikenli Vadi", () => DikenliVadi(m, t())),
+            new("Modul Yuksek Tepe", () => YuksekTepe(m, t())),
+            new("Modul Cam Ormani", () => CamOrmani(m, t())),
+            new("Modul Iki Yol", () => IkiYol(m, t())),
+            new("Modul Asma Kopru", () => AsmaKopru(m, t())),
+            new("Modul Kristal Tepe", () => KristalTepe(m, t())),
+            new("Modul Sahil", () => Sahil(m, t())),
+            new("Modul Ada Zinciri", () => AdaZinciri(m, t())),
+            new("Modul Ciftlik", () => Ciftlik(m, t())),
+            new("Modul Dev Kapisi", () => DevKapisi(m, t())),
+            new("Modul Dikenli Ayrim", () => DikenliAyrim(m, t())),
+        ];
+    }
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    private static Node Cayir(SceneMaterials m)
+    private static Node Cayir(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Cayir", m);
+        var b = new ModuleBuilder("Modul Cayir", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 3);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 8);
         var g1 = V(-2, 0.8f, 22); b.Hop(g0, g1); Enemies(b, g1, 4);
@@ -44,9 +49,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node KayaGecidi(SceneMaterials m)
+    private static Node KayaGecidi(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Kaya Gecidi", m);
+        var b = new ModuleBuilder("Modul Kaya Gecidi", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 4, 11);
         b.Pillar(V(-6, 0, 6), 5); b.Pillar(V(6.2f, 0, 9), 6.5f); b.Pillar(V(-5.5f, 0, 13), 4);
         b.Rock(V(4.5f, 0, 2), 1.4f); b.Rock(V(-4.8f, 0, 1), 1.1f);
@@ -57,9 +62,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node KopruluAdalar(SceneMaterials m)
+    private static Node KopruluAdalar(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Koprulu Adalar", m);
+        var b = new ModuleBuilder("Modul Koprulu Adalar", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 3);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 6);
         var g1 = V(3, 0.5f, 21); b.Hop(g0, g1); Enemies(b, g1, 5, 11);
@@ -76,9 +81,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node YolAyrimi(SceneMaterials m)
+    private static Node YolAyrimi(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Yol Ayrimi", m);
+        var b = new ModuleBuilder("Modul Yol Ayrimi", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 3);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 6);
         var g1 = V(0, 0.5f, 21); b.Hop(g0, g1);
@@ -94,9 +99,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node KaleKapisi(SceneMaterials m)
+    private static Node KaleKapisi(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Kale Kapisi", m);
+        var b = new ModuleBuilder("Modul Kale Kapisi", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 4);
         b.Fence(V(-5, 0, 4), 80); b.Fence(V(5, 0, 4), -80); b.Torch(V(-3.5f, 0, 8)); b.Torch(V(3.5f, 0, 8));
         var g1 = V(0, 1f, 22); b.Hop(g0, g1); GuardedButton(b, g1, 3);
@@ -106,9 +111,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node DikenliVadi(SceneMaterials m)
+    private static Node DikenliVadi(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Dikenli Vadi", m);
+        var b = new ModuleBuilder("Modul Dikenli Vadi", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 5, 12, width: 7f);
         // the spikes cut the left lane: the bots that walk it fall
         b.Spikes(V(-2, 0, 6), 2);
@@ -121,9 +126,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node YuksekTepe(SceneMaterials m)
+    private static Node YuksekTepe(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Yuksek Tepe", m);
+        var b = new ModuleBuilder("Modul Yuksek Tepe", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 3);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 6);
         var g1 = V(2, 2.6f, 21); b.Hop(g0, g1, 3f); Enemies(b, g1, 4, 10);
@@ -135,9 +140,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node CamOrmani(SceneMaterials m)
+    private static Node CamOrmani(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Cam Ormani", m);
+        var b = new ModuleBuilder("Modul Cam Ormani", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 2);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 10, pines: true);
         var g1 = V(-1, 0.3f, 20); b.Hop(g0, g1); Enemies(b, g1, 4);
@@ -148,9 +153,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node IkiYol(SceneMaterials m)
+    private static Node IkiYol(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Iki Yol", m);
+        var b = new ModuleBuilder("Modul Iki Yol", m, theme);
         var g0 = V(0, 0, 0);
         // right: a high ridge with many bots; left: a low shore with guards and a button
         Choice(b, g0,
@@ -165,9 +170,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node AsmaKopru(SceneMaterials m)
+    private static Node AsmaKopru(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Asma Kopru", m);
+        var b = new ModuleBuilder("Modul Asma Kopru", m, theme);
         var g0 = V(0, 0, 0); Button(b, g0, drawbridge: true);
         b.Torch(V(-3, 0, 12)); b.Torch(V(3, 0, 12));
         b.Scatter(V(0, 0, 5.5f), 6f, 9f, 5);
@@ -177,9 +182,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node KristalTepe(SceneMaterials m)
+    private static Node KristalTepe(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Kristal Tepe", m);
+        var b = new ModuleBuilder("Modul Kristal Tepe", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 3);
         b.Crystal(V(-5, 0, 4), 1.3f); b.Crystal(V(5, 0, 8)); b.Crystal(V(-4.5f, 0, 12), 0.8f);
         var g1 = V(0, 1.8f, 22); b.Hop(g0, g1); Enemies(b, g1, 5, 11, big: 0.4f);
@@ -189,9 +194,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node Sahil(SceneMaterials m)
+    private static Node Sahil(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Sahil", m);
+        var b = new ModuleBuilder("Modul Sahil", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 4);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 8, palms: true);
         var g1 = V(-3, -0.3f, 21); b.Hop(g0, g1); GuardedButton(b, g1, 4, side: -2.5f);
@@ -200,9 +205,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node AdaZinciri(SceneMaterials m)
+    private static Node AdaZinciri(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Ada Zinciri", m);
+        var b = new ModuleBuilder("Modul Ada Zinciri", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 2);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 6);
         var g1 = V(4, 0.7f, 20); b.Hop(g0, g1); Enemies(b, g1, 3);
@@ -218,9 +223,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node Ciftlik(SceneMaterials m)
+    private static Node Ciftlik(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Ciftlik", m);
+        var b = new ModuleBuilder("Modul Ciftlik", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 3);
         for (int i = 0; i < 4; i++) { b.Fence(V(-5.5f, 0, 1 + i * 2.2f), 90); b.Fence(V(5.5f, 0, 1 + i * 2.2f), 90); }
         b.Bush(V(-4, 0, 12)); b.Tree(V(4.5f, 0, 13));
@@ -233,9 +238,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node DevKapisi(SceneMaterials m)
+    private static Node DevKapisi(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Dev Kapisi", m);
+        var b = new ModuleBuilder("Modul Dev Kapisi", m, theme);
         var g0 = V(0, 0, 0); GuardedButton(b, g0, 4);
         b.Torch(V(-4.5f, 0, 3)); b.Torch(V(4.5f, 0, 3)); b.Flag(V(-5.5f, 0, 13)); b.Flag(V(5.5f, 0, 13), 180);
         var g1 = V(0, 1.2f, 25); b.Hop(g0, g1); Enemies(b, g1, 4, 11, big: 0.6f);
@@ -245,9 +250,9 @@ public static class ModuleCatalog
         return b.Root;
     }
 
-    private static Node DikenliAyrim(SceneMaterials m)
+    private static Node DikenliAyrim(SceneMaterials m, int theme)
     {
-        var b = new ModuleBuilder("Modul Dikenli Ayrim", m);
+        var b = new ModuleBuilder("Modul Dikenli Ayrim", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 4);
         b.Spikes(V(2.5f, 0, 5), 1);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 5);
