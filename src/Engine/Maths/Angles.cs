@@ -85,4 +85,11 @@ public static class Angles
     /// <summary>Spherical interpolation, factor clamped to 0..1.</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t)
         => Quaternion.Normalize(Quaternion.Slerp(a, b, Math.Clamp(t, 0f, 1f)));
+
+    /// <summary>The angle in degrees of the turn from one rotation to the other, 0..180.</summary>
+    public static float Between(Quaternion a, Quaternion b)
+    {
+        float d = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b)));
+        return 2f * MathF.Acos(MathF.Min(d, 1f)) * Rad2Deg;
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Maths;
 using Eggstorm.Engine.Rendering;
+using Eggstorm.Engine.UI;
 using Eggstorm.Game.Combat;
 using Eggstorm.Game.Content.Checks;
 using Eggstorm.Game.Content.Models;
@@ -40,6 +41,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
         ok.oyuncu = rigParts.Root;
         ok.oluAdam = mats.OluAdam;
         rigParts.Rig.yolSecimEkrani = screens.YolSecimEkrani;
+        // the start control also lets the finger aim from now on
+        var start = screens.StartButon.GetComponent<UiButton>()!;
+        start.OnClick += rigParts.Aim.NisanAc;
 
         var map = new Node("Harita");
         var hu = map.AddComponent<HaritaUretim>();

@@ -25,14 +25,23 @@ public static class PlayerRig
         var rig = root.AddComponent(new KameraHareket { bakmaHiz = 4f, hiz = 11f });
         root.AddComponent<AskerUretmen>();
         root.AddComponent<MergeSistem>();
-        root.AddComponent<NisanHareket>();
+        var nisan = root.AddComponent(new NisanHareket
+        {
+            // a full-width drag on a 540x960 window turns about 60 degrees; a still hold stays put
+            hassasiyet = 5f, esitlemeHiz = 6f, maxYatayAci = 35f, maxDikeyAci = 15f, oluBolge = 24f,
+        });
         // the player's side in the duel: opponent shots aim at child 1 and hurt through its collider
         root.AddComponent(new AskerHareket { oyuncuAskeri = true });
         // developer keys only when asked for: a player's stray K must not clear a stop
         if (debugKeys) root.AddComponent<KisayolTuslari>();
 
+        // the aim turns this pivot; the tilt below it stays, and the rig's own turning adds on top
+        var aimNode = new Node("Nisan");
+        aimNode.SetParent(root, keepWorld: false);
+        nisan.kamera = aimNode;
+
         var camNode = new Node("Kamera");
-        camNode.SetParent(root, keepWorld: false);
+        camNode.SetParent(aimNode, keepWorld: false);
         camNode.LocalRotation = Angles.Euler(Tilt, 0, 0);
         var cam = camNode.AddComponent(new Camera { FieldOfView = 60f, Near = 0.05f, Far = 320f, FogDensity = 0.0065f });
 
@@ -59,7 +68,7 @@ public static class PlayerRig
 
         return new PlayerRigParts
         {
-            Root = root, Rig = rig, CameraNode = camNode, Camera = cam,
+            Root = root, Rig = rig, CameraNode = camNode, Camera = cam, Aim = nisan,
             HandAnimator = hand, Egg = egg, EggRenderer = eggRenderer,
         };
     }

@@ -1,6 +1,7 @@
 using Eggstorm.Engine.Animation;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Aim;
 using Eggstorm.Game.Path;
 
 namespace Eggstorm.Game.Content.Models;
@@ -12,6 +13,8 @@ public sealed class PlayerRigParts
     public KameraHareket Rig { get; init; } = null!;
     public Node CameraNode { get; init; } = null!;
     public Camera Camera { get; init; } = null!;
+    /// <summary>The aim control; it turns the camera's parent "Nisan".</summary>
+    public NisanHareket Aim { get; init; } = null!;
     /// <summary>The hatchery hand's animator ("Acilma").</summary>
     public StateMachine HandAnimator { get; init; } = null!;
     /// <summary>The egg in the hand; its local scale shows the egg's size.</summary>
