@@ -5,6 +5,7 @@ using Eggstorm.Desktop.Cli;
 using Eggstorm.Desktop.Input;
 using Eggstorm.Desktop.Rendering;
 using Eggstorm.Desktop.Ui;
+using Eggstorm.Engine.Input;
 using Raylib_cs;
 
 namespace Eggstorm.Desktop.Hosting;
@@ -56,6 +57,8 @@ public static class WindowRunner
             var ui = new UiRenderer(fonts, portraits);
             var overlay = new PauseOverlay(fonts);
             var input = new RaylibInput();
+            if (!WindowEvents.TryListen(out var deaf))
+                error.WriteLine("warning: clicks and key taps shorter than a frame may be missed (" + deaf + ")");
             session.World.Input.Source = input;
             session.Start();
 
@@ -87,13 +90,14 @@ public static class WindowRunner
             {
                 double frameStart = clock.Elapsed.TotalSeconds;
                 if (Raylib.WindowShouldClose()) break;
+                input.Poll();
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                if (input.KeyPressed(Key.F11))
                 {
                     Raylib.ToggleBorderlessWindowed();
                     output.WriteLine(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "fullscreen on" : "fullscreen off");
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+                if (input.KeyPressed(Key.Escape))
                 {
                     if (paused) Resume();
                     else Pause("Esc");
@@ -140,7 +144,7 @@ public static class WindowRunner
                 bool quit = false;
                 if (paused)
                 {
-                    var choice = overlay.DrawAndHandle(w, h, Raylib.GetMousePosition(), Raylib.IsMouseButtonReleased(MouseButton.Left));
+                    var choice = overlay.DrawAndHandle(w, h, Raylib.GetMousePosition(), input.PointerReleasedThisFrame);
                     if (choice == PauseOverlay.Choice.Resume) Resume();
                     else if (choice == PauseOverlay.Choice.Quit) quit = true;
                 }
@@ -165,7 +169,7 @@ public static class WindowRunner
                 stats.AddParts((float)((tWorld - frameStart) * 1000), (float)((tScene - tWorld) * 1000),
                     (float)((tUi - tScene) * 1000), (float)((frameStart + work - tUi) * 1000));
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                if (input.KeyPressed(Key.F12))
                 {
                     var file = Path.Combine(session.DataFolderPath, "screenshots",
                         "eggstorm-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");

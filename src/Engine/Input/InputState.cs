@@ -2,10 +2,14 @@ using System.Numerics;
 
 namespace Eggstorm.Engine.Input;
 
-/// <summary>The primary pointer and keys as seen by this frame's callbacks.</summary>
+/// <summary>The primary pointer and keys as seen by this frame's callbacks. A press and a release that both
+/// happened since the last frame (a quick tap) count as pressed and released in this same frame.</summary>
 public sealed class InputState
 {
     private readonly InputSample _sample = new();
+    private readonly bool[] _keysPressed = new bool[(int)Key.Count];
+    private readonly bool[] _keysReleased = new bool[(int)Key.Count];
+    private readonly bool[] _prevKeysHeld = new bool[(int)Key.Count];
     private bool _prevHeld;
 
     public IInputSource? Source { get; set; }
@@ -17,33 +21,36 @@ public sealed class InputState
     public Vector2 PointerDelta { get; private set; }
 
     public bool KeyHeld(Key k) => _sample.KeysHeld[(int)k];
-    public bool KeyPressed(Key k) => _sample.KeysPressed[(int)k];
+    public bool KeyPressed(Key k) => _keysPressed[(int)k];
+    public bool KeyReleased(Key k) => _keysReleased[(int)k];
 
     internal void Snapshot()
     {
-        _sample.PointerTapped = false;
-        _sample.ClearKeys();
+        _sample.Clear();
         Source?.Read(_sample);
         var held = _sample.PointerHeld;
         var old = PointerPosition;
         PointerPosition = _sample.PointerPosition;
         PointerDelta = PointerPosition - old;
-        if (_sample.PointerTapped && !held && !_prevHeld)
-        {
-            // press and release within one frame: report the press now and the release next frame
-            PointerPressed = true; PointerReleased = false; PointerHeld = true;
-            _prevHeld = true;
-            return;
-        }
-        PointerPressed = held && !_prevHeld;
-        PointerReleased = !held && _prevHeld;
+        PointerPressed = _sample.PointerWentDown || (held && !_prevHeld);
+        PointerReleased = _sample.PointerWentUp || (!held && _prevHeld);
         PointerHeld = held;
         _prevHeld = held;
+        for (int i = 0; i < _keysPressed.Length; i++)
+        {
+            bool down = _sample.KeysHeld[i];
+            _keysPressed[i] = _sample.KeysPressed[i] || (down && !_prevKeysHeld[i]);
+            _keysReleased[i] = _sample.KeysReleased[i] || (!down && _prevKeysHeld[i]);
+            _prevKeysHeld[i] = down;
+        }
     }
 
     internal void Reset()
     {
         _prevHeld = false;
         PointerHeld = PointerPressed = PointerReleased = false;
+        Array.Clear(_keysPressed);
+        Array.Clear(_keysReleased);
+        Array.Clear(_prevKeysHeld);
     }
 }

@@ -33,7 +33,7 @@ public sealed class DrivenWindow : IDisposable
         }
     }
 
-    private DrivenWindow(XvfbDisplay? xvfb, string display, string[] args)
+    private DrivenWindow(XvfbDisplay? xvfb, string display, string? workingDirectory, string[] args)
     {
         _xvfb = xvfb;
         Display = display;
@@ -43,6 +43,7 @@ public sealed class DrivenWindow : IDisposable
         };
         psi.ArgumentList.Add(ProgramProcess.Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
         psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
         _program = new Process { StartInfo = psi };
@@ -65,13 +66,16 @@ public sealed class DrivenWindow : IDisposable
     public ulong Window { get; private set; }
 
     /// <summary>Starts the program and waits for its window to be mapped, then gives it the keyboard focus.</summary>
-    public static DrivenWindow Start(params string[] args)
+    public static DrivenWindow Start(params string[] args) => StartIn(null, args);
+
+    /// <summary>As <see cref="Start"/>, with the program's current folder set.</summary>
+    public static DrivenWindow StartIn(string? workingDirectory, params string[] args)
     {
         XvfbDisplay? xvfb = XvfbDisplay.Binary != null ? XvfbDisplay.Start(StepTimeout) : null;
         DrivenWindow? w = null;
         try
         {
-            w = new DrivenWindow(xvfb, xvfb?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!, args);
+            w = new DrivenWindow(xvfb, xvfb?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!, workingDirectory, args);
             var found = w.Xdo(WindowTimeout, "search", "--sync", "--onlyvisible", "--name", "^Eggstorm$");
             w.Window = ulong.Parse(found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim(), CultureInfo.InvariantCulture);
             w.Focus();
@@ -130,6 +134,20 @@ public sealed class DrivenWindow : IDisposable
         try { return WaitForLine(answer, from); }
         finally { Xdo(StepTimeout, "keyup", key); }
     }
+
+    /// <summary>Presses and releases <paramref name="key"/> with no pause between (shorter than any frame) and waits
+    /// for the program's answer.</summary>
+    public string Tap(string key, string answer)
+    {
+        int from = LineCount;
+        Xdo(StepTimeout, "keydown", key, "keyup", key);
+        return WaitForLine(answer, from);
+    }
+
+    /// <summary>A left click at a window point (pixels from the top left), press and release with no pause between.</summary>
+    public void Click(int x, int y) =>
+        Xdo(StepTimeout, "mousemove", "--window", Window.ToString(CultureInfo.InvariantCulture), x.ToString(CultureInfo.InvariantCulture),
+            y.ToString(CultureInfo.InvariantCulture), "mousedown", "1", "mouseup", "1");
 
     /// <summary>Presses F12 and returns the file the program says it saved.</summary>
     public string Screenshot()

@@ -17,17 +17,6 @@ public class InputTests
         }
     }
 
-    /// <summary>A source that reports a press and release inside one frame, like a quick mouse click.</summary>
-    private sealed class QuickClick : IInputSource
-    {
-        public bool Click;
-        public void Read(InputSample s)
-        {
-            s.PointerTapped = Click;
-            Click = false;
-        }
-    }
-
     [Fact]
     public void Pointer_edges_come_once_per_press_and_keys_once_per_press()
     {
@@ -45,15 +34,19 @@ public class InputTests
     }
 
     [Fact]
-    public void A_click_inside_one_frame_is_a_press_then_a_release()
+    public void A_click_and_a_key_tap_between_two_frames_are_pressed_and_released_in_the_same_frame()
     {
         Seen seen = null!;
         var host = new HeadlessHost(new SceneBuilder(w => { var n = new Node(); seen = n.AddComponent<Seen>(); w.Spawn(n); }));
-        var src = new QuickClick();
-        host.World.Input.Source = src;
         host.Step();
-        src.Click = true;
-        host.Steps(3);
-        Assert.Equal(new[] { "", "PH", "R", "" }, seen.Frames);
+        host.Pointer.QuickTap(new Vector2(7, 8));
+        host.Steps(2);
+        host.Pointer.TapKey(Key.Escape);
+        host.Step();
+        Assert.False(host.World.Input.KeyHeld(Key.Escape));
+        Assert.True(host.World.Input.KeyReleased(Key.Escape));
+        host.Step();
+        Assert.Equal(new[] { "", "PR", "", "E", "" }, seen.Frames);
+        Assert.Equal(new Vector2(7, 8), host.World.Input.PointerPosition);
     }
 }

@@ -115,6 +115,23 @@ public class UiTests
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_clicks_the_button()
+    {
+        Node button = null!;
+        int clicks = 0;
+        var (host, _) = Screen(c =>
+        {
+            button = Ui("b", c, r => r.At(0.5f, 0.5f, Vector2.Zero, new Vector2(200, 100)), image: true, button: true);
+            button.GetComponent<UiButton>()!.OnClick = () => clicks++;
+        });
+        host.Step();
+        host.Pointer.QuickTap(new Vector2(500, 1000));
+        host.Step();
+        Assert.Equal(1, clicks);
+        Assert.False(button.GetComponent<UiButton>()!.IsPressed);
+    }
+
+    [Fact]
     public void Button_clicks_only_when_released_over_it_and_ignores_inactive_or_non_interactable()
     {
         Node button = null!;
