@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Eggstorm.Desktop.Hosting;
 
 namespace Eggstorm.Desktop.Cli;
 
@@ -7,16 +8,18 @@ namespace Eggstorm.Desktop.Cli;
 public static class OptionsParser
 {
     public const int BadUsage = 2;
+    /// <summary>Highest level --level accepts: far past any level played, far below a counter's end.</summary>
+    public const int MaxLevel = 1_000_000;
 
     public static ParseOutcome Parse(string[] args, TextWriter output, TextWriter error)
     {
         var level = new Option<int?>("--level") { Description = "Start at level N (saved as \"Level\" before the scene loads)", HelpName = "N" };
-        level.CustomParser = r => WholeNumber(r, "--level", 1);
+        level.CustomParser = r => WholeNumber(r, "--level", 1, MaxLevel);
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved settings, analytics and screenshots", HelpName = "DIR" };
         dataDir.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } s && string.IsNullOrWhiteSpace(s)) r.AddError("--data-dir must not be empty"); });
         var seed = new Option<int?>("--seed") { Description = "Seed of the shared random source (default 12345)", HelpName = "S" };
         seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue);
-        var headless = new Option<bool>("--headless") { Description = "No window: run the same frame loop at a fixed frame time" };
+        var headless = new Option<bool>("--headless") { Description = "No window: run the same frame loop at a fixed frame time (see \"How a run ends\" above)" };
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
         frames.CustomParser = r => WholeNumber(r, "--frames", 1);
         var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time", HelpName = "S" };
@@ -40,13 +43,17 @@ public static class OptionsParser
             r.AddError(msg);
             return WindowSize.Default;
         };
-        var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N levels have ended", HelpName = "N" };
+        var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N levels have ended, however long that takes (unless --seconds or --frames stops it first)", HelpName = "N" };
         levels.CustomParser = r => WholeNumber(r, "--levels", 1);
         var showcase = new Option<bool>("--showcase") { Description = "Show the host's own showcase scene instead of the game" };
 
         var debugKeys = new Option<bool>("--debug-keys") { Description = "Developer keys: K knocks down an enemy of the stop" };
 
-        var root = new RootCommand("Eggstorm: a one-finger 3D action game.")
+        var root = new RootCommand(
+            "Eggstorm: a one-finger 3D action game.\n\n"
+            + "How a run ends: --frames or --seconds, whichever comes first; else with --autoplay --levels N once N levels\n"
+            + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
+            + " s with --autoplay),\nand a window run when the window is closed.")
         {
             level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, debugKeys,
         };
@@ -98,7 +105,7 @@ public static class OptionsParser
         return new ParseOutcome(options, 0);
     }
 
-    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string name, int min)
+    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string name, int min, int max = int.MaxValue)
     {
         var tok = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (!int.TryParse(tok, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
@@ -109,6 +116,11 @@ public static class OptionsParser
         if (v < min)
         {
             r.AddError($"{name} must be {min} or more, not {v}");
+            return null;
+        }
+        if (v > max)
+        {
+            r.AddError($"{name} must be at most {max}, not {v}");
             return null;
         }
         return v;

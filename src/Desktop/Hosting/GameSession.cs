@@ -15,6 +15,7 @@ public sealed class GameSession
     public const float HeadlessDefaultSeconds = 10f;
     public const float AutoplayMaxSeconds = 900f;
     private readonly DesktopOptions _options;
+    private DataFolderLock? _lock;
     private readonly TextWriter _out;
     private readonly TextWriter _err;
 
@@ -31,9 +32,14 @@ public sealed class GameSession
         }
         Log = new Log();
         Log.Written += Print;
-        Settings = new SavedSettings(Path.Combine(DataFolderPath, "settings.json"), Log);
+        // one instance owns the folder; a second one plays from the saved progress but saves nothing
+        _lock = DataFolderLock.TryAcquire(DataFolderPath, out var why);
+        SavesProgress = _lock != null;
+        if (!SavesProgress)
+            error.WriteLine($"warning: the data folder {DataFolderPath} is {why}; this run saves nothing (no progress, no analytics)");
+        Settings = new SavedSettings(Path.Combine(DataFolderPath, "settings.json"), Log, readOnly: !SavesProgress);
         if (options.Level is { } level) Settings.SetInt("Level", level);
-        Services = new DesktopServices(DataFolderPath, Log);
+        Services = new DesktopServices(DataFolderPath, Log, writesFiles: SavesProgress);
 
         var builder = sceneOverride ?? (options.Showcase ? null : GameHooks.SceneBuilder(options.DebugKeys));
         IsShowcase = builder == null;
@@ -52,6 +58,8 @@ public sealed class GameSession
     }
 
     public string DataFolderPath { get; }
+    /// <summary>False when another running instance owns the data folder.</summary>
+    public bool SavesProgress { get; }
     public Log Log { get; }
     public SavedSettings Settings { get; }
     public DesktopServices Services { get; }
@@ -88,15 +96,22 @@ public sealed class GameSession
         if (_options.Seconds is { } s && Elapsed >= s - 1e-6) return true;
         if (Autoplayer is { Finished: true }) return true;
         if (headless && _options.Frames == null && _options.Seconds == null)
+        {
+            // --levels alone runs until that many levels have ended, however long they take
+            if (Autoplayer != null && _options.Levels != null) return false;
             return Elapsed >= (Autoplayer != null ? AutoplayMaxSeconds : HeadlessDefaultSeconds) - 1e-6;
+        }
         return false;
     }
 
     /// <summary>Saves settings, writes out analytics and prints the per-level summary.</summary>
     public void Finish()
     {
+        World.EndLoadBatch();
         Settings.Save();
         Services.FlushAll();
+        _lock?.Dispose();
+        _lock = null;
         if (Autoplayer != null)
             foreach (var line in Autoplayer.SummaryLines) _out.WriteLine(line);
         _out.Flush();

@@ -10,11 +10,12 @@ public sealed class DesktopServices
     private const float ProgressionFlushInterval = 2f;
     private float _sinceFlush;
 
-    public DesktopServices(string dataFolder, Log log)
+    /// <param name="writesFiles">False when another instance owns the folder: events are dropped on flush.</param>
+    public DesktopServices(string dataFolder, Log log, bool writesFiles = true)
     {
         var dir = Path.Combine(dataFolder, "analytics");
-        Events = new JsonLinesEventAnalytics(Path.Combine(dir, "events.jsonl"), log);
-        Progression = new JsonLinesProgressionAnalytics(Path.Combine(dir, "progression.jsonl"), log);
+        Events = new JsonLinesEventAnalytics(new JsonLinesFile(Path.Combine(dir, "events.jsonl"), log) { Writes = writesFiles });
+        Progression = new JsonLinesProgressionAnalytics(new JsonLinesFile(Path.Combine(dir, "progression.jsonl"), log) { Writes = writesFiles });
         Social = new DesktopSocialSdk();
         Haptics = new CameraShakeHaptics();
         Set = new ServiceSet { EventAnalytics = Events, ProgressionAnalytics = Progression, Social = Social, Haptics = Haptics };

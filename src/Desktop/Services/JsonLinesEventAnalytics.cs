@@ -10,6 +10,8 @@ public sealed class JsonLinesEventAnalytics : IEventAnalytics
 
     public JsonLinesEventAnalytics(string filePath, Log? log = null) => _file = new JsonLinesFile(filePath, log);
 
+    public JsonLinesEventAnalytics(JsonLinesFile file) => _file = file;
+
     public string FilePath => _file.FilePath;
     public int PendingCount => _file.PendingCount;
 

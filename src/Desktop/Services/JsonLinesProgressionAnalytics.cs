@@ -11,6 +11,8 @@ public sealed class JsonLinesProgressionAnalytics : IProgressionAnalytics
 
     public JsonLinesProgressionAnalytics(string filePath, Log? log = null) => _file = new JsonLinesFile(filePath, log);
 
+    public JsonLinesProgressionAnalytics(JsonLinesFile file) => _file = file;
+
     public string FilePath => _file.FilePath;
     public bool IsInitialized { get; private set; }
     public int PendingCount => _file.PendingCount;

@@ -31,6 +31,7 @@ public sealed class World
     private int? _pendingScene;
     private readonly int _maxSteps;
     private Camera? _camera;
+    private SettingsBatch? _loadBatch;
     private int _cameraVersion = -1;
 
     public World(WorldOptions? options = null)
@@ -85,6 +86,8 @@ public sealed class World
         if (Builder == null) throw new InvalidOperationException("No scene builder");
         DestroyAllNow();
         SceneIndex = index;
+        // a level's start (its creations and first frames) saves what it changes in one write
+        _loadBatch ??= Settings.Batch();
         _batching++;
         try { Builder.Build(this, index); }
         finally { _batching--; }
@@ -417,6 +420,7 @@ public sealed class World
 
         RunCreation();
         RunFirstFrames();
+        EndLoadBatch();
 
         _accumulator += scaled;
         int steps = 0;
@@ -452,6 +456,14 @@ public sealed class World
             _pendingScene = null;
             BuildScene(idx);
         }
+    }
+
+    /// <summary>Writes what the scene load changed in the saved settings (the first frame after a load does it).</summary>
+    public void EndLoadBatch()
+    {
+        var b = _loadBatch;
+        _loadBatch = null;
+        b?.Dispose();
     }
 
     private void PhysicsStep()

@@ -51,6 +51,8 @@ public class OptionsParserTests
     [InlineData("--level", "0")]
     [InlineData("--level", "-3")]
     [InlineData("--level", "seven")]
+    [InlineData("--level", "1000001")]
+    [InlineData("--level", "2147483647")]
     [InlineData("--seed", "1.5")]
     [InlineData("--frames", "0")]
     [InlineData("--seconds", "-1")]
@@ -84,6 +86,23 @@ public class OptionsParserTests
         Assert.Equal(0, o.ExitCode);
         foreach (var name in new[] { "--level", "--data-dir", "--seed", "--headless", "--frames", "--seconds", "--autoplay", "--screenshot", "--window", "--showcase", "--debug-keys" })
             Assert.Contains(name, output);
+    }
+
+    [Fact]
+    public void The_highest_level_accepted_is_a_million()
+    {
+        var (o, _, err) = Parse("--level", "1000000");
+        Assert.Equal("", err);
+        Assert.Equal(1_000_000, o.Options!.Level);
+    }
+
+    [Fact]
+    public void Help_says_how_a_run_ends()
+    {
+        var (_, output, _) = Parse("--help");
+        Assert.Contains("How a run ends", output);
+        Assert.Contains("--autoplay --levels N once N levels", output);
+        Assert.Contains("900 s with --autoplay", output);
     }
 
     [Fact]

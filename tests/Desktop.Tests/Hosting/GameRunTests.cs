@@ -46,6 +46,16 @@ public class GameRunTests : IDisposable
         Assert.Equal(1, afterSecond.GetInt("Titresim"));
     }
 
+    [Fact]
+    public void Autoplay_with_levels_and_no_time_limit_plays_exactly_that_many_levels()
+    {
+        var run = HeadlessProcess.Run(TimeSpan.FromMinutes(3), "--autoplay", "--levels", "4", "--data-dir", _dir.Path);
+        Assert.True(run.ExitCode == 0, run.Error);
+        var levels = run.Output.Split('\n').Where(l => l.StartsWith("level ")).ToArray();
+        Assert.Equal(["level 1:", "level 2:", "level 3:", "level 4:"], levels.Select(l => l[..(l.IndexOf(':') + 1)]));
+        Assert.Equal(5, Settings().GetInt("Level"));
+    }
+
     private static UiButton StartControl(OyunKontrol ok)
     {
         UiButton? best = null; float area = -1;

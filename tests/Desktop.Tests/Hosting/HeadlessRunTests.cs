@@ -59,6 +59,23 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(12, reread.GetInt("Level"));
     }
 
+    [Theory]
+    [InlineData(new[] { "--autoplay", "--levels", "300" }, false)]
+    [InlineData(new[] { "--autoplay" }, true)]
+    [InlineData(new[] { "--autoplay", "--levels", "300", "--seconds", "950" }, false)]
+    public void Autoplay_with_levels_has_no_time_cap_of_its_own(string[] args, bool stopsAtTheCap)
+    {
+        var parsed = OptionsParser.Parse([.. args, "--headless", "--data-dir", _dir.Path], TextWriter.Null, TextWriter.Null);
+        // a scene with no game in it: the player never finishes, so only a time limit can end the run
+        var session = new GameSession(parsed.Options!, TextWriter.Null, TextWriter.Null, new LevelProbe());
+        session.Start();
+        Assert.NotNull(session.Autoplayer);
+        while (session.Elapsed < GameSession.AutoplayMaxSeconds + 1 && !session.LimitReached(headless: true))
+            session.Frame(HeadlessRunner.FrameDt);
+        Assert.Equal(stopsAtTheCap, session.LimitReached(headless: true));
+        session.Finish();
+    }
+
     [Fact]
     public void The_same_seed_replays_the_same_random_sequence()
     {

@@ -49,7 +49,16 @@ public sealed class SavedSettingsTests : IDisposable
         { "not numbers", Encoding.UTF8.GetBytes("{\"Level\": \"three\"}") },
         { "too large", Encoding.UTF8.GetBytes("{\"Level\": 99999999999}") },
         { "null", Encoding.UTF8.GetBytes("null") },
+        { "valid but over 1 MB", OversizedValidJson() },
     };
+
+    // millions of keys would be read whole and written back on every save
+    private static byte[] OversizedValidJson()
+    {
+        var sb = new StringBuilder("{\"Level\": 3");
+        for (int i = 0; sb.Length <= SavedSettings.MaxFileBytes; i++) sb.Append(",\"k").Append(i).Append("\": ").Append(i);
+        return Encoding.UTF8.GetBytes(sb.Append('}').ToString());
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -86,11 +95,81 @@ public sealed class SavedSettingsTests : IDisposable
     {
         var s = new SavedSettings(File);
         s.SetInt("Level", 1);
-        // a stale temp file from a crash must not matter
+        // stale temp files of a killed run must not matter, and the next run clears them
+        var stale = File + ".4242-7.tmp";
+        System.IO.File.WriteAllText(stale, "half");
         System.IO.File.WriteAllText(File + ".tmp", "half");
         s.SetInt("Level", 5);
         Assert.Equal(5, new SavedSettings(File).GetInt("Level"));
+        Assert.False(System.IO.File.Exists(stale));
         Assert.False(System.IO.File.Exists(File + ".tmp"));
+    }
+
+    [Fact]
+    public void A_batch_writes_all_its_changes_at_once_and_the_file_holds_the_old_state_until_then()
+    {
+        var s = new SavedSettings(File);
+        s.SetInt("Level", 7);
+        s.SetInt("Para", 100);
+        int writes = s.WriteCount;
+        using (s.Batch())
+        {
+            s.SetInt("Para", 150);
+            using (s.Batch()) s.SetInt("Level", 8); // an inner batch does not write
+            Assert.True(s.InBatch);
+            var onDisk = new SavedSettings(File);
+            Assert.Equal((7, 100), (onDisk.GetInt("Level"), onDisk.GetInt("Para")));
+            Assert.Equal(150, s.GetInt("Para")); // the running game sees its own changes
+        }
+        Assert.Equal(writes + 1, s.WriteCount);
+        var after = new SavedSettings(File);
+        Assert.Equal((8, 150), (after.GetInt("Level"), after.GetInt("Para")));
+
+        var batch = s.Batch();
+        batch.Dispose();
+        batch.Dispose(); // a second dispose closes nothing else
+        Assert.False(s.InBatch);
+        Assert.Equal(writes + 1, s.WriteCount); // nothing changed, nothing written
+    }
+
+    [Fact]
+    public void Two_stores_of_two_runs_on_one_file_never_share_a_temp_file()
+    {
+        var a = new SavedSettings(File);
+        var b = new SavedSettings(File);
+        for (int i = 0; i < 20; i++)
+        {
+            a.SetInt("A", i);
+            b.SetInt("B", i);
+        }
+        Assert.Equal(19, new SavedSettings(File).GetInt("B"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+        Assert.Equal(20, a.WriteCount);
+        Assert.Equal(20, b.WriteCount);
+    }
+
+    [Fact]
+    public void A_read_only_store_reads_the_file_but_never_writes_moves_or_clears_anything()
+    {
+        Directory.CreateDirectory(_dir);
+        System.IO.File.WriteAllText(File, "{\"Level\": 9, \"Para\": 30}");
+        var stale = File + ".77-1.tmp";
+        System.IO.File.WriteAllText(stale, "half");
+        var s = new SavedSettings(File, readOnly: true);
+        Assert.Equal(9, s.GetInt("Level"));
+        s.SetInt("Level", 10);
+        using (s.Batch()) s.SetInt("Para", 80);
+        s.Save();
+        Assert.Equal(10, s.GetInt("Level"));
+        Assert.Equal("{\"Level\": 9, \"Para\": 30}", System.IO.File.ReadAllText(File));
+        Assert.True(System.IO.File.Exists(stale)); // it may be the owner's write in progress
+
+        System.IO.File.WriteAllText(File, "{broken");
+        var log = new Log();
+        var d = new SavedSettings(File, log, readOnly: true);
+        Assert.Empty(d.Values);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Equal("{broken", System.IO.File.ReadAllText(File));
     }
 
     [Fact]
