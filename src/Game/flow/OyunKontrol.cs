@@ -100,6 +100,7 @@ public class OyunKontrol : Component
         ok = this;
 
         var ayar = World.Settings;
+        KayitDenetimi.Denetle(ayar, World.Log);
         if (ayar.HasKey(KayitLevel))
         {
             mevcutLevelText.Text = ayar.GetInt(KayitLevel).ToString();

@@ -31,6 +31,7 @@ public class TemaProgress : Component
         if (c == 0) throw new InvalidOperationException($"TemaProgress.temaSpriteList on '{Node.Name}' is empty");
         int level = World.Settings.GetInt(OyunKontrol.KayitLevel);
         int indis = TemaIndisi(level, c);
+        KayitDenetimi.TemaDenetle(World.Settings, World.Log, c, indis);
         // saved first: the map needs the theme even if the display is incomplete
         World.Settings.SetInt(OyunKontrol.KayitTema, indis);
 

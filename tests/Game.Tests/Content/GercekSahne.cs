@@ -10,7 +10,8 @@ namespace Eggstorm.Game.Tests.Content;
 /// <summary>The real game scene in a headless host, at a chosen level and theme.</summary>
 public static class GercekSahne
 {
-    public static (HeadlessHost host, GameSceneBuilder builder) Ac(int level, int? tema = null, int seed = 7, Action<Eggstorm.Game.Level.HaritaUretim>? bozucu = null, bool debugKeys = false)
+    public static (HeadlessHost host, GameSceneBuilder builder) Ac(int level, int? tema = null, int seed = 7, Action<Eggstorm.Game.Level.HaritaUretim>? bozucu = null, bool debugKeys = false,
+        Action<SavedSettings>? ayarla = null)
     {
         Tests.Util.Statikler.Sifirla();
         var ayar = new SavedSettings();
@@ -18,6 +19,7 @@ public static class GercekSahne
         ayar.SetInt("Para", 0);
         ayar.SetInt("Titresim", 0);
         if (tema is { } t) ayar.SetInt("Tema", t);
+        ayarla?.Invoke(ayar);
         var builder = new GameSceneBuilder { ContentHook = bozucu, DebugKeys = debugKeys };
         var host = new HeadlessHost(builder, new WorldOptions
         {

@@ -1,0 +1,42 @@
+using Eggstorm.Engine.Diagnostics;
+using Eggstorm.Engine.Persistence;
+
+namespace Eggstorm.Game.Flow;
+
+/// <summary>Checks the saved progress as it is read: a hand-edited or foreign value is put right with one
+/// warning line naming the key and the value, before anything plays with it.</summary>
+public static class KayitDenetimi
+{
+    public static void Denetle(SavedSettings ayar, Log log)
+    {
+        if (ayar.HasKey(OyunKontrol.KayitLevel) && ayar.GetInt(OyunKontrol.KayitLevel) < 1)
+        {
+            log.Warning($"saved \"{OyunKontrol.KayitLevel}\" was {ayar.GetInt(OyunKontrol.KayitLevel)}, below 1; playing level 1");
+            ayar.SetInt(OyunKontrol.KayitLevel, 1);
+        }
+        if (ayar.GetInt(OyunKontrol.KayitPara) < 0)
+        {
+            log.Warning($"saved \"{OyunKontrol.KayitPara}\" was {ayar.GetInt(OyunKontrol.KayitPara)}, below 0; counting from 0 coins");
+            ayar.SetInt(OyunKontrol.KayitPara, 0);
+        }
+        if (ayar.HasKey(OyunKontrol.KayitTitresim))
+        {
+            int t = ayar.GetInt(OyunKontrol.KayitTitresim);
+            if (t != 0 && t != 1)
+            {
+                // anything but the "on" value reads as off, as it always did
+                log.Warning($"saved \"{OyunKontrol.KayitTitresim}\" was {t}, neither 0 (on) nor 1 (off); vibration off");
+                ayar.SetInt(OyunKontrol.KayitTitresim, 1);
+            }
+        }
+    }
+
+    /// <summary>The theme is the level's own; a saved one outside the list is said and replaced.</summary>
+    public static void TemaDenetle(SavedSettings ayar, Log log, int temaSayisi, int levelTemasi)
+    {
+        if (!ayar.HasKey(OyunKontrol.KayitTema)) return;
+        int t = ayar.GetInt(OyunKontrol.KayitTema);
+        if (t >= 0 && t < temaSayisi) return;
+        log.Warning($"saved \"{OyunKontrol.KayitTema}\" was {t}, past the {temaSayisi} themes; using the level's theme {levelTemasi}");
+    }
+}
