@@ -31,5 +31,13 @@ public readonly record struct WindowSize(int Width, int Height)
         return true;
     }
 
+    /// <summary>This size shrunk, keeping its aspect, until it fits a screen of the given size; unchanged when it fits.</summary>
+    public WindowSize FitInto(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || (Width <= screenWidth && Height <= screenHeight)) return this;
+        double scale = Math.Min((double)screenWidth / Width, (double)screenHeight / Height);
+        return new WindowSize(Math.Max(1, (int)Math.Floor(Width * scale)), Math.Max(1, (int)Math.Floor(Height * scale)));
+    }
+
     public override string ToString() => $"{Width}x{Height}";
 }

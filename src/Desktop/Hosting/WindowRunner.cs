@@ -33,6 +33,7 @@ public static class WindowRunner
             error.WriteLine("eggstorm: could not open a window (no usable display or OpenGL driver); use --headless");
             return NoDisplay;
         }
+        FitToScreen(options.Window, output);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         var icon = WindowIcon.Create();
@@ -210,6 +211,17 @@ public static class WindowRunner
             Raylib.CloseWindow();
         }
         return exit;
+    }
+
+    private static void FitToScreen(WindowSize asked, TextWriter output)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var fitted = asked.FitInto(mw, mh);
+        if (fitted == asked) return;
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition((mw - fitted.Width) / 2, (mh - fitted.Height) / 2);
+        output.WriteLine($"note: --window {asked} is larger than the screen ({mw}x{mh}); the window is {fitted}");
     }
 
     private static RenderTexture2D LoadTarget(int width, int height)

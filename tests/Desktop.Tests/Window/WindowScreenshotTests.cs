@@ -43,6 +43,37 @@ public class WindowScreenshotTests : IDisposable
         Assert.True(dark > samples / 1000, "no dark pixels (shading and outlines are missing)");
     }
 
+    [WindowFact]
+    public void A_window_larger_than_the_screen_is_fitted_to_it_keeping_the_aspect_with_a_note()
+    {
+        var shot = _dir.File("big.png");
+        // the test's X screen is 1280x1024
+        var r = WindowProcess.Run(TimeSpan.FromMinutes(3), "--frames", "30", "--window", "1080x1920", "--screenshot", shot, "--data-dir", _dir.Path);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        Assert.Contains("note: --window 1080x1920 is larger than the screen (1280x1024); the window is 576x1024", r.Output);
+        var png = PngImage.Read(shot);
+        Assert.Equal((576, 1024), (png.Width, png.Height));
+    }
+
+    [Theory]
+    [InlineData("a-file/shot.png")]
+    [InlineData("/proc/eggstorm/shot.png")]
+    public void A_screenshot_into_a_folder_that_cannot_be_written_exits_2_before_the_run(string shot)
+    {
+        File.WriteAllText(_dir.File("a-file"), "");
+        if (!Path.IsPathRooted(shot)) shot = _dir.File(shot);
+        var psi = new System.Diagnostics.ProcessStartInfo(ProgramProcess.Dotnet);
+        psi.ArgumentList.Add(ProgramProcess.Dll);
+        // no display is needed to find that out, and a run of a whole hour would never start
+        foreach (var a in new[] { "--seconds", "3600", "--screenshot", shot, "--data-dir", _dir.Path }) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        var r = ProgramProcess.Run(psi, TimeSpan.FromMinutes(1));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("cannot write the screenshot into " + Path.GetDirectoryName(shot), r.Error);
+        Assert.DoesNotContain("no display", r.Error);
+    }
+
     [Fact]
     public void Without_a_display_the_window_run_says_so_and_exits_non_zero()
     {
