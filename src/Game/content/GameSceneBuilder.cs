@@ -3,6 +3,7 @@ using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Maths;
 using Eggstorm.Engine.Rendering;
 using Eggstorm.Engine.UI;
+using Eggstorm.Game.Aim;
 using Eggstorm.Game.Combat;
 using Eggstorm.Game.Content.Checks;
 using Eggstorm.Game.Content.Models;
@@ -44,6 +45,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         // the start control also lets the finger aim from now on
         var start = screens.StartButon.GetComponent<UiButton>()!;
         start.OnClick += rigParts.Aim.NisanAc;
+        ArmDragArea(screens.Canvas, rigParts);
 
         var map = new Node("Harita");
         var hu = map.AddComponent<HaritaUretim>();
@@ -100,6 +102,17 @@ public sealed class GameSceneBuilder : ISceneBuilder
         world.Spawn(social);
 
         Last = new BuiltScene(screens, hu, rigParts, mats) { Savas = savas };
+    }
+
+    /// <summary>The whole play area under every other screen takes the drags that turn the free arm.</summary>
+    private static void ArmDragArea(Node canvas, PlayerRigParts rig)
+    {
+        var area = UiBuild.Screen(canvas, "ElTakipAlani");
+        // lowest of the canvas, so every control above it takes its own taps first
+        area.SetSiblingIndex(0);
+        UiBuild.Image(area, ScreenStyle.Box, Color.Clear, raycast: true);
+        UiBuild.Image(UiBuild.Stretch(area, "Kapsama", new Vector2(2400, 400)), ScreenStyle.Box, Color.Clear, raycast: true);
+        area.AddComponent(new ElFareTakip { omuz = rig.Shoulder, bilek = rig.Wrist, referans = rig.ArmMount });
     }
 
     /// <summary>Islands far off either side of the way, so the horizon is never empty; painted like the map.</summary>

@@ -30,6 +30,31 @@ public static class HandMeshes
         return b.Build(left ? "ArmL" : "ArmR");
     });
 
+    /// <summary>Where the wrist of an arm lies, along +z from the elbow.</summary>
+    public const float Wrist = 0.22f;
+
+    /// <summary>The arm up to the wrist (sleeve and cuff), for an arm whose hand turns on its own wrist node.</summary>
+    public static Mesh Forearm => Cache.GetOrAdd("forearm", _ =>
+    {
+        var b = new MeshBuilder();
+        Cyl(b, new Vector3(0, 0, -0.32f), 0.085f, 0.076f, 0.6f, Palette.Sleeve, Forward, 8);
+        Cyl(b, new Vector3(0, 0, 0.02f), 0.087f, 0.087f, 0.05f, Palette.SleeveDark, Forward, 8);
+        return b.Build("Forearm");
+    });
+
+    /// <summary>The glove of <see cref="Arm"/> from the wrist (node origin) along +z.</summary>
+    public static Mesh Hand(bool left) => Cache.GetOrAdd(left ? "gloveL" : "gloveR", _ =>
+    {
+        var b = new MeshBuilder();
+        var w = new Vector3(0, 0, Wrist);
+        Cyl(b, new Vector3(0, 0, 0.27f) - w, 0.09f, 0.098f, 0.1f, Palette.Gold, Forward, 9);
+        Cyl(b, new Vector3(0, 0, 0.36f) - w, 0.07f, 0.075f, 0.1f, GloveShade, Forward, 8);
+        Ball(b, new Vector3(0, 0.005f, 0.5f) - w, new Vector3(0.2f, 0.1f, 0.22f), Glove, 9, 5);
+        float side = left ? 1 : -1;
+        Ball(b, new Vector3(0.09f * side, 0.01f, 0.49f) - w, new Vector3(0.07f, 0.065f, 0.12f), GloveShade, 6, 4);
+        return b.Build(left ? "GloveL" : "GloveR");
+    });
+
     /// <summary>Four gloved fingers from the knuckles (node origin) along +z.</summary>
     public static Mesh Fingers => Cache.GetOrAdd("fingers", _ =>
     {

@@ -52,7 +52,7 @@ public static class PlayerRig
         aim.AddComponent(new Eggstorm.Engine.Physics.SphereCollider { Radius = 0.6f, IsTrigger = true });
 
         // the free hand on the left, the hatchery hand with the egg on the right
-        Arm(camNode, mats, left: true, new Vector3(-0.24f, -0.5f, 0.95f), new Vector3(-30, 22, -20), out _, out _);
+        var (mount, omuz, bilek) = DraggedArm(camNode, mats, new Vector3(-0.24f, -0.5f, 0.95f), new Vector3(-30, 22, -20));
         var hand = Arm(camNode, mats, left: false, new Vector3(0.21f, -0.47f, 0.92f), new Vector3(-36, -18, 16), out _, out var palm);
 
         var egg = new Node("Yumurta");
@@ -70,7 +70,34 @@ public static class PlayerRig
         {
             Root = root, Rig = rig, CameraNode = camNode, Camera = cam, Aim = nisan,
             HandAnimator = hand, Egg = egg, EggRenderer = eggRenderer,
+            ArmMount = mount, Shoulder = omuz, Wrist = bilek,
         };
+    }
+
+    /// <summary>The free arm, with a shoulder and a wrist that a drag turns: mount, shoulder (at rest when
+    /// unturned), the forearm with its idle sway, the wrist with the glove and the fingers.</summary>
+    private static (Node mount, Node omuz, Node bilek) DraggedArm(Node cam, SceneMaterials mats, Vector3 position, Vector3 euler)
+    {
+        var mount = new Node("SolKol");
+        mount.SetParent(cam, keepWorld: false);
+        mount.LocalPosition = position;
+        mount.LocalRotation = Angles.Euler(euler);
+        mount.LocalScale = new Vector3(0.58f);
+        var omuz = new Node("SolOmuz");
+        omuz.SetParent(mount, keepWorld: false);
+        var el = new Node("SolEl");
+        el.SetParent(omuz, keepWorld: false);
+        el.AddComponent(new MeshRenderer { Mesh = HandMeshes.Forearm, SharedMaterial = mats.El, CastShadow = false });
+        var bilek = new Node("SolBilek");
+        bilek.SetParent(el, keepWorld: false);
+        bilek.LocalPosition = new Vector3(0, 0, HandMeshes.Wrist);
+        bilek.AddComponent(new MeshRenderer { Mesh = HandMeshes.Hand(left: true), SharedMaterial = mats.El, CastShadow = false });
+        var knuckles = new Node(HandAnimations.Fingers);
+        knuckles.SetParent(bilek, keepWorld: false);
+        knuckles.LocalPosition = new Vector3(0, 0, 0.58f - HandMeshes.Wrist);
+        knuckles.AddComponent(new MeshRenderer { Mesh = HandMeshes.Fingers, SharedMaterial = mats.El, CastShadow = false });
+        el.AddComponent(new StateMachine { Definition = HandAnimations.Definition });
+        return (mount, omuz, bilek);
     }
 
     private static StateMachine Arm(Node cam, SceneMaterials mats, bool left, Vector3 position, Vector3 euler, out Node knuckles, out Node palm)

@@ -20,4 +20,8 @@ public sealed class PlayerRigParts
     /// <summary>The egg in the hand; its local scale shows the egg's size.</summary>
     public Node Egg { get; init; } = null!;
     public MeshRenderer EggRenderer { get; init; } = null!;
+    /// <summary>The free arm a drag turns: its mount (the frame its bones are read in), shoulder and wrist.</summary>
+    public Node ArmMount { get; init; } = null!;
+    public Node Shoulder { get; init; } = null!;
+    public Node Wrist { get; init; } = null!;
 }
