@@ -183,28 +183,55 @@ public class OyunKontrol : Component
 
     // ---------- screens ----------
 
+    /// <summary>The screens of a level.</summary>
+    private enum Ekran { Start, Oyun, Lose, Win }
+
+    /// <summary>The screen nodes the controller switches, in the columns of <see cref="EkranTablosu"/>.</summary>
+    private enum EkranParcasi { Start, Titresim, Win, Lose, Para, LevelBar, Mana, Info, TemaProgress, NewItem }
+
+    // which nodes each screen shows (true), hides (false) or leaves as they are (null); the info panel
+    // of a level start depends on the level and is set after the table
+    private static readonly bool?[][] EkranTablosu =
+    [
+        //          Start  Titresim Win    Lose   Para   Bar    Mana   Info   Tema   NewItem
+        /* Start */ [true,  null,    false, false, true,  false, false, false, true,  null],
+        /* Oyun  */ [false, false,   null,  null,  false, true,  true,  null,  false, null],
+        /* Lose  */ [null,  null,    null,  true,  null,  false, false, false, null,  null],
+        /* Win   */ [null,  null,    true,  null,  true,  false, false, false, null,  false],
+    ];
+
+    private Node Parca(EkranParcasi p) => p switch
+    {
+        EkranParcasi.Start => startObje,
+        EkranParcasi.Titresim => titresimObje,
+        EkranParcasi.Win => winObje,
+        EkranParcasi.Lose => loseObje,
+        EkranParcasi.Para => paraObje,
+        EkranParcasi.LevelBar => levelIlerleme,
+        EkranParcasi.Mana => manaBar,
+        EkranParcasi.Info => infoObje,
+        EkranParcasi.TemaProgress => temaProgress,
+        _ => newItem_obje,
+    };
+
+    /// <summary>Switches the screen nodes as the table says for <paramref name="ekran"/>.</summary>
+    private void EkranGoster(Ekran ekran)
+    {
+        var satir = EkranTablosu[(int)ekran];
+        for (int i = 0; i < satir.Length; i++)
+            if (satir[i] is bool acik) Parca((EkranParcasi)i).SetActive(acik);
+    }
+
     public void UI_StartDuzeni()
     {
         paraText.Text = World.Settings.GetInt(KayitPara).ToString();
-        startObje.SetActive(true);
-        winObje.SetActive(false);
-        loseObje.SetActive(false);
-        paraObje.SetActive(true);
-        levelIlerleme.SetActive(false);
-        manaBar.SetActive(false);
-        infoObje.SetActive(false);
-        temaProgress.SetActive(true);
+        EkranGoster(Ekran.Start);
     }
 
     public void BolumStart()
     {
         CallLater(nameof(OyundaBoolunuGecTruela), 0.01f);
-        startObje.SetActive(false);
-        titresimObje.SetActive(false);
-        levelIlerleme.SetActive(true);
-        manaBar.SetActive(true);
-        paraObje.SetActive(false);
-        temaProgress.SetActive(false);
+        EkranGoster(Ekran.Oyun);
         int level = World.Settings.GetInt(KayitLevel);
         infoObje.SetActive(level == 1 || level == 2);
         OlcumScript.LevelStarted(level);
@@ -234,10 +261,7 @@ public class OyunKontrol : Component
     {
         if (!oyunda) return;
         oyunda = false;
-        loseObje.SetActive(true);
-        levelIlerleme.SetActive(false);
-        manaBar.SetActive(false);
-        infoObje.SetActive(false);
+        EkranGoster(Ekran.Lose);
         Titrestir(2);
         int level = World.Settings.GetInt(KayitLevel);
         OlcumScript.LevelFinished(level, "lose", OyunSuresi(), (int)(levelFill.FillAmount * 100f));
@@ -265,23 +289,19 @@ public class OyunKontrol : Component
         int level = World.Settings.GetInt(KayitLevel);
         oyunda = false;
 
-        UzantiMetotlar.ObjeAc(winObje);
+        EkranGoster(Ekran.Win);
         win_winText.Text = "LEVEL " + level.ToString() + "\nCOMPLETED!";
-        UzantiMetotlar.ObjeAc(paraObje);
-        UzantiMetotlar.ObjeKapa(levelIlerleme);
-        UzantiMetotlar.ObjeKapa(manaBar);
-        UzantiMetotlar.ObjeKapa(infoObje);
         winKonfeti.Play();
-        UzantiMetotlar.ObjeKapa(newItem_obje);
         yield return new Wait(0.3f);
 
-        if (!newItem_acilacakItemVarMi)
-        {
-            UzantiMetotlar.ObjeAc(win_claimButon);
-            WinRapor(level);
-            yield break;
-        }
+        if (newItem_acilacakItemVarMi) yield return KilitBariSirasi(level);
+        else UzantiMetotlar.ObjeAc(win_claimButon);
+        WinRapor(level);
+    }
 
+    /// <summary>The unlock bar fills by this level's step; a full bar shows the new character before the claim.</summary>
+    private IEnumerator KilitBariSirasi(int level)
+    {
         UzantiMetotlar.ObjeAc(newItem_obje);
         yield return new Wait(0.5f);
 
@@ -303,7 +323,6 @@ public class OyunKontrol : Component
             yield return new Wait(0.5f);
             UzantiMetotlar.ObjeAc(win_claimButon);
         }
-        WinRapor(level);
     }
 
     private void WinRapor(int level)
@@ -327,6 +346,7 @@ public class OyunKontrol : Component
         StartSequence(ClaimSirasi());
     }
 
+    /// <summary>The whole claim: the reward coins fly in, the counter counts them, the next level loads.</summary>
     private IEnumerator ClaimSirasi()
     {
         UzantiMetotlar.ObjeAc(win_rewardParalar);
@@ -339,51 +359,13 @@ public class OyunKontrol : Component
     // ---------- counters ----------
 
     public IEnumerator AnimYuzdeYazdir(UiText text, int baslangicSayi, int paraArtisMiktari)
-    {
-        int k = paraArtisMiktari;
-        float aralik = 0.5f / k;
-        for (int i = 1; i <= k; i++)
-        {
-            text.Text = (baslangicSayi + i).ToString() + "%";
-            yield return new Wait(aralik);
-        }
-    }
+        => ParaSayaci.YuzdeSay(text, baslangicSayi, paraArtisMiktari);
 
-    public void ParaYazdir(int artisMiktari)
-    {
-        var ayar = World.Settings;
-        int yeni = ayar.GetInt(KayitPara) + artisMiktari;
-        ayar.SetInt(KayitPara, yeni);
-        paraText.Text = yeni.ToString();
-    }
+    public void ParaYazdir(int artisMiktari) => ParaSayaci.Yaz(World.Settings, paraText, artisMiktari);
 
-    public IEnumerator ParaYazdirAnim(int paraArtisMiktari)
-    {
-        int adim = paraArtisMiktari / 10;
-        float aralik = 0.5f / adim;
-        var ayar = World.Settings;
-        int eski = ayar.GetInt(KayitPara);
-        ayar.SetInt(KayitPara, eski + paraArtisMiktari);
-        for (int i = 0; i < adim; i++)
-        {
-            paraText.Text = (eski + 10 * (i + 1)).ToString();
-            yield return new Wait(aralik);
-        }
-    }
+    public IEnumerator ParaYazdirAnim(int paraArtisMiktari) => ParaSayaci.Say(World.Settings, paraText, paraArtisMiktari, 0.5f);
 
-    public IEnumerator EksiParaYazdirAnim(int paraArtisMiktari)
-    {
-        int adim = (int)(paraArtisMiktari / 10f);
-        float aralik = 1f / adim;
-        var ayar = World.Settings;
-        int eski = ayar.GetInt(KayitPara);
-        ayar.SetInt(KayitPara, eski - paraArtisMiktari);
-        for (int i = 0; i < adim; i++)
-        {
-            paraText.Text = (eski - 10 * (i + 1)).ToString();
-            yield return new Wait(aralik);
-        }
-    }
+    public IEnumerator EksiParaYazdirAnim(int paraArtisMiktari) => ParaSayaci.Say(World.Settings, paraText, -paraArtisMiktari, 1f);
 
     // ---------- unlock bar ----------
 
@@ -397,32 +379,24 @@ public class OyunKontrol : Component
 
     private void NewItemAyar()
     {
-        int level = World.Settings.GetInt(KayitLevel);
-        int n = KacLevelde();
-        int a = level - 1;
-        acilacakItemNo = a / n;
+        var il = ItemIlerleme.Hesapla(World.Settings.GetInt(KayitLevel), KacLevelde(), newItem_yumurtaSpriteList.Count);
+        acilacakItemNo = il.ItemNo;
 
         var uretmen = oyuncu.GetComponent<AskerUretmen>()
                       ?? throw new InvalidOperationException($"OyunKontrol.oyuncu '{oyuncu.Name}' has no AskerUretmen");
-        uretmen.acikAskerSayi = Math.Clamp(acilacakItemNo, 0, 5) + 3;
+        uretmen.acikAskerSayi = Math.Clamp(il.ItemNo, 0, 5) + 3;
 
-        if (acilacakItemNo >= newItem_yumurtaSpriteList.Count)
-        {
-            newItem_acilacakItemVarMi = false;
-            return;
-        }
-        newItem_acilacakItemVarMi = true;
-        newItem_fillImage.Sprite = newItem_yumurtaSpriteList[acilacakItemNo];
-
-        int r = a % n;
-        newItem_fillImage.FillAmount = 100f / n * r / 100f;
-        newItem_fillTextBaslangicSayi = r * 100 / n;
+        newItem_acilacakItemVarMi = il.Var;
+        if (!il.Var) return;
+        newItem_fillImage.Sprite = newItem_yumurtaSpriteList[il.ItemNo];
+        newItem_fillImage.FillAmount = il.Doluluk;
+        newItem_fillTextBaslangicSayi = il.BaslangicYuzde;
         newItem_fillText.Text = newItem_fillTextBaslangicSayi.ToString() + "%";
 
-        if (level % n == 0)
+        if (il.Doldu)
         {
             newItem_acilacakItemDoldu = true;
-            newItem_charImage.Sprite = newItem_charSpriteList[acilacakItemNo];
+            newItem_charImage.Sprite = newItem_charSpriteList[il.ItemNo];
         }
     }
 }
