@@ -27,6 +27,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
     /// <summary>The developer keys (see <see cref="Path.KisayolTuslari"/>) are live.</summary>
     public bool DebugKeys { get; init; }
 
+    /// <summary>Runs on the rig's hatchery before it is checked, like <see cref="ContentHook"/>.</summary>
+    public Action<Eggstorm.Game.Soldiers.AskerUretmen>? HatcheryHook { get; init; }
+
     /// <summary>What the last build made, for hosts and checks.</summary>
     public BuiltScene? Last { get; private set; }
 
@@ -46,6 +49,10 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var start = screens.StartButon.GetComponent<UiButton>()!;
         start.OnClick += rigParts.Aim.NisanAc;
         ArmDragArea(screens.Canvas, rigParts);
+        var uretmen = rigParts.Uretmen;
+        uretmen.manaFill = screens.ManaFill;
+        uretmen.manaText = screens.ManaText;
+        uretmen.mergeInfo = screens.MergeInfo;
 
         var map = new Node("Harita");
         var hu = map.AddComponent<HaritaUretim>();
@@ -66,9 +73,10 @@ public sealed class GameSceneBuilder : ISceneBuilder
         hu.denizRenderer = sea.AddComponent(new MeshRenderer { Mesh = PropMeshes.Sea, SharedMaterial = mats.Temalar[0].denizMat, CastShadow = false });
 
         ContentHook?.Invoke(hu);
+        HatcheryHook?.Invoke(uretmen);
         if (!_checked)
         {
-            ContentChecker.ThrowIfAny(ContentChecker.Scene(hu, ThemeCatalog.Count));
+            ContentChecker.ThrowIfAny(ContentChecker.Scene(hu, ThemeCatalog.Count, uretmen));
             _checked = true;
         }
 

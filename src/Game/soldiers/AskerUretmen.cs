@@ -1,10 +1,337 @@
+using System.Collections;
+using System.Numerics;
+using Eggstorm.Engine.Animation;
 using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.Physics;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Engine.Timing;
+using Eggstorm.Engine.UI;
+using Eggstorm.Game.Combat;
+using Eggstorm.Game.Flow;
+using Eggstorm.Game.Path;
+using Eggstorm.Game.Util;
 
 namespace Eggstorm.Game.Soldiers;
 
-/// <summary>The egg hatchery. Only the fields the path runner reads for now; hatching arrives with the soldiers.</summary>
+/// <summary>The egg hatchery on the rig: press and hold grows an egg in the hand and drains mana; the
+/// release breaks the shell and throws out what the egg's size gives: an ice ghost, a soldier, or from a
+/// full egg a big soldier of a randomly cycling type.</summary>
 public class AskerUretmen : Component
 {
-    public int acikAskerSayi;
+    /// <summary>Design screen height that finger distances are measured against.</summary>
+    public const float TasarimYukseklik = 2160f;
+    /// <summary>Share of the screen height a drag must pass before a small egg starts a merge.</summary>
+    public const double MergeEsik = 0.19;
+    public const string AcilmaParametresi = "Acilma";
+
+    /// <summary>The duel opponent's node, set by the path runner on arrival at the duel.</summary>
     public Node pvpHedef = null!;
+
+    // Referanslar
+    public Template ghost = null!;
+    public Template askerPref = null!;
+    public Template parcaliYumurta = null!;
+    public Node yumurtaModel = null!;
+    public StateMachine elAnimator = null!;
+    public ParticleEffect buyuluEfekt = null!;
+    public Node mergeInfo = null!;
+
+    // Degerler
+    public int acikAskerSayi = 3;
+    public float buyumeHiz = 0.8f;
+    public float minAskerScale = 0.2f;
+    public float randomHiz = 0.25f;
+
+    // Asker Degerler
+    public List<AskerDeger> askerDegerleri = new();
+    public MeshRenderer yumurtaMesh = null!;
+    public Color buzRuhuRenk = new(0.6f, 0.9f, 1f, 1f);
+
+    private Vector3 basmaKonum;
+    private KameraHareket? kh;
+    private bool yumurtaVar;
+    private bool mergeInfoVer = true;
+    private float askerScale;
+
+    // Mana
+    public UiImage manaFill = null!;
+    public UiText manaText = null!;
+    public float mana = 1f;
+    public float manaAzalmaCarpan = -0.5f;
+    public float manaArtisCarpan = 0.25f;
+    public float manaCD = 0.5f;
+    public float manaMin = 0.05f;
+
+    private SequenceHandle? cor;
+    private int rastgeleAskerNo;
+    private float manaDegisimZamani;
+
+    // the hint's hiding, made once so showing it costs nothing per hatch
+    private Action? _mergeInfoKapa;
+    // the percentage text is only rebuilt when the shown number changes
+    private int _yazilanYuzde = -1;
+
+    public bool YumurtaVar => yumurtaVar;
+    public float AskerScale => askerScale;
+    public bool RastgeleModda => cor != null;
+    public int RastgeleAskerNo => rastgeleAskerNo;
+    public bool MergeInfoVer => mergeInfoVer;
+
+    protected override void OnFirstFrame()
+    {
+        kh = YolOlustur.kh;
+    }
+
+    protected override void OnFrame() => Girdi();
+
+    protected override void OnPhysicsStep()
+    {
+        if (yumurtaVar && mana > manaMin)
+        {
+            YumurtaBuyume();
+            return;
+        }
+        if (World.Time.Time - manaDegisimZamani > manaCD && mana < 1f) ManaDegisim(manaArtisCarpan);
+    }
+
+    private KameraHareket Rig => kh ??= YolOlustur.kh;
+
+    private void Girdi()
+    {
+        var girdi = World.Input;
+        var rig = Rig;
+        if (girdi.PointerPressed && rig != null && !rig.hareketHalinde && OyunKontrol.oyunda
+            && rig.durmaSebep != DurmaSebep.secimEkrani && mana > manaMin)
+        {
+            basmaKonum = new Vector3(girdi.PointerPosition, 0f);
+            YumurtaUret();
+        }
+        if (yumurtaVar && (girdi.PointerReleased || !(mana > manaMin))) AskerUret();
+    }
+
+    private void YumurtaUret()
+    {
+        yumurtaVar = true;
+        elAnimator?.SetBool(AcilmaParametresi, true);
+        BoyutAta(0f);
+    }
+
+    private void BoyutAta(float s)
+    {
+        askerScale = s;
+        yumurtaModel.LocalScale = new Vector3(0.2f + 0.8f * s);
+    }
+
+    private void YumurtaBuyume()
+    {
+        if (askerScale < 1f)
+        {
+            float dt = World.Time.DeltaTime;
+            BoyutAta(askerScale + dt * buyumeHiz);
+            var mats = yumurtaMesh.SharedMaterials;
+            Color renk;
+            if (askerScale < minAskerScale) renk = AskerHareket.pvpModu ? mats[0].MainColor : buzRuhuRenk;
+            else renk = askerDegerleri[TurHesapla(askerScale)].benek;
+            mats[1].MainColor = renk;
+            ManaDegisim(manaAzalmaCarpan);
+            manaDegisimZamani = World.Time.Time;
+            return;
+        }
+        if (cor == null)
+        {
+            cor = StartSequence(RastgeleAskerSec());
+            buyuluEfekt?.Play();
+        }
+    }
+
+    /// <summary>The release: breaks the shell and, while standing at a stop, hatches.</summary>
+    private void AskerUret()
+    {
+        YumurtaParcalama(yumurtaMesh.SharedMaterials);
+        elAnimator?.SetBool(AcilmaParametresi, false);
+        var rig = Rig;
+        if (rig != null && !rig.hareketHalinde) AskeriYarat();
+        if (cor != null)
+        {
+            StopSequence(cor);
+            cor = null;
+        }
+        OyunKontrol.Titrestir(0);
+    }
+
+    private void AskeriYarat()
+    {
+        var rig = Rig;
+        bool kucuk = askerScale <= minAskerScale;
+        if (kucuk && AskerHareket.pvpModu)
+        {
+            MergeKontrol();
+            return;
+        }
+        Node? buton = null;
+        if (rig.durmaSebep == DurmaSebep.buton)
+        {
+            if (kucuk) return;
+            buton = rig.bolgeler[rig.siradakiKonum - 1].referansObje;
+        }
+
+        int tur = TurHesapla(askerScale);
+        bool buyuk = false;
+        if (cor != null)
+        {
+            tur = rastgeleAskerNo;
+            StopSequence(cor);
+            cor = null;
+            buyuk = true;
+        }
+
+        var yeni = World.Instantiate(kucuk ? ghost : askerPref, yumurtaModel.Position + new Vector3(0f, -0.1f, 0f), Node.Rotation);
+        var govde = yeni.GetComponent<Body>();
+        if (govde != null)
+        {
+            int r = World.Random.Range(-2, 3);
+            govde.Velocity = 2f * (yeni.Forward + 2f * Vector3.UnitY + 0.25f * r * yeni.Right);
+        }
+
+        if (!kucuk)
+        {
+            if (mergeInfoVer && TurSahada((AskerTur)tur))
+            {
+                mergeInfoVer = false;
+                UzantiMetotlar.ObjeAc(mergeInfo);
+                _mergeInfoKapa ??= () => { if (mergeInfo.IsAlive) UzantiMetotlar.ObjeKapa(mergeInfo); };
+                UzantiMetotlar.GecikmeliEylem(3f, _mergeInfoKapa);
+            }
+            var asker = yeni.GetComponent<AskerHareket>()
+                        ?? throw new InvalidOperationException($"AskerUretmen.askerPref '{askerPref.Name}' has no AskerHareket");
+            asker.AskerTurAta((AskerTur)tur, askerDegerleri[tur], buyuk, buton, AskerHareket.pvpModu);
+        }
+        else
+        {
+            var ruh = yeni.GetComponent<GhostHareket>()
+                      ?? throw new InvalidOperationException($"AskerUretmen.ghost '{ghost.Name}' has no GhostHareket");
+            ruh.HedefAta(rig.RastgeleDusmanDondur());
+            MergeKontrol();
+        }
+
+        if (pvpHedef != null && pvpHedef.IsAlive) HedefleriCevir(yeni, rig.Node);
+    }
+
+    /// <summary>Opponent soldiers going for the player turn to the newly hatched one.</summary>
+    private static void HedefleriCevir(Node yeni, Node oyuncu)
+    {
+        var liste = AskerHareket.pvpAskerleri;
+        for (int i = 0; i < liste.Count; i++)
+        {
+            var n = liste[i];
+            if (n == null || !n.IsAlive) continue;
+            var a = n.GetComponent<AskerHareket>();
+            if (a != null && a.hedef == oyuncu) a.hedef = yeni;
+        }
+    }
+
+    private static bool TurSahada(AskerTur tur)
+    {
+        var liste = AskerHareket.aktifAskerler;
+        for (int i = 0; i < liste.Count; i++)
+        {
+            var n = liste[i];
+            if (n == null || !n.IsAlive) continue;
+            var a = n.GetComponent<AskerHareket>();
+            if (a != null && a.askerinTuru == tur) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A long enough drag between press and release asks for a merge.</summary>
+    private void MergeKontrol()
+    {
+        var simdi = World.Input.PointerPosition;
+        double mesafe = Vector2.Distance(new Vector2(basmaKonum.X, basmaKonum.Y), simdi);
+        if (mesafe / OyunKontrol.ekranOrani / TasarimYukseklik > MergeEsik) MergeYap();
+    }
+
+    private void MergeYap()
+    {
+        if (mergeInfo != null) UzantiMetotlar.ObjeKapa(mergeInfo);
+        Node.GetComponent<MergeSistem>()?.MergeBasla();
+    }
+
+    private IEnumerator RastgeleAskerSec()
+    {
+        var bekle = new Wait(randomHiz);
+        while (true)
+        {
+            int onceki = rastgeleAskerNo;
+            do rastgeleAskerNo = World.Random.Range(0, acikAskerSayi);
+            while (rastgeleAskerNo == onceki);
+            yumurtaMesh.SharedMaterials[1].MainColor = askerDegerleri[rastgeleAskerNo].benek;
+            yield return bekle;
+        }
+    }
+
+    /// <summary>Throws the broken shell, wearing the egg's own materials.</summary>
+    private void YumurtaParcalama(IReadOnlyList<Material> renk)
+    {
+        var kabuk = World.Instantiate(parcaliYumurta, yumurtaModel.Position, yumurtaModel.Rotation, yumurtaModel);
+        kabuk.LocalScale = Vector3.One;
+        kabuk.LocalPosition = Vector3.Zero;
+        kabuk.SetParent(null, keepWorld: true);
+        kabuk.Destroy(5f);
+        var merkez = kabuk.Position;
+        for (int i = 0; i < kabuk.ChildCount; i++)
+        {
+            var parca = kabuk.GetChild(i);
+            var govde = parca.GetComponent<Body>();
+            if (govde != null)
+            {
+                var ic = merkez - parca.Position;
+                var yon = ic.LengthSquared() > 1e-12f ? Vector3.Normalize(ic) : Vector3.Zero;
+                govde.Velocity += new Vector3(0f, 3f, 0f) - 2f * yon;
+            }
+            parca.GetComponent<MeshRenderer>()?.SetSharedMaterials(renk);
+        }
+        yumurtaVar = false;
+        yumurtaModel.LocalScale = Vector3.Zero;
+        if (buyuluEfekt != null && buyuluEfekt.IsPlaying) buyuluEfekt.Stop();
+    }
+
+    /// <summary>The type for an egg size: equal bands from <see cref="minAskerScale"/> to 1 over the open types.</summary>
+    public int TurHesapla(float askerScale)
+    {
+        float c = Math.Clamp(askerScale, 0f, 1f);
+        float x = (c - minAskerScale) / ((1f - minAskerScale) / acikAskerSayi);
+        int t = (int)x;
+        return t == acikAskerSayi ? acikAskerSayi - 1 : t;
+    }
+
+    private void ManaDegisim(float carpan)
+    {
+        mana = Math.Clamp(mana + World.Time.DeltaTime * carpan, 0f, 1f);
+        ManaYazdir();
+    }
+
+    private void ManaYazdir()
+    {
+        int yuzde = (int)(mana * 100f);
+        if (manaText != null && yuzde != _yazilanYuzde)
+        {
+            _yazilanYuzde = yuzde;
+            manaText.Text = YuzdeYazisi(yuzde);
+        }
+        if (manaFill != null) manaFill.FillAmount = mana;
+    }
+
+    // the 101 texts the mana can show, made once
+    private static readonly string[] Yuzdeler = MakeYuzdeler();
+
+    private static string[] MakeYuzdeler()
+    {
+        var a = new string[101];
+        for (int i = 0; i <= 100; i++) a[i] = i + "%";
+        return a;
+    }
+
+    private static string YuzdeYazisi(int yuzde) => yuzde >= 0 && yuzde <= 100 ? Yuzdeler[yuzde] : yuzde + "%";
 }

@@ -6,4 +6,7 @@ namespace Eggstorm.Game.Soldiers;
 public class MergeSistem : Component
 {
     public List<Birlesim> aktifBirlesmeler = new();
+
+    /// <summary>Pairs up the soldiers that may merge; pairing arrives with merging.</summary>
+    public void MergeBasla() { }
 }

@@ -11,7 +11,7 @@ namespace Eggstorm.Game.Tests.Content;
 public static class GercekSahne
 {
     public static (HeadlessHost host, GameSceneBuilder builder) Ac(int level, int? tema = null, int seed = 7, Action<Eggstorm.Game.Level.HaritaUretim>? bozucu = null, bool debugKeys = false,
-        Action<SavedSettings>? ayarla = null)
+        Action<SavedSettings>? ayarla = null, Action<Eggstorm.Game.Soldiers.AskerUretmen>? uretmenBozucu = null)
     {
         Tests.Util.Statikler.Sifirla();
         var ayar = new SavedSettings();
@@ -20,7 +20,7 @@ public static class GercekSahne
         ayar.SetInt("Titresim", 0);
         if (tema is { } t) ayar.SetInt("Tema", t);
         ayarla?.Invoke(ayar);
-        var builder = new GameSceneBuilder { ContentHook = bozucu, DebugKeys = debugKeys };
+        var builder = new GameSceneBuilder { ContentHook = bozucu, DebugKeys = debugKeys, HatcheryHook = uretmenBozucu };
         var host = new HeadlessHost(builder, new WorldOptions
         {
             Seed = seed,

@@ -1,5 +1,6 @@
 using Eggstorm.Engine.Core;
 using Eggstorm.Game.Level;
+using Eggstorm.Game.Soldiers;
 
 namespace Eggstorm.Game.Content.Checks;
 
@@ -15,9 +16,10 @@ public sealed class ContentChecker
 
     /// <summary>Every check the scene build holds the content to. <paramref name="themeCount"/> is how many
     /// themes the game can pick.</summary>
-    public static List<string> Scene(HaritaUretim map, int themeCount)
+    public static List<string> Scene(HaritaUretim map, int themeCount, AskerUretmen? hatchery = null)
     {
         var c = new ContentChecker(themeCount);
+        if (hatchery != null) HatcheryChecks.All(hatchery, c._problems);
         if (map == null) return c.Missing();
         c.MapFields(map);
         c.Modules(map, enemyGroups: true);

@@ -23,7 +23,8 @@ public static class PlayerRig
     {
         var root = new Node(Name);
         var rig = root.AddComponent(new KameraHareket { bakmaHiz = 4f, hiz = 11f });
-        root.AddComponent<AskerUretmen>();
+        var uretmen = root.AddComponent<AskerUretmen>();
+        HatcheryTuning.Apply(uretmen);
         root.AddComponent<MergeSistem>();
         var nisan = root.AddComponent(new NisanHareket
         {
@@ -66,10 +67,16 @@ public static class PlayerRig
         spots.AddComponent(new MeshRenderer { Mesh = HandMeshes.EggSpots, SharedMaterial = eggTint, CastShadow = false });
         egg.LocalScale = Vector3.Zero;
 
+        uretmen.yumurtaModel = egg;
+        uretmen.yumurtaMesh = eggRenderer;
+        uretmen.elAnimator = hand;
+        uretmen.parcaliYumurta = EggShell.Template;
+        uretmen.buyuluEfekt = EggShell.Glow(egg);
+
         return new PlayerRigParts
         {
             Root = root, Rig = rig, CameraNode = camNode, Camera = cam, Aim = nisan,
-            HandAnimator = hand, Egg = egg, EggRenderer = eggRenderer,
+            HandAnimator = hand, Egg = egg, EggRenderer = eggRenderer, Uretmen = uretmen,
             ArmMount = mount, Shoulder = omuz, Wrist = bilek,
         };
     }

@@ -3,6 +3,7 @@ using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Rendering;
 using Eggstorm.Game.Aim;
 using Eggstorm.Game.Path;
+using Eggstorm.Game.Soldiers;
 
 namespace Eggstorm.Game.Content.Models;
 
@@ -24,4 +25,5 @@ public sealed class PlayerRigParts
     public Node ArmMount { get; init; } = null!;
     public Node Shoulder { get; init; } = null!;
     public Node Wrist { get; init; } = null!;
+    public AskerUretmen Uretmen { get; init; } = null!;
 }
