@@ -53,6 +53,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         uretmen.manaFill = screens.ManaFill;
         uretmen.manaText = screens.ManaText;
         uretmen.mergeInfo = screens.MergeInfo;
+        uretmen.askerPref = savas.Asker;
+        uretmen.ghost = savas.Ghost;
 
         var map = new Node("Harita");
         var hu = map.AddComponent<HaritaUretim>();

@@ -118,7 +118,7 @@ public class AskerUretmenTests
         var ruhlar = s.Yeniler<GhostHareket>();
         Assert.Single(ruhlar);
         Assert.Empty(s.Yeniler<AskerHareket>());
-        Assert.Contains(ruhlar[0].GetComponent<GhostHareket>()!.hedef, s.rig.dusmanlar);
+        Assert.Contains(ruhlar[0].GetComponent<GhostHareket>()!.Hedef, s.rig.dusmanlar);
         Assert.False(s.u.YumurtaVar);
         Assert.Equal(Vector3.Zero, s.u.yumurtaModel.LocalScale);
         Assert.False(s.u.elAnimator.GetBool("Acilma"));
@@ -348,6 +348,8 @@ public class AskerUretmenTests
         var baskasina = s.W.Instantiate(UretmenSahnesi.Asker, new Vector3(0, 0, 11));
         var diger = new Node("Baska");
         s.W.Spawn(diger);
+        // held still, so only the hatchery touches their targets
+        foreach (var n in new[] { oyuncuya, baskasina }) n.GetComponent<AskerHareket>()!.Enabled = false;
         oyuncuya.GetComponent<AskerHareket>()!.hedef = s.rig.Node;
         baskasina.GetComponent<AskerHareket>()!.hedef = diger;
         AskerHareket.pvpAskerleri.Add(oyuncuya);

@@ -9,6 +9,7 @@ using Eggstorm.Engine.UI;
 using Eggstorm.Game.Combat;
 using Eggstorm.Game.Content;
 using Eggstorm.Game.Content.Models;
+using Eggstorm.Game.Content.Themes;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
 using Eggstorm.Game.Soldiers;
@@ -117,21 +118,9 @@ internal sealed class UretmenSahnesi
         ayar?.Invoke(u);
     }
 
-    public static readonly Template Ruh = new("Ruh", () =>
-    {
-        var n = new Node("Ruh");
-        n.AddComponent(new Body { UseGravity = false });
-        n.AddComponent<GhostHareket>();
-        return n;
-    });
-
-    public static readonly Template Asker = new("Asker", () =>
-    {
-        var n = new Node("Asker");
-        n.AddComponent(new Body());
-        n.AddComponent<AskerHareket>();
-        return n;
-    });
+    private static readonly CombatTemplates Savas = CombatTemplates.Create(new SceneMaterials());
+    public static Template Ruh => Savas.Ghost;
+    public static Template Asker => Savas.Asker;
 
     /// <summary>Soldiers and ghosts in the scene, by the name their template gave them.</summary>
     public List<Node> Yeniler<T>() where T : Component => W.FindAll<T>().Select(c => c.Node).Where(n => n != rig.Node).ToList();
