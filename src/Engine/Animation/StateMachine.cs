@@ -141,7 +141,7 @@ public sealed class StateMachine : Component
 
     private static (Vector3, Quaternion) Pose(BoneTrack tr, float u, (Vector3 pos, Quaternion rot) bind)
     {
-        var e = tr.Base + tr.Amplitude * tr.Wave(u);
+        var e = tr.Base + tr.Amplitude * tr.Wave(u) + tr.Spin * u;
         var p = bind.pos + tr.Offset + tr.OffsetAmplitude * tr.OffsetWave(u);
         return (p, Angles.Euler(e));
     }

@@ -113,4 +113,27 @@ public class StateMachineTests
         Assert.Equal(45f, arm.LocalEulerAngles.Y, 0.01f);
         Assert.Throws<ArgumentException>(() => sm.Play("Nope"));
     }
+
+    [Theory]
+    [InlineData(0.2f, 90f)]
+    [InlineData(0.65f, 252f)]
+    [InlineData(0.95f, 0f)]
+    public void A_spinning_track_turns_steadily_and_its_whole_turn_loops_without_a_jump(float start, float z)
+    {
+        var roll = new PoseClip("roll", 1f).Track(new BoneTrack("arm", Vector3.Zero, Vector3.Zero) { Spin = new Vector3(0, 0, 360) });
+        StateMachine sm = null!; Node arm = null!;
+        var host = new HeadlessHost(new SceneBuilder(w =>
+        {
+            var n = new Node("wheel");
+            arm = new Node("arm");
+            arm.SetParent(n, false);
+            sm = n.AddComponent(new StateMachine { Definition = new StateMachineDefinition("w").State("roll", roll) });
+            w.Spawn(n);
+        }), frameDt: 0.05f);
+        host.Step();
+        sm.Play("roll", start);
+        host.Step();
+        var q = Eggstorm.Engine.Maths.Angles.Euler(0, 0, z);
+        Assert.True(MathF.Abs(Quaternion.Dot(q, arm.LocalRotation)) > 0.9999f, $"{arm.LocalEulerAngles}");
+    }
 }
