@@ -17,4 +17,6 @@ public sealed record DesktopOptions
     public bool Showcase { get; init; }
     /// <summary>Developer keys (K knocks down an enemy, path preview keys) are live.</summary>
     public bool DebugKeys { get; init; }
+    /// <summary>The clip the model gallery plays (idle, walk or attack), or null for no gallery.</summary>
+    public string? Gallery { get; init; }
 }

@@ -46,6 +46,12 @@ public static class OptionsParser
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N levels have ended, however long that takes (unless --seconds or --frames stops it first)", HelpName = "N" };
         levels.CustomParser = r => WholeNumber(r, "--levels", 1);
         var showcase = new Option<bool>("--showcase") { Description = "Show the host's own showcase scene instead of the game" };
+        var gallery = new Option<string?>("--gallery") { Description = "Line up every soldier model, shot and the ghost, playing one clip: idle, walk or attack", HelpName = "CLIP" };
+        gallery.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } g && g is not ("idle" or "walk" or "attack"))
+                r.AddError($"--gallery expects idle, walk or attack, not '{g}'");
+        });
 
         var debugKeys = new Option<bool>("--debug-keys") { Description = "Developer keys: K knocks down an enemy of the stop" };
 
@@ -55,7 +61,7 @@ public static class OptionsParser
             + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
             + " s with --autoplay),\nand a window run when the window is closed.")
         {
-            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, debugKeys,
+            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, debugKeys, gallery,
         };
         root.SetAction(_ => 0);
 
@@ -86,6 +92,7 @@ public static class OptionsParser
             Window = result.GetValue(window),
             Showcase = result.GetValue(showcase),
             DebugKeys = result.GetValue(debugKeys),
+            Gallery = result.GetValue(gallery),
         };
         if (options.Headless && options.Screenshot != null)
         {

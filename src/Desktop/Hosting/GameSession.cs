@@ -41,8 +41,8 @@ public sealed class GameSession
         if (options.Level is { } level) Settings.SetInt("Level", level);
         Services = new DesktopServices(DataFolderPath, Log, writesFiles: SavesProgress);
 
-        var builder = sceneOverride ?? (options.Showcase ? null : GameHooks.SceneBuilder(options.DebugKeys));
-        IsShowcase = builder == null;
+        var builder = sceneOverride ?? (options.Gallery is { } clip ? new ModelGalleryScene(clip) : options.Showcase ? null : GameHooks.SceneBuilder(options.DebugKeys));
+        IsShowcase = builder == null || builder is ModelGalleryScene;
         builder ??= new ShowcaseScene();
         World = new World(new WorldOptions
         {

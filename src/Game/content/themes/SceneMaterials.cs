@@ -36,6 +36,10 @@ public sealed class SceneMaterials
     public Material ButonKapak { get; } = Ambient(new Material("ButonKapak", Color.Hex(0xE8413C)), 0.9f);
     public Material ButonBasildi { get; } = Ambient(new Material("ButonBasildi", Color.Hex(0x39D26A)), 1.4f);
     public Material El { get; } = Ambient(new Material("El", Color.White), 0.9f);
+    /// <summary>The soldiers' painted parts; an opponent's soldier tints its own copy red.</summary>
+    public Material Asker { get; } = Ambient(new Material("Asker", Color.White), 0.95f);
+    /// <summary>Glowing parts of soldiers, shots and the ghost: not shaded, so they read as light.</summary>
+    public Material AskerIsik { get; } = new("AskerIsik", Color.White, ShaderKind.Unlit);
 
     public List<Tema> Temalar { get; } = new();
     /// <summary>The dead look of an enemy, by theme.</summary>

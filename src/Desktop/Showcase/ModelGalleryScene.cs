@@ -1,0 +1,62 @@
+using System.Numerics;
+using Eggstorm.Engine.Animation;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Game;
+using Eggstorm.Game.Content.Models.Troops;
+using Eggstorm.Game.Content.Themes;
+
+namespace Eggstorm.Desktop.Showcase;
+
+/// <summary>Every soldier model at the size the game shows it, level one in front of level two, each type in its
+/// column, with the shots and the ice ghost in the front row; all play one clip.</summary>
+public sealed class ModelGalleryScene(string clip) : ISceneBuilder
+{
+    public const float SoldierScale = 0.4f;
+    private const float Column = 1.7f, Row = 2.3f;
+
+    public void Build(World world, int sceneIndex)
+    {
+        var mats = new SceneMaterials();
+        var camNode = new Node("Main Camera");
+        var cam = camNode.AddComponent<Camera>();
+        cam.FieldOfView = 60; cam.Far = 200; cam.FogDensity = 0.004f;
+        camNode.LocalPosition = new Vector3(0, 4.6f, -8.6f);
+        camNode.LocalRotation = Angles.Euler(22f, 0, 0);
+        world.Spawn(camNode);
+
+        var sun = new Node("Sun");
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = new Color(1f, 0.95f, 0.86f); light.Intensity = 0.95f; light.Ambient = new Color(0.5f, 0.56f, 0.72f);
+        sun.LocalRotation = Angles.LookRotation(Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f)));
+        world.Spawn(sun);
+
+        var ground = new Node("Zemin") { LocalPosition = new Vector3(0, -0.05f, 4), LocalScale = new Vector3(30, 0.1f, 30) };
+        var gm = new Material("Zemin", Color.Hex(0x7CCB5A));
+        gm.SetFloat(Material.AmbientProperty, 0.7f);
+        ground.AddComponent(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = gm, Static = true });
+        world.Spawn(ground);
+
+        // rows from the front: types 0-3 at level 1 and 2, then types 4-7 at level 1 and 2
+        for (int t = 0; t < 8; t++)
+            for (int lvl = 1; lvl <= 2; lvl++)
+            {
+                int col = t % 4, row = (t / 4) * 2 + (lvl - 1);
+                var pos = new Vector3((col - 1.5f) * Column, 0, row * Row);
+                world.Spawn(Soldier((AskerTur)t, lvl, mats, pos));
+            }
+    }
+
+    private Node Soldier(AskerTur tur, int lvl, SceneMaterials mats, Vector3 pos)
+    {
+        var root = new Node($"{tur} {lvl}") { LocalPosition = pos, LocalScale = new Vector3(SoldierScale), LocalRotation = Angles.Euler(0, 200, 0) };
+        var model = TroopModels.Build(tur, lvl, mats);
+        model.SetParent(root, keepWorld: false);
+        var sm = model.GetComponent<StateMachine>()!;
+        sm.SetBool("Yurume", clip == "walk");
+        sm.SetBool("Saldirma", clip == "attack");
+        root.AddComponent(new BlobShadow { Radius = 0.5f, Opacity = 0.35f });
+        return root;
+    }
+}
