@@ -46,10 +46,10 @@ public static class OptionsParser
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N levels have ended, however long that takes (unless --seconds or --frames stops it first)", HelpName = "N" };
         levels.CustomParser = r => WholeNumber(r, "--levels", 1);
         var showcase = new Option<bool>("--showcase") { Description = "Show the host's own showcase scene instead of the game" };
-        var gallery = new Option<string?>("--gallery") { Description = "Line up every soldier model, shot and the ghost, playing one clip: idle, walk or attack", HelpName = "CLIP" };
+        var gallery = new Option<string?>("--gallery") { Description = "Line up every soldier model, shot and the ghost, playing one clip: idle, walk or attack; CLIP:TYPE shows one soldier type up close", HelpName = "CLIP" };
         gallery.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } g && g is not ("idle" or "walk" or "attack"))
+            if (r.GetValueOrDefault<string?>() is { } g && g.Split(':')[0] is not ("idle" or "walk" or "attack"))
                 r.AddError($"--gallery expects idle, walk or attack, not '{g}'");
         });
 

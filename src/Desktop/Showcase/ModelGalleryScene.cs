@@ -4,17 +4,22 @@ using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Maths;
 using Eggstorm.Engine.Rendering;
 using Eggstorm.Game;
+using Eggstorm.Game.Content.Models;
 using Eggstorm.Game.Content.Models.Troops;
 using Eggstorm.Game.Content.Themes;
 
 namespace Eggstorm.Desktop.Showcase;
 
-/// <summary>Every soldier model at the size the game shows it, level one in front of level two, each type in its
-/// column, with the shots and the ice ghost in the front row; all play one clip.</summary>
+/// <summary>Every soldier model at the size the game shows it, level one in front of level two, with the shots and
+/// the ice ghost in the front row, seen from behind as the player sees them; all play one clip. "walk:Dev" shows
+/// one type's two levels up close, from the front.</summary>
 public sealed class ModelGalleryScene(string clip) : ISceneBuilder
 {
     public const float SoldierScale = 0.4f;
-    private const float Column = 1.7f, Row = 2.3f;
+    private const float Column = 2.1f, Row = 2.6f;
+
+    private readonly string _clip = clip.Split(':')[0];
+    private readonly string? _only = clip.Contains(':') ? clip[(clip.IndexOf(':') + 1)..] : null;
 
     public void Build(World world, int sceneIndex)
     {
@@ -22,8 +27,6 @@ public sealed class ModelGalleryScene(string clip) : ISceneBuilder
         var camNode = new Node("Main Camera");
         var cam = camNode.AddComponent<Camera>();
         cam.FieldOfView = 60; cam.Far = 200; cam.FogDensity = 0.004f;
-        camNode.LocalPosition = new Vector3(0, 4.6f, -8.6f);
-        camNode.LocalRotation = Angles.Euler(22f, 0, 0);
         world.Spawn(camNode);
 
         var sun = new Node("Sun");
@@ -32,30 +35,53 @@ public sealed class ModelGalleryScene(string clip) : ISceneBuilder
         sun.LocalRotation = Angles.LookRotation(Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f)));
         world.Spawn(sun);
 
-        var ground = new Node("Zemin") { LocalPosition = new Vector3(0, -0.05f, 4), LocalScale = new Vector3(30, 0.1f, 30) };
+        var ground = new Node("Zemin") { LocalPosition = new Vector3(0, -0.05f, 4), LocalScale = new Vector3(40, 0.1f, 40) };
         var gm = new Material("Zemin", Color.Hex(0x7CCB5A));
         gm.SetFloat(Material.AmbientProperty, 0.7f);
         ground.AddComponent(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = gm, Static = true });
         world.Spawn(ground);
 
+        if (_only != null && Enum.TryParse<AskerTur>(_only, ignoreCase: true, out var one))
+        {
+            camNode.LocalPosition = new Vector3(0, 1.6f, -2.6f);
+            camNode.LocalRotation = Angles.Euler(20f, 0, 0);
+            world.Spawn(Soldier(one, 1, mats, new Vector3(-0.55f, 0, 0.4f), 200));
+            world.Spawn(Soldier(one, 2, mats, new Vector3(0.55f, 0, 0.4f), 200));
+            return;
+        }
+        camNode.LocalPosition = new Vector3(0, 8.4f, -8.6f);
+        camNode.LocalRotation = Angles.Euler(34f, 0, 0);
         // rows from the front: types 0-3 at level 1 and 2, then types 4-7 at level 1 and 2
         for (int t = 0; t < 8; t++)
             for (int lvl = 1; lvl <= 2; lvl++)
             {
                 int col = t % 4, row = (t / 4) * 2 + (lvl - 1);
                 var pos = new Vector3((col - 1.5f) * Column, 0, row * Row);
-                world.Spawn(Soldier((AskerTur)t, lvl, mats, pos));
+                world.Spawn(Soldier((AskerTur)t, lvl, mats, pos, 30));
             }
+        // the shots, then the ghost, in front
+        for (int i = 0; i < ProjectileLooks.Count; i++)
+        {
+            var look = ProjectileLooks.Build(i, mats);
+            look.LocalPosition = new Vector3((i - 4) * 0.8f, 0.6f, -2.2f);
+            look.LocalRotation = Angles.Euler(0, 70, 0);
+            world.Spawn(look);
+        }
+        var ghost = new Node("Ghost") { LocalPosition = new Vector3(3.8f, 0.2f, -1.2f), LocalScale = new Vector3(SoldierScale) };
+        var gl = GhostModel.Build(mats);
+        gl.SetParent(ghost, keepWorld: false);
+        gl.GetComponent<ClipPlayer>()?.Play(GhostModel.Clip);
+        world.Spawn(ghost);
     }
 
-    private Node Soldier(AskerTur tur, int lvl, SceneMaterials mats, Vector3 pos)
+    private Node Soldier(AskerTur tur, int lvl, SceneMaterials mats, Vector3 pos, float yaw)
     {
-        var root = new Node($"{tur} {lvl}") { LocalPosition = pos, LocalScale = new Vector3(SoldierScale), LocalRotation = Angles.Euler(0, 200, 0) };
+        var root = new Node($"{tur} {lvl}") { LocalPosition = pos, LocalScale = new Vector3(SoldierScale), LocalRotation = Angles.Euler(0, yaw, 0) };
         var model = TroopModels.Build(tur, lvl, mats);
         model.SetParent(root, keepWorld: false);
         var sm = model.GetComponent<StateMachine>()!;
-        sm.SetBool("Yurume", clip == "walk");
-        sm.SetBool("Saldirma", clip == "attack");
+        sm.SetBool("Yurume", _clip == "walk");
+        sm.SetBool("Saldirma", _clip == "attack");
         root.AddComponent(new BlobShadow { Radius = 0.5f, Opacity = 0.35f });
         return root;
     }

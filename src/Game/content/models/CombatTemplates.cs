@@ -29,12 +29,9 @@ public sealed class CombatTemplates
         };
     }
 
-    /// <summary>Launch point of a model: in front of the weapon hand, the cannon's at its muzzle.</summary>
-    public static Vector3 LaunchPoint(AskerTur tur, int seviye)
-    {
-        float big = seviye == 2 ? 1.1f : 1f;
-        return tur == AskerTur.Top ? new Vector3(0, 0.6f, 1.2f) * big : new Vector3(0.35f, 1.4f, 0.6f) * big;
-    }
+    /// <summary>Launch point of a model, in the soldier root's space: at the bow hand, the staff's head or the
+    /// cannon's muzzle.</summary>
+    public static Vector3 LaunchPoint(AskerTur tur, int seviye) => Troops.TroopModels.LaunchPoint(tur, seviye) * (seviye == 2 ? 1.1f : 1f);
 
     private static Node Soldier(SceneMaterials mats, Template mermi)
     {

@@ -95,7 +95,7 @@ public sealed class BuyucuDesign : SoldierDesign
                 m.With(top, Quaternion.Identity, new Vector3(0.22f, 0.4f, 0.22f), C.GlowCyan, x => x.Sphere(0.5f, 4, 2));
                 m.With(top, Angles.Euler(90, 0, 0), Vector3.One, C.GlowPurple, x => x.Cylinder(0.24f, 0.24f, 0.02f, 10, caps: false));
             }
-            else Ball(m, top, new Vector3(0.2f), C.GlowPurple, 6, 4);
+            else Ball(m, top, new Vector3(0.3f), C.GlowPurple, 6, 4);
         }, glow: true);
     }
 }

@@ -3,6 +3,7 @@ using Eggstorm.Engine.Animation;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Physics;
 using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Combat;
 using Eggstorm.Game.Content.Themes;
 
 namespace Eggstorm.Game.Content.Models.Troops;
@@ -17,6 +18,7 @@ public static class CharacterModel
         var look = design.Look(seviye);
         var model = new Node($"{design.Tur}{(seviye >= 2 ? 2 : 1)}");
         model.AddComponent(new StateMachine { Definition = design.Animator });
+        model.AddComponent<SaldiriEvent>();
 
         var bones = new Dictionary<string, Node>(SoldierBone.All.Length);
         foreach (var (bone, parent) in SoldierBone.All)

@@ -12,7 +12,7 @@ namespace Eggstorm.Game.Content.Models.Troops;
 /// plates, a crown band and an iron-banded spiked club with glowing runes.</summary>
 public sealed class DevDesign : SoldierDesign
 {
-    private static readonly Color Skin = Color.Hex(0xC98258), SkinShade = Color.Hex(0xA9663F);
+    private static readonly Color Skin = Color.Hex(0xB8693F), SkinShade = Color.Hex(0x94502E);
     private static readonly Color Hair = Color.Hex(0x2B2230);
 
     public override AskerTur Tur => AskerTur.Dev;
@@ -56,13 +56,19 @@ public sealed class DevDesign : SoldierDesign
         Arms(d, Skin, SkinShade, Skin, w: 1.2f);
         Trunk(d, C.Team, Skin, Skin, C.LeatherDark, w: 1.05f, depth: 1.05f);
         // the belly and a loincloth in the player's blue
-        d.Ball(B.Spine, new Vector3(0, 0.22f, 0.3f), new Vector3(1.35f, 0.9f, 0.9f), Skin, 8, 5);
+        d.Ball(B.Spine, new Vector3(0, 0.2f, 0.22f), new Vector3(1.25f, 0.75f, 0.8f), Skin, 8, 5);
+        // a fur vest over the shoulders, open at the front
+        d.Box(B.Spine2, new Vector3(-b.ShoulderX * 0.55f, b.ShoulderY * 0.5f, 0), new Vector3(b.ShoulderX * 0.8f, b.ShoulderY + 0.3f, b.ShoulderX * 1.32f), C.Fur);
+        d.Box(B.Spine2, new Vector3(b.ShoulderX * 0.55f, b.ShoulderY * 0.5f, 0), new Vector3(b.ShoulderX * 0.8f, b.ShoulderY + 0.3f, b.ShoulderX * 1.32f), C.Fur);
+        d.Box(B.Spine2, new Vector3(0, b.ShoulderY * 0.5f, -b.ShoulderX * 0.62f), new Vector3(b.ShoulderX * 1.9f, b.ShoulderY + 0.3f, 0.14f), Tint(C.Fur, 0.85f));
         d.Box(B.Hips, new Vector3(0, -0.3f, 0.36f), new Vector3(0.6f, 0.5f, 0.08f), C.Team);
         d.Box(B.Hips, new Vector3(0, -0.3f, -0.36f), new Vector3(0.6f, 0.5f, 0.08f), C.TeamDark);
         Face(d, Skin, Hair, w: 1.1f, h: 0.95f);
         // heavy jaw, small ears, a topknot on a bald head
         d.Box(B.Head, new Vector3(0, s * 0.12f, s * 0.12f), new Vector3(s * 1.05f, s * 0.3f, s * 0.8f), SkinShade);
         d.Box(B.Head, new Vector3(0, s * 0.2f, s * 0.53f), new Vector3(s * 0.5f, 0.05f, 0.04f), Palette.Black);
+        d.Box(B.Head, new Vector3(0, s * 0.05f, s * 0.4f), new Vector3(s * 1.0f, s * 0.4f, s * 0.22f), Hair);
+        d.Held(B.Head, new Vector3(0, -s * 0.05f, s * 0.45f), new Vector3(-165, 0, 0), m => Cyl(m, Vector3.Zero, s * 0.42f, s * 0.1f, s * 0.55f, Hair, segments: 5));
         d.Box(B.Head, new Vector3(-s * 0.5f, s * 0.45f, 0), new Vector3(0.1f, s * 0.26f, s * 0.2f), SkinShade);
         d.Box(B.Head, new Vector3(s * 0.5f, s * 0.45f, 0), new Vector3(0.1f, s * 0.26f, s * 0.2f), SkinShade);
         if (!two)
@@ -88,7 +94,7 @@ public sealed class DevDesign : SoldierDesign
         d.Held(B.RightForeArm, RightFist(d), new Vector3(80, 0, 0), m => Club(m, true));
         d.Held(B.RightForeArm, RightFist(d), new Vector3(80, 0, 0), m =>
         {
-            for (int i = 0; i < 3; i++) Box(m, new Vector3(0, 0.7f + i * 0.3f, 0.22f + i * 0.02f), new Vector3(0.14f, 0.06f, 0.04f), C.GlowCyan);
+            for (int i = 0; i < 3; i++) Box(m, new Vector3(0, 0.95f + i * 0.3f, 0.24f + i * 0.02f), new Vector3(0.14f, 0.06f, 0.04f), C.GlowCyan);
         }, glow: true);
     }
 
@@ -96,20 +102,20 @@ public sealed class DevDesign : SoldierDesign
     private static void Club(MeshBuilder m, bool iron)
     {
         Cyl(m, new Vector3(0, -0.25f, 0), 0.1f, 0.13f, 0.7f, Palette.WoodDark, segments: 6);
-        Cyl(m, new Vector3(0, 0.45f, 0), 0.16f, iron ? 0.3f : 0.26f, iron ? 1.1f : 0.9f, Palette.Wood, segments: 7);
-        Ball(m, new Vector3(0, iron ? 1.55f : 1.35f, 0), new Vector3(iron ? 0.6f : 0.52f, 0.3f, iron ? 0.6f : 0.52f), Palette.WoodLight, 7, 3);
+        Cyl(m, new Vector3(0, 0.45f, 0), 0.16f, iron ? 0.32f : 0.28f, iron ? 1.5f : 1.25f, Palette.Wood, segments: 7);
+        Ball(m, new Vector3(0, iron ? 1.95f : 1.7f, 0), new Vector3(iron ? 0.64f : 0.56f, 0.3f, iron ? 0.64f : 0.56f), Palette.WoodLight, 7, 3);
         if (!iron)
         {
-            Box(m, new Vector3(0.2f, 0.8f, 0), new Vector3(0.14f, 0.1f, 0.1f), Palette.WoodDark, new Vector3(0, 0, 30));
-            Ball(m, new Vector3(-0.16f, 1.15f, 0.1f), new Vector3(0.22f, 0.16f, 0.22f), Palette.Leaf, 5, 3);
+            Box(m, new Vector3(0.22f, 1.0f, 0), new Vector3(0.14f, 0.1f, 0.1f), Palette.WoodDark, new Vector3(0, 0, 30));
+            Ball(m, new Vector3(-0.18f, 1.4f, 0.1f), new Vector3(0.22f, 0.16f, 0.22f), Palette.Leaf, 5, 3);
             return;
         }
-        Cyl(m, new Vector3(0, 0.7f, 0), 0.22f, 0.23f, 0.1f, Palette.MetalDark, segments: 7);
-        Cyl(m, new Vector3(0, 1.3f, 0), 0.29f, 0.3f, 0.12f, Palette.MetalDark, segments: 7);
+        Cyl(m, new Vector3(0, 0.8f, 0), 0.22f, 0.23f, 0.1f, Palette.MetalDark, segments: 7);
+        Cyl(m, new Vector3(0, 1.7f, 0), 0.3f, 0.31f, 0.12f, Palette.MetalDark, segments: 7);
         for (int i = 0; i < 8; i++)
         {
             float a = i * 45f;
-            m.With(new Vector3(0, 1.0f + 0.22f * (i % 2), 0), Angles.Euler(0, a, 90), Vector3.One, C.Steel, x => x.Cylinder(0.06f, 0f, 0.42f, 4));
+            m.With(new Vector3(0, 1.3f + 0.25f * (i % 2), 0), Angles.Euler(0, a, 90), Vector3.One, C.Steel, x => x.Cylinder(0.06f, 0f, 0.42f, 4));
         }
     }
 }

@@ -59,8 +59,8 @@ public sealed class GoblinDesign : SoldierDesign
         Face(d, Skin, Color.Hex(0x3B5A1E), w: 1.05f, h: 0.9f, eyes: !two);
         // long nose and big ears: the goblin's outline
         d.Cyl(B.Head, new Vector3(0, s * 0.36f, s * 0.42f), s * 0.09f, 0f, s * 0.34f, SkinShade, new Vector3(80, 0, 0), seg: 5);
-        d.Cyl(B.Head, new Vector3(-s * 0.44f, s * 0.52f, 0), s * 0.16f, 0f, s * 0.62f, Skin, new Vector3(0, 10, 72), seg: 4);
-        d.Cyl(B.Head, new Vector3(s * 0.44f, s * 0.52f, 0), s * 0.16f, 0f, s * 0.62f, Skin, new Vector3(0, -10, -72), seg: 4);
+        d.Cyl(B.Head, new Vector3(-s * 0.44f, s * 0.55f, 0), s * 0.2f, 0f, s * 0.85f, Skin, new Vector3(0, 10, 66), seg: 4);
+        d.Cyl(B.Head, new Vector3(s * 0.44f, s * 0.55f, 0), s * 0.2f, 0f, s * 0.85f, Skin, new Vector3(0, -10, -66), seg: 4);
         d.Box(B.Head, new Vector3(0, s * 0.15f, s * 0.43f), new Vector3(s * 0.5f, 0.04f, 0.03f), Palette.Black);
         d.Cyl(B.Head, new Vector3(-s * 0.14f, s * 0.13f, s * 0.44f), 0.025f, 0f, 0.07f, Palette.Egg, seg: 4);
         d.Cyl(B.Head, new Vector3(s * 0.14f, s * 0.13f, s * 0.44f), 0.025f, 0f, 0.07f, Palette.Egg, seg: 4);
@@ -72,8 +72,8 @@ public sealed class GoblinDesign : SoldierDesign
             {
                 Box(m, new Vector3(0, -0.02f, 0), new Vector3(0.06f, 0.14f, 0.06f), C.LeatherDark);
                 Box(m, new Vector3(0, 0.07f, 0), new Vector3(0.18f, 0.04f, 0.06f), C.Iron);
-                Box(m, new Vector3(0, 0.25f, 0), new Vector3(0.08f, 0.32f, 0.025f), C.Steel);
-                Cyl(m, new Vector3(0, 0.41f, 0), 0.045f, 0f, 0.1f, C.Steel, segments: 4);
+                Box(m, new Vector3(0, 0.3f, 0), new Vector3(0.11f, 0.42f, 0.03f), C.Steel);
+                Cyl(m, new Vector3(0, 0.51f, 0), 0.07f, 0f, 0.14f, C.Steel, segments: 4);
             });
             return;
         }

@@ -25,8 +25,8 @@ public sealed class OkcuDesign : SoldierDesign
 
     protected override StateMachineDefinition Motion()
     {
-        var armL = new Vector3(-45, 0, -10); var armR = new Vector3(-12, 0, 12);
-        var foreL = new Vector3(-20, 0, 0); var foreR = new Vector3(-25, 0, 0);
+        var armL = new Vector3(-62, 0, -8); var armR = new Vector3(-12, 0, 12);
+        var foreL = new Vector3(-26, 0, 0); var foreR = new Vector3(-25, 0, 0);
         var idle = SoldierClips.Stand(1.5f, armL, armR, foreL, foreR, lean: 3);
         var walk = SoldierClips.Stride(0.6f, 30, 0.5f, 0.045f, 6, armL, armR, foreL, foreR);
         // bow arm held out; the string hand draws back to the chin and lets go just after u = 0.25
@@ -90,7 +90,7 @@ public sealed class OkcuDesign : SoldierDesign
             }, glow: true);
         }
         // the bow in the left fist, standing upright when the arm points ahead
-        d.Held(B.LeftForeArm, LeftFist(d), new Vector3(0, 0, 0), m => Bow(m, two ? 1.25f : 1f, two));
+        d.Held(B.LeftForeArm, LeftFist(d), new Vector3(0, 0, 0), m => Bow(m, two ? 1.5f : 1.25f, two));
     }
 
     /// <summary>A recurved bow along ±z of the grip, bulging to −y (away from the archer), string on +y.</summary>
@@ -101,10 +101,10 @@ public sealed class OkcuDesign : SoldierDesign
         Box(m, Vector3.Zero, new Vector3(0.08f, 0.09f, 0.16f), C.LeatherDark);
         foreach (var side in new[] { 1f, -1f })
         {
-            Box(m, new Vector3(0, -0.05f * k, side * 0.24f * k), new Vector3(0.05f, 0.06f, 0.34f * k), wood, new Vector3(side * 14, 0, 0));
-            Box(m, new Vector3(0, 0.0f, side * 0.5f * k), new Vector3(0.045f, 0.05f, 0.24f * k), wood, new Vector3(-side * 22, 0, 0));
-            Box(m, new Vector3(0, 0.07f * k, side * 0.6f * k), new Vector3(0.05f, 0.05f, 0.08f), tip, new Vector3(-side * 40, 0, 0));
+            Box(m, new Vector3(0, -0.05f * k, side * 0.24f * k), new Vector3(0.08f, 0.08f, 0.34f * k), wood, new Vector3(side * 14, 0, 0));
+            Box(m, new Vector3(0, 0.0f, side * 0.5f * k), new Vector3(0.07f, 0.07f, 0.24f * k), wood, new Vector3(-side * 22, 0, 0));
+            Box(m, new Vector3(0, 0.07f * k, side * 0.6f * k), new Vector3(0.08f, 0.08f, 0.1f), tip, new Vector3(-side * 40, 0, 0));
         }
-        Box(m, new Vector3(0, 0.09f * k, 0), new Vector3(0.012f, 0.012f, 1.2f * k), Palette.White);
+        Box(m, new Vector3(0, 0.09f * k, 0), new Vector3(0.02f, 0.02f, 1.2f * k), Palette.White);
     }
 }

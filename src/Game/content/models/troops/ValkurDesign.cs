@@ -69,7 +69,7 @@ public sealed class ValkurDesign : SoldierDesign
         d.Ball(B.Head, new Vector3(0, s * 0.78f, 0), new Vector3(s * 1.02f, s * 0.6f, s * 0.96f), C.Steel, 8, 4);
         d.Box(B.Head, new Vector3(0, s * 0.65f, 0), new Vector3(s * 1.04f, 0.06f, s * 0.98f), trim);
         d.Box(B.Head, new Vector3(0, s * 0.6f, s * 0.47f), new Vector3(0.06f, s * 0.28f, 0.05f), trim);
-        float wing = two ? 1.4f : 1f;
+        float wing = two ? 1.7f : 1.3f;
         var feather = two ? Palette.Gold : Palette.White;
         foreach (var side in new[] { -1f, 1f })
             d.Held(B.Head, new Vector3(side * s * 0.5f, s * 0.8f, -0.02f), new Vector3(0, 0, -side * 35), m => Wing(m, side, wing, feather));
@@ -106,7 +106,7 @@ public sealed class ValkurDesign : SoldierDesign
         for (int i = 0; i < 3; i++)
         {
             float len = (0.36f - i * 0.08f) * k;
-            Box(m, new Vector3(side * 0.05f, 0.12f * k + i * 0.02f, -0.05f - i * 0.08f * k), new Vector3(0.04f, len, 0.1f * k), c, new Vector3(-20 - i * 14, 0, side * 4));
+            Box(m, new Vector3(side * 0.05f, 0.12f * k + i * 0.02f, -0.05f - i * 0.08f * k), new Vector3(0.05f, len, 0.15f * k), c, new Vector3(-20 - i * 14, 0, side * 4));
         }
     }
 }
