@@ -25,7 +25,7 @@ public static class CannonModel
         model.AddComponent<SaldiriEvent>();
         model.AddComponent(new MeshRenderer { Mesh = CannonMeshes.Carriage(lvl), SharedMaterial = mats.Asker });
         var frame = model.AddComponent(new Body { IsKinematic = true, Drag = 0.6f, Friction = 0.9f, Bounciness = 0.05f });
-        model.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 0.5f, 1.6f), Center = new Vector3(0, 0.45f, -0.3f), Enabled = false });
+        model.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 0.9f, 1.6f), Center = new Vector3(0, 0.45f, -0.3f), Enabled = false });
 
         var barrel = Part(model, Barrel, new Vector3(0, 0.8f, 0.05f), CannonMeshes.Barrel(lvl), mats.Asker, frame, 0.3f);
         Part(model, WheelL, new Vector3(-Axle, CannonMeshes.WheelRadius, 0), CannonMeshes.Wheel(lvl), mats.Asker, frame, CannonMeshes.WheelRadius);
