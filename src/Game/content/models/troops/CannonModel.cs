@@ -20,7 +20,7 @@ public static class CannonModel
     public static Node Build(int seviye, SceneMaterials mats)
     {
         int lvl = seviye >= 2 ? 2 : 1;
-        var model = new Node($"Top{lvl}");
+        var model = new Node($"Top {lvl}");
         model.AddComponent(new StateMachine { Definition = Definition });
         model.AddComponent<SaldiriEvent>();
         model.AddComponent(new MeshRenderer { Mesh = CannonMeshes.Carriage(lvl), SharedMaterial = mats.Asker });

@@ -16,7 +16,7 @@ public static class CharacterModel
     {
         var body = design.Body;
         var look = design.Look(seviye);
-        var model = new Node($"{design.Tur}{(seviye >= 2 ? 2 : 1)}");
+        var model = new Node($"{design.Tur} {(seviye >= 2 ? 2 : 1)}");
         model.AddComponent(new StateMachine { Definition = design.Animator });
         model.AddComponent<SaldiriEvent>();
 
