@@ -16,4 +16,21 @@ public sealed class Camera : Component
     public float FogDensity { get; set; } = 0.008f;
     /// <summary>Shake offset in world units set by effects, added when drawing.</summary>
     public System.Numerics.Vector3 ShakeOffset { get; set; }
+
+    /// <summary>Where a world point shows on the screen, in pixels from the bottom left; false when it lies
+    /// behind the near plane.</summary>
+    public bool WorldToScreen(System.Numerics.Vector3 world, out System.Numerics.Vector2 screen)
+    {
+        var n = Node;
+        var d = world - (n.Position + ShakeOffset);
+        float z = System.Numerics.Vector3.Dot(d, n.Forward);
+        if (z <= Near) { screen = default; return false; }
+        var s = World.Screen;
+        float tanV = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
+        float aspect = s.Width / MathF.Max(1f, s.Height);
+        float x = System.Numerics.Vector3.Dot(d, n.Right) / (z * tanV * aspect);
+        float y = System.Numerics.Vector3.Dot(d, n.Up) / (z * tanV);
+        screen = new System.Numerics.Vector2((x * 0.5f + 0.5f) * s.Width, (y * 0.5f + 0.5f) * s.Height);
+        return true;
+    }
 }
