@@ -63,7 +63,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         hu.birinciLevelPrefab = ClosingModules.LevelOne(mats, theme);
         hu.ikinciLevelPrefab = ClosingModules.LevelTwo(mats, theme);
         hu.finalModulPrefab = ClosingModules.Final(mats, theme);
-        hu.pvpModulPrefab = ClosingModules.Duel(mats, theme);
+        hu.pvpModulPrefab = ClosingModules.Duel(mats, theme, savas.Asker);
         hu.modulPrefabList = ModuleCatalog.Regular(mats, theme);
         hu.modulIndisList = LevelSlots.Create();
         hu.temaList = mats.Temalar;

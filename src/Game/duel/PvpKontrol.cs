@@ -1,19 +1,219 @@
+using System.Collections;
+using System.Numerics;
+using Eggstorm.Engine.Animation;
 using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Physics;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Engine.Timing;
+using Eggstorm.Engine.UI;
+using Eggstorm.Game.Combat;
+using Eggstorm.Game.Path;
+using Eggstorm.Game.Soldiers;
 
 namespace Eggstorm.Game.Duel;
 
-/// <summary>The duel opponent. The duel itself arrives later; the rig already tells it when it arrives.</summary>
+/// <summary>The duel opponent: grows an egg between its hands every few seconds and hatches a soldier of the
+/// size's type against the player's, until its health or the player's runs out.</summary>
 public class PvpKontrol : Component
 {
-    public bool oyuncuGeldi;
-    public int oyuncuAskerSayi;
+    /// <summary>The lower end of the first size band; the opponent never releases an egg early.</summary>
+    public const float AltSinir = 0.1f;
 
-    public void OyuncuGeldi(int askerSayi)
+    // Can
+    public float saniyedeBir = 3f;
+    public float maxCan = 100f;
+    public UiText canText = null!;
+    private AskerHareket degerler = null!;
+
+    // ElKonum
+    public float minUzaklik = 0.25f;
+    public float maxUzaklik = 0.6f;
+    public Node sagElKonum = null!;
+    public Node solElKonum = null!;
+
+    // Yumurta
+    public Template askerPref = null!;
+    public Template parcaliYumurta = null!;
+    public Node yumurtaModel = null!;
+    public MeshRenderer yumurtaMesh = null!;
+    public int acikAskerSayi = 3;
+    public float buyumeHiz = 0.5f;
+    private List<AskerDeger> askerDegerleri = null!;
+    private bool yumurtaVar;
+    private float askerScale;
+    private float hedefScale;
+
+    // the health last written, so the text is only rebuilt when it changes
+    private int _yazilanCan = int.MinValue;
+
+    public bool YumurtaVar => yumurtaVar;
+    public float AskerScale => askerScale;
+    public float HedefScale => hedefScale;
+    public IReadOnlyList<AskerDeger> AskerDegerleri => askerDegerleri;
+    public AskerHareket Degerler => degerler;
+
+    protected override void OnFirstFrame()
     {
-        oyuncuGeldi = true;
-        oyuncuAskerSayi = askerSayi;
+        degerler = Node.GetComponent<AskerHareket>()
+                   ?? throw new InvalidOperationException($"PvpKontrol on '{Node.Name}' needs an AskerHareket on the same node");
+        degerler.PvpAdam(maxCan);
+        var uretmen = YolOlustur.kh?.Node.GetComponent<AskerUretmen>()
+                      ?? throw new InvalidOperationException("PvpKontrol needs the player rig with its AskerUretmen");
+        askerDegerleri = uretmen.askerDegerleri;
+        if (yumurtaModel != null) yumurtaModel.LocalScale = Vector3.Zero;
+        CanYaz();
     }
 
-    /// <summary>The opponent fell: the player has won (the duel's own ending arrives with the duel).</summary>
-    public void OyuncuKazandi() { }
+    protected override void OnFrame() => CanYaz();
+
+    private void CanYaz()
+    {
+        if (canText == null || degerler == null) return;
+        int c = (int)degerler.can;
+        if (c == _yazilanCan) return;
+        _yazilanCan = c;
+        canText.Text = c.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (yumurtaVar) YumurtaBuyume();
+        float d = minUzaklik + (maxUzaklik - minUzaklik) * askerScale;
+        if (sagElKonum != null) sagElKonum.LocalPosition = new Vector3(d, 0f, 0f);
+        if (solElKonum != null) solElKonum.LocalPosition = new Vector3(-d, 0f, 0f);
+    }
+
+    /// <summary>The rig has arrived at the duel stop: the cycles begin.</summary>
+    public void OyuncuGeldi(int acik)
+    {
+        acikAskerSayi = acik;
+        StartSequence(SurecBasla());
+    }
+
+    /// <summary>A new egg every <see cref="saniyedeBir"/> seconds, whether or not the last one hatched.</summary>
+    public IEnumerator SurecBasla()
+    {
+        var bekle = new Wait(saniyedeBir);
+        while (true)
+        {
+            hedefScale = World.Random.Range(AltSinir, 1f);
+            YumurtaUret();
+            yield return bekle;
+        }
+    }
+
+    public void YumurtaUret()
+    {
+        askerScale = 0f;
+        yumurtaVar = true;
+        yumurtaModel.LocalScale = new Vector3(0.2f);
+    }
+
+    public void YumurtaBuyume()
+    {
+        if (askerScale < hedefScale)
+        {
+            askerScale += World.Time.DeltaTime * buyumeHiz;
+            yumurtaModel.LocalScale = new Vector3(0.2f + 0.8f * askerScale);
+            var mats = yumurtaMesh.SharedMaterials;
+            mats[1].MainColor = askerDegerleri[TurHesapla(askerScale)].benek;
+            return;
+        }
+        AskerUret();
+    }
+
+    public void AskerUret()
+    {
+        YumurtaParcalama(yumurtaMesh.SharedMaterials);
+        AskeriYarat();
+    }
+
+    public void AskeriYarat()
+    {
+        int tur = TurHesapla(askerScale);
+        var yeni = World.Instantiate(askerPref, yumurtaModel.Position + new Vector3(0f, -0.1f, 0f), Node.Rotation);
+        var govde = yeni.GetComponent<Body>();
+        if (govde != null)
+        {
+            int r = World.Random.Range(-2, 3);
+            govde.Velocity = 2f * (yeni.Forward + 2f * Vector3.UnitY + 0.25f * r * yeni.Right);
+        }
+        var asker = yeni.GetComponent<AskerHareket>()
+                    ?? throw new InvalidOperationException($"PvpKontrol.askerPref '{askerPref.Name}' has no AskerHareket");
+        asker.AskerTurAta((AskerTur)tur, askerDegerleri[tur], false, null, false);
+
+        // the player's soldiers marching on the opponent turn to its newest soldier
+        var liste = AskerHareket.aktifAskerler;
+        for (int i = 0; i < liste.Count; i++)
+        {
+            var n = liste[i];
+            if (n is not { IsAlive: true }) continue;
+            var a = n.GetComponent<AskerHareket>();
+            if (a != null && a.hedef == Node) a.hedef = yeni;
+        }
+    }
+
+    /// <summary>Throws the broken shell; the pieces keep the egg's colours of this moment.</summary>
+    public void YumurtaParcalama(IReadOnlyList<Material> renk)
+    {
+        var kabuk = World.Instantiate(parcaliYumurta, yumurtaModel.Position, yumurtaModel.Rotation, yumurtaModel);
+        kabuk.LocalScale = Vector3.One;
+        kabuk.LocalPosition = Vector3.Zero;
+        kabuk.SetParent(null, keepWorld: true);
+        kabuk.Destroy(5f);
+        // the next egg recolours the egg's materials while these pieces still fly: they get copies
+        var kopya = new Material[renk.Count];
+        for (int i = 0; i < kopya.Length; i++) kopya[i] = renk[i].Clone(renk[i].Name);
+        var merkez = kabuk.Position;
+        for (int i = 0; i < kabuk.ChildCount; i++)
+        {
+            var parca = kabuk.GetChild(i);
+            var g = parca.GetComponent<Body>();
+            if (g != null)
+            {
+                var ic = merkez - parca.Position;
+                var yon = ic.LengthSquared() > 1e-12f ? Vector3.Normalize(ic) : Vector3.Zero;
+                g.Velocity += new Vector3(0f, 3f, 0f) - 2f * yon;
+            }
+            parca.GetComponent<MeshRenderer>()?.SetSharedMaterials(kopya);
+        }
+        yumurtaVar = false;
+        yumurtaModel.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>The type for an egg size: equal bands from 0.1 to 1 over the open types; smaller sizes give 0.</summary>
+    public int TurHesapla(float askerScale)
+    {
+        float c = Math.Clamp(askerScale, 0f, 1f);
+        float x = (c - AltSinir) / ((1f - AltSinir) / acikAskerSayi);
+        int t = (int)x;
+        return t == acikAskerSayi ? acikAskerSayi - 1 : t;
+    }
+
+    // solvers found in the opponent's subtree at the win; reused so the list is made once
+    private readonly List<TwoBoneIk> _cozuculer = new();
+
+    /// <summary>The player has won: no more eggs, the arms go slack, every soldier on the field vanishes.</summary>
+    public void OyuncuKazandi()
+    {
+        StopAllSequences();
+        YumurtaParcalama(yumurtaMesh.SharedMaterials);
+        Enabled = false;
+        Node.GetComponentsInChildren(_cozuculer, includeInactive: true);
+        foreach (var c in _cozuculer) c.Enabled = false;
+        _cozuculer.Clear();
+        Bitir(AskerHareket.aktifAskerler);
+        Bitir(AskerHareket.pvpAskerleri);
+        if (canText != null) canText.Text = "0";
+    }
+
+    private static void Bitir(List<Node> liste)
+    {
+        for (int i = 0; i < liste.Count; i++)
+        {
+            var n = liste[i];
+            if (n is not { IsAlive: true }) continue;
+            n.GetComponent<AskerHareket>()?.AsamaBitti2();
+        }
+    }
 }

@@ -201,6 +201,10 @@ public class YolOlusturTests
     {
         var rakip = new Node("Rakip");
         var pvp = rakip.AddComponent<PvpKontrol>();
+        rakip.AddComponent<AskerHareket>();
+        var yumurta = new Node("Yumurta");
+        yumurta.SetParent(rakip, false);
+        pvp.yumurtaModel = yumurta;
         var (_, rig) = Yedili(DurmaSebep.pvp, rakip);
         rig.Node.GetComponent<AskerUretmen>()!.acikAskerSayi = 4;
         rig.HareketBitti();
@@ -210,8 +214,10 @@ public class YolOlusturTests
         Assert.True(rig.Node.GetComponent<Eggstorm.Game.Aim.NisanHareket>()!.final);
         Assert.Same(rakip, rig.pvpHedef);
         Assert.Same(rakip, rig.Node.GetComponent<AskerUretmen>()!.pvpHedef);
-        Assert.True(pvp.oyuncuGeldi);
-        Assert.Equal(4, pvp.oyuncuAskerSayi);
+        Assert.Equal(4, pvp.acikAskerSayi);
+        // the first cycle puts an egg between the hands at once
+        Assert.True(pvp.YumurtaVar);
+        Assert.Equal(0.2f, yumurta.LocalScale.X);
         Assert.Equal(0, rig.siradakiKonum);
         Assert.False(rig.hareketHalinde);
     }

@@ -14,7 +14,18 @@ namespace Eggstorm.Game.Content.Modules;
 /// <summary>The two closing modules (the win and the duel) and the whole maps of levels 1 and 2.</summary>
 public static class ClosingModules
 {
-    public const string OpponentName = "Rakip";
+    public const string OpponentName = OpponentRig.Name;
+
+    /// <summary>The duels from level 2 on, one row each; later duels keep the last.</summary>
+    public static readonly PvpAyar[] Duels =
+    [
+        new(3.4f, 140f, 0.55f),
+        new(3.0f, 200f, 0.6f),
+        new(2.7f, 260f, 0.65f),
+        new(2.5f, 320f, 0.7f),
+        new(2.3f, 380f, 0.75f),
+        new(2.1f, 440f, 0.8f),
+    ];
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -38,14 +49,15 @@ public static class ClosingModules
         return b.Root;
     });
 
-    public static Template Duel(SceneMaterials m, Func<int>? theme = null) => new("Modul Pvp", () =>
+    public static Template Duel(SceneMaterials m, Func<int>? theme = null, Template? soldier = null) => new("Modul Pvp", () =>
     {
         var b = new ModuleBuilder("Modul Pvp", m, Theme(theme), closing: true);
         var g = V(0, 0, 0);
         b.Island(V(0, 0, 7), 9f, 11f);
         var arena = b.Prop("Arena", PropMeshes.ArenaRing, V(0, 0.02f, 8), 0, 7.5f);
         arena.LocalScale = new Vector3(7.5f, 1, 7.5f);
-        var opponent = Opponent(m);
+        var opponent = OpponentRig.Build(m, soldier);
+        opponent.AddComponent(new RakipAyari { ayarlar = [.. Duels] });
         opponent.SetParent(b.Root, keepWorld: false);
         opponent.LocalPosition = V(0, 0, 15);
         opponent.LocalRotation = Angles.Euler(0, 180, 0);
@@ -55,40 +67,6 @@ public static class ClosingModules
         b.Stop(g, DurmaSebep.pvp, opponent);
         return b.Root;
     });
-
-    /// <summary>The duel opponent: the duel component and a combatant in the non-soldier role, with an arm
-    /// chain (shoulder, elbow, hand) on each side for its arm poses.</summary>
-    public static Node Opponent(SceneMaterials m)
-    {
-        var root = new Node(OpponentName);
-        root.AddComponent<PvpKontrol>();
-        root.AddComponent<AskerHareket>();
-        root.AddComponent(new BlobShadow { Radius = 1.4f, Opacity = 0.4f });
-        var ped = new Node("Kaide");
-        ped.SetParent(root, keepWorld: false);
-        ped.AddComponent(new MeshRenderer { Mesh = OpponentMeshes.Pedestal, SharedMaterial = m.Prop });
-        var body = new Node("Govde");
-        body.SetParent(root, keepWorld: false);
-        body.LocalPosition = V(0, 0.65f, 0);
-        body.AddComponent(new MeshRenderer { Mesh = OpponentMeshes.Body, SharedMaterial = m.Prop });
-        foreach (var (side, x) in new[] { ("L", -0.75f), ("R", 0.75f) })
-        {
-            var shoulder = new Node("Omuz." + side);
-            shoulder.SetParent(body, keepWorld: false);
-            shoulder.LocalPosition = V(x, 1.5f, 0);
-            shoulder.LocalRotation = Angles.Euler(-30, 0, x < 0 ? -20 : 20);
-            shoulder.AddComponent(new MeshRenderer { Mesh = OpponentMeshes.UpperArm, SharedMaterial = m.Prop });
-            var elbow = new Node("Dirsek." + side);
-            elbow.SetParent(shoulder, keepWorld: false);
-            elbow.LocalPosition = V(0, -0.55f, 0);
-            elbow.LocalRotation = Angles.Euler(-50, 0, 0);
-            elbow.AddComponent(new MeshRenderer { Mesh = OpponentMeshes.LowerArm, SharedMaterial = m.Prop });
-            var hand = new Node("El." + side);
-            hand.SetParent(elbow, keepWorld: false);
-            hand.LocalPosition = V(0, -0.5f, 0);
-        }
-        return root;
-    }
 
     /// <summary>Level 1: two easy enemy stops.</summary>
     public static Template LevelOne(SceneMaterials m, Func<int>? theme = null) => new("Level 1", () =>

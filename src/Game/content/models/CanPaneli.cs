@@ -1,0 +1,54 @@
+using System.Numerics;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.UI;
+using Eggstorm.Game.Flow;
+
+namespace Eggstorm.Game.Content.Models;
+
+/// <summary>Keeps a small screen panel over a point of the scene (the duel opponent's health above its
+/// crown). The panel is built with the opponent and moves to the screen canvas on the first frame; it shows
+/// only while its point is in view and near enough to read.</summary>
+[ClassOrder(300)]
+public sealed class CanPaneli : Component
+{
+    public Node panel = null!;
+    public Node nokta = null!;
+    /// <summary>Farther than this the panel is hidden.</summary>
+    public float gorusMesafesi = 40f;
+
+    private UiRect? _rect;
+
+    protected override void OnFirstFrame()
+    {
+        if (panel == null) return;
+        _rect = panel.GetComponent<UiRect>();
+        if (OyunKontrol.ok is { IsAlive: true } ok)
+        {
+            // behind every screen, so the win and loss screens cover it
+            panel.SetParent(ok.Node, keepWorld: false, 0);
+            panel.LocalScale = new Vector3(OyunKontrol.ekranOrani);
+        }
+        Konumla();
+    }
+
+    protected override void OnFrame() => Konumla();
+
+    private void Konumla()
+    {
+        if (_rect == null || !panel.IsAlive || nokta == null) return;
+        var cam = World.MainCamera;
+        bool gorunur = false;
+        if (cam != null && Vector3.Distance(cam.Node.Position, nokta.Position) < gorusMesafesi
+            && cam.WorldToScreen(nokta.Position, out var ekran))
+        {
+            _rect.AnchoredPosition = ekran;
+            gorunur = true;
+        }
+        if (panel.ActiveSelf != gorunur) panel.SetActive(gorunur);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (panel is { IsAlive: true }) panel.Destroy();
+    }
+}
