@@ -68,6 +68,7 @@ public sealed class ContentChecker
             try
             {
                 BotChecks.All(place, root, themes, _problems);
+                DuelChecks.All(place, root, _problems);
                 ModuleChecks.Layout(slot, place, root, _problems);
                 if (enemyGroups) ModuleChecks.EnemyGroups(place, root, _problems);
             }
