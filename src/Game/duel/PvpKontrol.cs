@@ -197,7 +197,9 @@ public class PvpKontrol : Component
     public void OyuncuKazandi()
     {
         StopAllSequences();
-        YumurtaParcalama(yumurtaMesh.SharedMaterials);
+        // the win goes through even for an opponent without an egg
+        if (yumurtaMesh != null && yumurtaModel != null && parcaliYumurta != null)
+            YumurtaParcalama(yumurtaMesh.SharedMaterials);
         Enabled = false;
         Node.GetComponentsInChildren(_cozuculer, includeInactive: true);
         foreach (var c in _cozuculer) c.Enabled = false;

@@ -163,4 +163,20 @@ public class MergeSistemTests
         if (giden.IsAlive) Assert.Equal(gidenYer.X, giden.Node.Position.X, 0.05f);
         s.HataYok();
     }
+
+    [Theory]
+    [InlineData(1.5f, "")]
+    [InlineData(2.5f, "")]
+    [InlineData(3f, "can step past each other")]
+    [InlineData(0f, "pairs would never meet")]
+    [InlineData(-1f, "MergeSistem is missing")]
+    public void The_content_check_keeps_one_step_of_a_pair_well_under_the_meeting_distance(float hiz, string hata)
+    {
+        var rig = new Node("Oyuncu");
+        if (hiz >= 0) rig.AddComponent(new MergeSistem { hiz = hiz });
+        var p = new Eggstorm.Game.Content.Checks.ContentProblems();
+        Eggstorm.Game.Content.Checks.MergeChecks.All(rig, 0.02f, p);
+        if (hata == "") Assert.Empty(p.All);
+        else Assert.Contains(hata, Assert.Single(p.All));
+    }
 }

@@ -19,7 +19,11 @@ public sealed class ContentChecker
     public static List<string> Scene(HaritaUretim map, int themeCount, AskerUretmen? hatchery = null)
     {
         var c = new ContentChecker(themeCount);
-        if (hatchery != null) HatcheryChecks.All(hatchery, c._problems);
+        if (hatchery != null)
+        {
+            HatcheryChecks.All(hatchery, c._problems);
+            MergeChecks.All(hatchery.Node, Eggstorm.Engine.Timing.Clock.PhysicsStep, c._problems);
+        }
         if (map == null) return c.Missing();
         c.MapFields(map);
         c.Modules(map, enemyGroups: true);

@@ -95,7 +95,8 @@ public static class OpponentRig
         shoulder.AddComponent(new TwoBoneIk { Upper = shoulder, Lower = elbow, End = hand, Target = anchor, Hint = hint });
     }
 
-    /// <summary>The egg between the hands, scaled about its middle, with its shell and its tinted spots.</summary>
+    /// <summary>The egg between the hands, growing from its base a little below them, with its shell and its
+    /// tinted spots.</summary>
     private static void Egg(PvpKontrol pvp, Node centre)
     {
         var shell = SceneMaterials.Ambient(new Material("RakipYumurtaKabuk", Color.White), 1.15f);
@@ -105,18 +106,16 @@ public static class OpponentRig
         holder.LocalScale = new Vector3(EggScale);
         var egg = new Node("Yumurta");
         egg.SetParent(holder, keepWorld: false);
+        egg.LocalPosition = new Vector3(0, -0.08f, 0);
         egg.LocalScale = Vector3.Zero;
-        var mesh = new Node("YumurtaMesh");
-        mesh.SetParent(egg, keepWorld: false);
-        mesh.LocalPosition = new Vector3(0, -BrokenEgg.Middle, 0);
-        var renderer = mesh.AddComponent(new MeshRenderer { Mesh = HandMeshes.Egg });
+        var renderer = egg.AddComponent(new MeshRenderer { Mesh = HandMeshes.Egg });
         renderer.SetSharedMaterials([shell, tint]);
         var spots = new Node("Benekler");
-        spots.SetParent(mesh, keepWorld: false);
+        spots.SetParent(egg, keepWorld: false);
         spots.AddComponent(new MeshRenderer { Mesh = HandMeshes.EggSpots, SharedMaterial = tint, CastShadow = false });
         pvp.yumurtaModel = egg;
         pvp.yumurtaMesh = renderer;
-        pvp.parcaliYumurta = BrokenEgg.Create("RakipKirikYumurta", shell);
+        pvp.parcaliYumurta = EggShell.Template;
     }
 
     /// <summary>A dark pill with a heart and the health number, kept over the crown.</summary>

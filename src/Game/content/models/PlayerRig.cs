@@ -25,7 +25,7 @@ public static class PlayerRig
         var rig = root.AddComponent(new KameraHareket { bakmaHiz = 4f, hiz = 11f });
         var uretmen = root.AddComponent<AskerUretmen>();
         HatcheryTuning.Apply(uretmen);
-        root.AddComponent<MergeSistem>();
+        root.AddComponent(new MergeSistem { hiz = 1.5f });
         var nisan = root.AddComponent(new NisanHareket
         {
             // a full-width drag on a 540x960 window turns about 60 degrees; a still hold stays put
