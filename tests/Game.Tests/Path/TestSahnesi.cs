@@ -9,6 +9,7 @@ using Eggstorm.Engine.Rendering;
 using Eggstorm.Engine.UI;
 using Eggstorm.Game.Aim;
 using Eggstorm.Game.Combat;
+using Eggstorm.Game.Content.Screens;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Level;
 using Eggstorm.Game.Path;
@@ -34,15 +35,6 @@ internal static class TestSahnesi
         return new HeadlessHost(new BosSahne(kur), new WorldOptions { Settings = ayarlar, Seed = 7 }, Adim);
     }
 
-    private static Node Ui(string ad, Node parent, bool aktif = true)
-    {
-        var n = new Node(ad);
-        n.AddComponent<UiRect>();
-        n.SetParent(parent, false);
-        if (!aktif) n.SetActive(false);
-        return n;
-    }
-
     public static readonly List<Material> OluAdam = new()
     {
         new Material("olu0", Color.Hex(0x444444)),
@@ -50,33 +42,14 @@ internal static class TestSahnesi
         new Material("olu2", Color.Hex(0x666666)),
     };
 
-    /// <summary>The controller on a screen root, with every screen node it switches.</summary>
+    /// <summary>The controller on the game's own screens, with the dead looks of three themes. These scenes
+    /// save their theme by hand, so the theme display does not pick it from the level.</summary>
     public static OyunKontrol Kontrol(World w, Node oyuncu)
     {
-        var kok = new Node("Canvas");
-        var ok = new OyunKontrol { oyuncu = oyuncu, oluAdam = OluAdam };
-        ok.startObje = Ui("Start", kok);
-        ok.paraObje = Ui("Para", kok);
-        ok.paraText = ok.paraObje.AddComponent<UiText>();
-        ok.butonBloklayici = Ui("Blok", kok, false);
-        ok.levelIlerleme = Ui("LevelBar", kok, false);
-        ok.levelFill = ok.levelIlerleme.AddComponent<UiImage>();
-        ok.mevcutLevelText = ok.levelIlerleme.AddComponent<UiText>();
-        ok.infoObje = Ui("Info", kok, false);
-        ok.temaProgress = Ui("Tema", kok);
-        ok.manaBar = Ui("Mana", kok, false);
-        ok.winObje = Ui("Win", kok, false);
-        ok.win_winText = ok.winObje.AddComponent<UiText>();
-        ok.win_rewardParalar = Ui("Paralar", ok.winObje, false);
-        ok.win_claimButon = Ui("Claim", ok.winObje, false);
-        ok.winKonfeti = ok.winObje.AddComponent<ParticleEffect>();
-        ok.loseObje = Ui("Lose", kok, false);
-        ok.titresimObje = Ui("Titresim", kok);
-        ok.titresimObje.AddComponent<UiImage>();
-        ok.newItem_obje = Ui("NewItem", ok.winObje, false);
-        kok.AddComponent(ok);
-        w.Spawn(kok);
-        return ok;
+        var set = GameScreens.Build(w, new ScreenContent { Oyuncu = oyuncu });
+        set.TemaProgress.Enabled = false;
+        set.Kontrol.oluAdam = OluAdam;
+        return set.Kontrol;
     }
 
     /// <summary>The rig node "Oyuncu" with the components that travel with it.</summary>
