@@ -108,7 +108,7 @@ internal sealed unsafe class SceneRenderer
 
         _transparentCount = 0; _shadowCount = 0; _effects.Clear();
         var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix4x4.Identity);
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
         FlushInstances();
 
         DrawShadows();
@@ -162,10 +162,10 @@ internal sealed unsafe class SceneRenderer
         if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, width, hy, top, hor);
     }
 
-    private void Walk(Node n, in Matrix4x4 parentWorld)
+    private void Walk(Node n)
     {
         if (!n.ActiveSelf) return;
-        var world = Local(n) * parentWorld;
+        var world = n.LocalToWorld;
         var comps = n.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -189,11 +189,8 @@ internal sealed unsafe class SceneRenderer
                     break;
             }
         }
-        for (int i = 0; i < n.ChildCount; i++) Walk(n.GetChild(i), world);
+        for (int i = 0; i < n.ChildCount; i++) Walk(n.GetChild(i));
     }
-
-    private static Matrix4x4 Local(Node n)
-        => Matrix4x4.CreateScale(n.LocalScale) * Matrix4x4.CreateFromQuaternion(n.LocalRotation) * Matrix4x4.CreateTranslation(n.LocalPosition);
 
     private void DrawSkinned(SkinnedMeshRenderer s, in Matrix4x4 world)
     {
@@ -418,7 +415,7 @@ internal sealed unsafe class SceneRenderer
     public void RenderPortrait(Node root, int size)
     {
         var items = new List<(EMesh mesh, EMaterial mat, Matrix4x4 world)>();
-        CollectDetached(root, Matrix4x4.Identity, items);
+        CollectDetached(root, items);
         if (items.Count == 0) return;
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
         foreach (var (mesh, _, w) in items)
@@ -461,10 +458,10 @@ internal sealed unsafe class SceneRenderer
         Raylib.EndMode3D();
     }
 
-    private static void CollectDetached(Node n, Matrix4x4 parentWorld, List<(EMesh, EMaterial, Matrix4x4)> items)
+    private static void CollectDetached(Node n, List<(EMesh, EMaterial, Matrix4x4)> items)
     {
         if (!n.ActiveSelf) return;
-        var world = Local(n) * parentWorld;
+        var world = n.LocalToWorld;
         foreach (var c in n.Components)
         {
             if (c is UiCanvas) return;
@@ -478,7 +475,7 @@ internal sealed unsafe class SceneRenderer
             else if (c is MeshRenderer r && r.Mesh != null && r.SharedMaterial != null && r.SharedMaterial.Shader != ShaderKind.Sea)
                 items.Add((r.Mesh, r.SharedMaterial, world));
         }
-        foreach (var ch in n.Children) CollectDetached(ch, world, items);
+        foreach (var ch in n.Children) CollectDetached(ch, items);
     }
 
     /// <summary>Frees every GPU resource; call before the window closes.</summary>

@@ -26,12 +26,12 @@ internal sealed class HudAnimator : Component
         return a;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Play != null) Play.OnClick = () => { if (PlayLabel != null) PlayLabel.Text = "PLAY ×" + Play.ClickCount; };
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = World.Time.FrameDeltaTime;
         _t += dt;

@@ -15,7 +15,7 @@ internal sealed class Marcher : Component
     public Node? Hips, Torso, Head, ArmL, ArmR, LegL, LegR;
     private float _phase;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = World.Time.FrameDeltaTime;
         Angle += AngularSpeed * dt;

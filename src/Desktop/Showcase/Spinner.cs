@@ -12,9 +12,9 @@ internal sealed class Spinner : Component
     private Vector3 _base;
     private float _t;
 
-    protected internal override void OnFirstFrame() => _base = Node.LocalPosition;
+    protected override void OnFirstFrame() => _base = Node.LocalPosition;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         _t += World.Time.FrameDeltaTime;
         Node.LocalRotation = Angles.Euler(0, _t * DegreesPerSecond, 0);

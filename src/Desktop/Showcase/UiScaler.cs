@@ -9,8 +9,8 @@ internal sealed class UiScaler : Component
 {
     public Vector2 Reference = new(1080, 1920);
 
-    protected internal override void OnCreate() => Apply();
-    protected internal override void OnFrame() => Apply();
+    protected override void OnCreate() => Apply();
+    protected override void OnFrame() => Apply();
 
     private void Apply()
     {

@@ -15,7 +15,6 @@ internal sealed unsafe class UiRenderer
     private readonly PortraitCache _portraits;
     private readonly TextBytes _text = new();
     private int _screenH;
-    private readonly List<UiCanvas> _canvases = new();
 
     public UiRenderer(FontSet fonts, PortraitCache portraits)
     {
@@ -27,34 +26,11 @@ internal sealed unsafe class UiRenderer
     {
         _screenH = height;
         Rlgl.DisableBackfaceCulling();
-        CollectCanvases(world);
-        for (int i = 0; i < _canvases.Count; i++) DrawNode(_canvases[i].Node);
-        _canvases.Clear();
+        // drawn in the order the engine routes the pointer, so what is seen on top takes the tap
+        var canvases = world.Ui.SortedCanvases();
+        for (int i = 0; i < canvases.Count; i++) DrawNode(canvases[i].Node);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    /// <summary>The canvases in the order the engine routes the pointer: sort order, then scene order
-    /// (gathered here with index loops, so drawing allocates nothing).</summary>
-    private void CollectCanvases(World world)
-    {
-        _canvases.Clear();
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
-        for (int i = 1; i < _canvases.Count; i++)
-        {
-            var x = _canvases[i]; int j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > x.SortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
-            _canvases[j + 1] = x;
-        }
-    }
-
-    private void Collect(Node n)
-    {
-        if (!n.ActiveSelf) return;
-        var c = n.GetComponent<UiCanvas>();
-        if (c != null && c.Enabled) { _canvases.Add(c); return; }
-        for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i));
     }
 
     private void DrawNode(Node n)

@@ -1,0 +1,267 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Eggstorm.Desktop.Cli;
+using Eggstorm.Desktop.Input;
+using Eggstorm.Desktop.Rendering;
+using Eggstorm.Desktop.Ui;
+using Eggstorm.Engine.Input;
+using Raylib_cs;
+
+namespace Eggstorm.Desktop.Hosting;
+
+/// <summary>One window's frame loop and what it holds between frames: the renderers, the offscreen target
+/// (screenshots come from it), pause, timing and the frame statistics.</summary>
+internal sealed class WindowLoop
+{
+    private const double FrameBudget = 1.0 / 60.0;
+
+    private readonly GameSession _session;
+    private readonly DesktopOptions _options;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+    private readonly bool _scripted;
+    private readonly FrameStats _stats = new();
+    private readonly FrameBudget _budget = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FontSet _fonts = new();
+
+    private SceneRenderer? _scene;
+    private EdgeSmoother? _smoother;
+    private PortraitCache? _portraits;
+    private UiRenderer _ui = null!;
+    private PauseOverlay _overlay = null!;
+    private RaylibInput _input = null!;
+    private RenderTexture2D _target;
+    private RenderTexture2D _shown;
+    private int _w, _h;
+    private bool _paused, _wasFocused, _smooth = true;
+    private double _last;
+    private long _hostFrames;
+
+    // the current frame's timing marks, for the split in the summary
+    private double _frameStart, _tWorld, _tScene, _tUi;
+    private long _allocBefore;
+
+    public WindowLoop(GameSession session, DesktopOptions options, TextWriter output, TextWriter error)
+    {
+        _session = session;
+        _options = options;
+        _output = output;
+        _error = error;
+        _scripted = options.Frames != null || options.Seconds != null || options.Screenshot != null || options.Autoplay;
+    }
+
+    private double Now => _clock.Elapsed.TotalSeconds;
+
+    /// <summary>Loads what drawing needs and hands the window's input to the game.</summary>
+    public void Load()
+    {
+        _scene = new SceneRenderer();
+        _smoother = new EdgeSmoother();
+        _fonts.Load(msg => _error.WriteLine("warning: " + msg));
+        _portraits = new PortraitCache(msg => _error.WriteLine("warning: " + msg));
+        _ui = new UiRenderer(_fonts, _portraits);
+        _overlay = new PauseOverlay(_fonts);
+        _input = new RaylibInput();
+        if (!WindowEvents.TryListen(out var deaf))
+            _error.WriteLine("warning: clicks and key taps shorter than a frame may be missed (" + deaf + ")");
+        _session.World.Input.Source = _input;
+    }
+
+    /// <summary>Makes the offscreen target once the session has started.</summary>
+    public void Begin()
+    {
+        _w = Raylib.GetScreenWidth();
+        _h = Raylib.GetScreenHeight();
+        _target = LoadTarget(_w, _h);
+        _shown = _target;
+        _wasFocused = Raylib.IsWindowFocused();
+        _last = Now;
+    }
+
+    /// <summary>One frame; false once the loop should end.</summary>
+    public bool Frame()
+    {
+        _frameStart = Now;
+        if (Raylib.WindowShouldClose()) return false;
+        _input.Poll();
+        Keys();
+        Resize();
+        Step();
+        if (!Draw()) return false;
+        Present();
+        Stats();
+        if (_input.KeyPressed(Key.F12)) ScreenshotKey();
+        _hostFrames++;
+        // frames drawn count, so a paused scripted run still ends
+        if (_session.LimitReached(headless: false) || (_options.Frames is { } maxFrames && _hostFrames >= maxFrames)) return false;
+        WaitForNextFrame();
+        return true;
+    }
+
+    /// <summary>F11 fullscreen, Esc pause, and a pause when the window loses focus.</summary>
+    private void Keys()
+    {
+        if (_input.KeyPressed(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _output.WriteLine(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "fullscreen on" : "fullscreen off");
+        }
+        if (_input.KeyPressed(Key.Escape))
+        {
+            if (_paused) Resume();
+            else Pause("Esc");
+        }
+        bool focused = Raylib.IsWindowFocused();
+        // only a real loss of focus pauses (a window that never had it, as under Xvfb, plays on)
+        if (!_scripted && _wasFocused && !focused && !_paused) Pause("the window lost focus");
+        _wasFocused = focused;
+    }
+
+    // the changes are printed, so a player's log (and a test driving the window) can tell what happened
+    private void Pause(string why)
+    {
+        _paused = true;
+        _output.WriteLine("paused (" + why + ")");
+    }
+
+    private void Resume()
+    {
+        _paused = false;
+        _input.SuppressUntilRelease();
+        _output.WriteLine("resumed");
+    }
+
+    /// <summary>A new window size gets a new target and reaches the game's screen.</summary>
+    private void Resize()
+    {
+        int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
+        if (sw != _w || sh != _h)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _w = sw; _h = sh;
+            _target = LoadTarget(_w, _h);
+        }
+        _session.World.Screen.Width = _w;
+        _session.World.Screen.Height = _h;
+        _input.SurfaceHeight = _h;
+    }
+
+    /// <summary>The game's frame: the real time since the last one (capped), or a fixed 1/60 s in a scripted run.</summary>
+    private void Step()
+    {
+        float dt = (float)Math.Clamp(_frameStart - _last, 0, WindowRunner.MaxFrameDt);
+        _last = _frameStart;
+        if (_scripted) dt = 1f / 60f;
+        if (!_paused) _session.Frame(dt);
+        _tWorld = Now;
+    }
+
+    /// <summary>The scene, smoothed, then the interface and the pause screen over it; false when Quit was chosen.</summary>
+    private bool Draw()
+    {
+        var scene = _scene!;
+        _allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        _portraits!.RenderPending(scene);
+        scene.ResetCounters();
+        Raylib.BeginTextureMode(_target);
+        scene.Render(_session.World, _w, _h, _session.World.Time.Time);
+        _shown = _target;
+        if (_smooth)
+        {
+            // edges of the 3D scene are smoothed; the interface is drawn crisp on top afterwards
+            Raylib.EndTextureMode();
+            _smoother!.Apply(_target);
+            _shown = _smoother.Target;
+            Raylib.BeginTextureMode(_shown);
+        }
+        _tScene = Now;
+        _ui.Render(_session.World, _h);
+        bool quit = false;
+        if (_paused)
+        {
+            var choice = _overlay.DrawAndHandle(_w, _h, Raylib.GetMousePosition(), _input.PointerReleasedThisFrame);
+            if (choice == PauseOverlay.Choice.Resume) Resume();
+            else if (choice == PauseOverlay.Choice.Quit) quit = true;
+        }
+        Raylib.EndTextureMode();
+        return !quit;
+    }
+
+    private void Present()
+    {
+        _tUi = Now;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawTexturePro(_shown.Texture, new Rectangle(0, 0, _w, -_h), new Rectangle(0, 0, _w, _h), Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Counts the frame's work; frames that run long for a while turn the smoothing off.</summary>
+    private void Stats()
+    {
+        _stats.AddRenderAllocation(GC.GetAllocatedBytesForCurrentThread() - _allocBefore);
+        double work = Now - _frameStart;
+        _stats.Add((float)(work * 1000), _scene!.DrawCalls);
+        _stats.Triangles = _scene.Triangles;
+        if (_smooth && _budget.TooSlow((float)(work * 1000), out var median))
+        {
+            _smooth = false;
+            _output.WriteLine($"note: edge smoothing turned off, frames ran long (median {median.ToString("0.0", CultureInfo.InvariantCulture)} ms)");
+        }
+        _stats.AddParts((float)((_tWorld - _frameStart) * 1000), (float)((_tScene - _tWorld) * 1000),
+            (float)((_tUi - _tScene) * 1000), (float)((_frameStart + work - _tUi) * 1000));
+    }
+
+    private void ScreenshotKey()
+    {
+        var file = System.IO.Path.Combine(_session.DataFolderPath, "screenshots",
+            "eggstorm-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+        if (Screenshot.Save(_shown, file, out var why)) _output.WriteLine("screenshot saved: " + file);
+        else _error.WriteLine("warning: " + why);
+    }
+
+    private void WaitForNextFrame()
+    {
+        int fps = _session.World.Time.TargetFrameRate;
+        double left = (fps > 0 ? 1.0 / fps : FrameBudget) - (Now - _frameStart);
+        if (left > 0) Raylib.WaitTime(left);
+    }
+
+    /// <summary>The last frame shown, saved for <c>--screenshot</c>; 1 when that fails, else 0.</summary>
+    public int SaveLastFrame()
+    {
+        if (_options.Screenshot is not { } shot) return 0;
+        if (Screenshot.Save(_shown, System.IO.Path.GetFullPath(shot), out var why))
+        {
+            _output.WriteLine("screenshot saved: " + System.IO.Path.GetFullPath(shot));
+            return 0;
+        }
+        _error.WriteLine("eggstorm: " + why);
+        return 1;
+    }
+
+    public void PrintSummary()
+    {
+        _output.WriteLine(_stats.Summary($"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
+        _output.WriteLine(_stats.PartsSummary());
+    }
+
+    /// <summary>Every GPU resource goes before the window does.</summary>
+    public void Unload()
+    {
+        _portraits?.Unload();
+        _fonts.Unload();
+        _scene?.Unload();
+        _smoother?.Unload();
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+    }
+
+    private static RenderTexture2D LoadTarget(int width, int height)
+    {
+        var t = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+        return t;
+    }
+}
