@@ -276,9 +276,15 @@ public class OyunKontrol : Component
 
     public void BolumWin()
     {
-        var ayar = World.Settings;
-        ayar.SetInt(KayitLevel, ayar.GetInt(KayitLevel) + 1);
+        LevelArttir();
         BolumRestart();
+    }
+
+    // the last level there is stays the last one instead of wrapping round to a negative one
+    private void LevelArttir()
+    {
+        var ayar = World.Settings;
+        ayar.SetInt(KayitLevel, DoygunSayi.Topla(ayar.GetInt(KayitLevel), 1));
     }
 
     // ---------- win screen ----------
@@ -346,14 +352,20 @@ public class OyunKontrol : Component
         StartSequence(ClaimSirasi());
     }
 
-    /// <summary>The whole claim: the reward coins fly in, the counter counts them, the next level loads.</summary>
+    /// <summary>The whole claim: the reward coins fly in, the counter counts them, the next level loads.
+    /// The reward and the next level are saved together in one write as the count starts, so a crash
+    /// at any moment leaves the level either unclaimed or claimed, never paid without moving on.</summary>
     private IEnumerator ClaimSirasi()
     {
         UzantiMetotlar.ObjeAc(win_rewardParalar);
         yield return new Wait(0.7f);
-        StartSequence(ParaYazdirAnim(WinOdulu));
+        using (World.Settings.Batch())
+        {
+            StartSequence(ParaYazdirAnim(WinOdulu));
+            LevelArttir();
+        }
         yield return new Wait(0.51f);
-        BolumWin();
+        BolumRestart();
     }
 
     // ---------- counters ----------

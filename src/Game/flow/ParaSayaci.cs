@@ -2,6 +2,7 @@ using System.Collections;
 using Eggstorm.Engine.Persistence;
 using Eggstorm.Engine.Timing;
 using Eggstorm.Engine.UI;
+using Eggstorm.Game.Util;
 
 namespace Eggstorm.Game.Flow;
 
@@ -9,10 +10,10 @@ namespace Eggstorm.Game.Flow;
 /// saved at once, so a scene change mid-count loses nothing), and a percentage counted up one by one.</summary>
 public static class ParaSayaci
 {
-    /// <summary>Adds <paramref name="artis"/> to the saved coins and shows the total at once.</summary>
+    /// <summary>Adds <paramref name="artis"/> to the saved coins (stopping at the counter's end) and shows the total at once.</summary>
     public static void Yaz(SavedSettings ayar, UiText text, int artis)
     {
-        int yeni = ayar.GetInt(OyunKontrol.KayitPara) + artis;
+        int yeni = DoygunSayi.Topla(ayar.GetInt(OyunKontrol.KayitPara), artis);
         ayar.SetInt(OyunKontrol.KayitPara, yeni);
         text.Text = yeni.ToString();
     }
@@ -21,14 +22,18 @@ public static class ParaSayaci
     /// <paramref name="sure"/> seconds.</summary>
     public static IEnumerator Say(SavedSettings ayar, UiText text, int degisim, float sure)
     {
-        int adim = Math.Abs(degisim) / 10;
-        int yon = degisim < 0 ? -10 : 10;
+        int adim = (int)(Math.Abs((long)degisim) / 10);
         float aralik = sure / adim;
         int eski = ayar.GetInt(OyunKontrol.KayitPara);
-        ayar.SetInt(OyunKontrol.KayitPara, eski + degisim);
+        // a total at the counter's end stays there, and the count stops at it too
+        int yeni = DoygunSayi.Topla(eski, degisim);
+        ayar.SetInt(OyunKontrol.KayitPara, yeni);
         for (int i = 0; i < adim; i++)
         {
-            text.Text = (eski + yon * (i + 1)).ToString();
+            int goster = degisim < 0
+                ? Math.Max(DoygunSayi.Cikar(eski, 10 * (i + 1)), yeni)
+                : Math.Min(DoygunSayi.Topla(eski, 10 * (i + 1)), yeni);
+            text.Text = goster.ToString();
             yield return new Wait(aralik);
         }
     }

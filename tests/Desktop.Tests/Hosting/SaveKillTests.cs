@@ -5,7 +5,7 @@ namespace Eggstorm.Desktop.Tests.Hosting;
 
 /// <summary>The game killed (SIGKILL) at random moments while it claims wins and flips the vibration switch:
 /// the saved file must always be readable and hold the state from before or after a change, never a mix.</summary>
-public class SaveKillTests
+public class SaveKillTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const int Workers = 4;
     private const int KillsPerWorker = 60;
@@ -26,6 +26,7 @@ public class SaveKillTests
         Assert.Equal(Workers * KillsPerWorker, all.Count);
         var where = all.GroupBy(k => k.Phase).ToDictionary(g => g.Key, g => g.Count());
         string spread = string.Join(", ", where.Select(kv => kv.Key + " " + kv.Value));
+        output.WriteLine($"kills by what the game was doing: {spread}; highest level {all.Max(k => k.Level)}");
         // spread over the claim sequence: between the tap and the payment, between the payment and the
         // reload, during switches and at the start of a level
         foreach (var phase in new[] { "claim", "paid", "switch", "start" })

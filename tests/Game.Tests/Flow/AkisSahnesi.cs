@@ -27,7 +27,7 @@ public sealed class AkisSahnesi : ISceneBuilder
     public static readonly Sprite Acik = Sprite.Shape("titresim acik", SpriteKind.Circle);
     public static readonly Sprite Kapali = Sprite.Shape("titresim kapali", SpriteKind.Circle);
 
-    public SavedSettings Ayar { get; } = new();
+    public SavedSettings Ayar { get; init; } = new();
     public RecordingEventAnalytics Olaylar { get; } = new();
     public RecordingProgressionAnalytics Ilerleme { get; } = new();
     public RecordingHaptics Titresim { get; } = new();
