@@ -7,8 +7,10 @@ namespace Eggstorm.Game;
 /// <summary>What a host needs from the game: the scene builder of scene 0 and the built-in player.</summary>
 public static class GameEntry
 {
-    /// <summary>The game's scene builder; <paramref name="debugKeys"/> makes the developer keys live.</summary>
-    public static ISceneBuilder? CreateSceneBuilder(bool debugKeys = false) => new GameSceneBuilder { DebugKeys = debugKeys };
+    /// <summary>The game's scene builder; <paramref name="debugKeys"/> makes the developer keys live,
+    /// <paramref name="pathPreview"/> shows the whole path from high above.</summary>
+    public static ISceneBuilder? CreateSceneBuilder(bool debugKeys = false, bool pathPreview = false)
+        => new GameSceneBuilder { DebugKeys = debugKeys, PathPreview = pathPreview };
 
     /// <summary>The built-in player for --autoplay; call its BeforeFrame before every frame.</summary>
     public static Autoplayer CreateAutoplayer(World world) => new(world);

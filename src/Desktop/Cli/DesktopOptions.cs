@@ -19,4 +19,6 @@ public sealed record DesktopOptions
     public bool DebugKeys { get; init; }
     /// <summary>The clip the model gallery plays (idle, walk or attack), or null for no gallery.</summary>
     public string? Gallery { get; init; }
+    /// <summary>The level whose whole path is shown from high above.</summary>
+    public int? PathPreview { get; init; }
 }

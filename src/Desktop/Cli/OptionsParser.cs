@@ -53,7 +53,9 @@ public static class OptionsParser
                 r.AddError($"--gallery expects idle, walk or attack, not '{g}'");
         });
 
-        var debugKeys = new Option<bool>("--debug-keys") { Description = "Developer keys: K knocks down an enemy of the stop" };
+        var debugKeys = new Option<bool>("--debug-keys") { Description = "Developer keys: K knocks down an enemy of the stop; N, P and H preview the next leg, the whole path, and hide it" };
+        var pathPreview = new Option<int?>("--path-preview") { Description = "Open level N with its whole path drawn, seen from high above (with --screenshot: save it and exit)", HelpName = "N" };
+        pathPreview.CustomParser = r => WholeNumber(r, "--path-preview", 1, MaxLevel);
 
         var root = new RootCommand(
             "Eggstorm: a one-finger 3D action game.\n\n"
@@ -61,7 +63,7 @@ public static class OptionsParser
             + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
             + " s with --autoplay),\nand a window run when the window is closed.")
         {
-            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, debugKeys, gallery,
+            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, debugKeys, gallery, pathPreview,
         };
         root.SetAction(_ => 0);
 
@@ -93,6 +95,7 @@ public static class OptionsParser
             Showcase = result.GetValue(showcase),
             DebugKeys = result.GetValue(debugKeys),
             Gallery = result.GetValue(gallery),
+            PathPreview = result.GetValue(pathPreview),
         };
         if (options.Headless && options.Screenshot != null)
         {
@@ -102,6 +105,16 @@ public static class OptionsParser
         if (options.Screenshot is { } shot && (string.IsNullOrWhiteSpace(shot) || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)))
         {
             error.WriteLine($"eggstorm: --screenshot needs a file name ending in .png, not '{shot}' (see --help)");
+            return new ParseOutcome(null, BadUsage);
+        }
+        if (options.PathPreview is { } preview && options.Level is { } lvl && lvl != preview)
+        {
+            error.WriteLine($"eggstorm: --path-preview {preview} opens level {preview}; leave out --level {lvl} (see --help)");
+            return new ParseOutcome(null, BadUsage);
+        }
+        if (options.PathPreview != null && (options.Autoplay || options.Showcase || options.Gallery != null))
+        {
+            error.WriteLine("eggstorm: --path-preview only looks at a level; leave out --autoplay, --showcase and --gallery (see --help)");
             return new ParseOutcome(null, BadUsage);
         }
         if (options.Levels != null && !options.Autoplay)

@@ -6,7 +6,7 @@ namespace Eggstorm.Desktop.Hosting;
 /// <summary>Where the host asks the game for its scene and its built-in player.</summary>
 public static class GameHooks
 {
-    public static ISceneBuilder? SceneBuilder(bool debugKeys = false) => GameEntry.CreateSceneBuilder(debugKeys);
+    public static ISceneBuilder? SceneBuilder(bool debugKeys = false, bool pathPreview = false) => GameEntry.CreateSceneBuilder(debugKeys, pathPreview);
 
     /// <summary>The game's built-in player for --autoplay.</summary>
     public static IAutoplayer? Autoplayer(World world, int? levels = null)

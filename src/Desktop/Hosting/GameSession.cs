@@ -14,6 +14,7 @@ public sealed class GameSession
 {
     public const float HeadlessDefaultSeconds = 10f;
     public const float AutoplayMaxSeconds = 900f;
+    public const int PathPreviewFrames = 30;
     private readonly DesktopOptions _options;
     private DataFolderLock? _lock;
     private readonly TextWriter _out;
@@ -38,10 +39,10 @@ public sealed class GameSession
         if (!SavesProgress)
             error.WriteLine($"warning: the data folder {DataFolderPath} is {why}; this run saves nothing (no progress, no analytics)");
         Settings = new SavedSettings(Path.Combine(DataFolderPath, "settings.json"), Log, readOnly: !SavesProgress);
-        if (options.Level is { } level) Settings.SetInt("Level", level);
+        if ((options.PathPreview ?? options.Level) is { } level) Settings.SetInt("Level", level);
         Services = new DesktopServices(DataFolderPath, Log, writesFiles: SavesProgress);
 
-        var builder = sceneOverride ?? (options.Gallery is { } clip ? new ModelGalleryScene(clip) : options.Showcase ? null : GameHooks.SceneBuilder(options.DebugKeys));
+        var builder = sceneOverride ?? (options.Gallery is { } clip ? new ModelGalleryScene(clip) : options.Showcase ? null : GameHooks.SceneBuilder(options.DebugKeys, options.PathPreview != null));
         IsShowcase = builder == null || builder is ModelGalleryScene;
         builder ??= new ShowcaseScene();
         World = new World(new WorldOptions
@@ -95,6 +96,8 @@ public sealed class GameSession
         if (_options.Frames is { } f && Frames >= f) return true;
         if (_options.Seconds is { } s && Elapsed >= s - 1e-6) return true;
         if (Autoplayer is { Finished: true }) return true;
+        // the designer's view is still: a few frames and the picture is there
+        if (_options.PathPreview != null && _options.Screenshot != null && Frames >= PathPreviewFrames) return true;
         if (headless && _options.Frames == null && _options.Seconds == null)
         {
             // --levels alone runs until that many levels have ended, however long they take

@@ -28,6 +28,7 @@ internal sealed unsafe class SceneRenderer
     // instanced draws leave per-instance attributes switched on in a mesh's vertex array, so they get copies of their own
     private readonly Dictionary<int, Raylib_cs.Mesh> _instancedMeshes = new(256);
     private readonly StaticBaker _baker = new();
+    private readonly GuideRenderer _guides = new();
     private readonly Texture2D _atlas;
     private readonly List<ParticleEffect> _effects = new();
     private TransparentItem[] _transparent = new TransparentItem[64];
@@ -114,6 +115,7 @@ internal sealed unsafe class SceneRenderer
         DrawShadows();
         DrawTransparent();
         DrawParticles();
+        _guides.Draw(world);
 
         Raylib.EndMode3D();
     }

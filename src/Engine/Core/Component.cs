@@ -1,5 +1,6 @@
 using System.Collections;
 using Eggstorm.Engine.Physics;
+using Eggstorm.Engine.Rendering;
 using Eggstorm.Engine.Timing;
 using Eggstorm.Engine.UI;
 
@@ -54,6 +55,8 @@ public abstract class Component
     protected internal virtual void OnDragMove(PointerData pointer) { }
     protected internal virtual void OnDragEnd(PointerData pointer) { }
     protected internal virtual void OnDestroyed() { }
+    /// <summary>Only when a host shows guides (the desktop window does; headless runs never ask).</summary>
+    protected internal virtual void OnDrawGuides(Guides guides) { }
 
     /// <summary>Starts a timed sequence owned by this component; it runs to its first wait at once.</summary>
     public SequenceHandle StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);

@@ -14,6 +14,7 @@ internal sealed class ComponentTypeInfo
     public bool HasPhysics { get; }
     public bool HasTrigger { get; }
     public bool HasDrag { get; }
+    public bool HasGuides { get; }
 
     private ComponentTypeInfo(Type t)
     {
@@ -23,6 +24,7 @@ internal sealed class ComponentTypeInfo
         HasPhysics = Overrides(t, "OnPhysicsStep");
         HasTrigger = Overrides(t, "OnTriggerContact");
         HasDrag = Overrides(t, "OnDragBegin") || Overrides(t, "OnDragMove") || Overrides(t, "OnDragEnd");
+        HasGuides = Overrides(t, "OnDrawGuides");
     }
 
     private static bool Overrides(Type t, string name)

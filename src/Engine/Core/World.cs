@@ -18,6 +18,7 @@ public sealed class World
     private readonly List<Node> _roots = new();
     private readonly List<Component> _frameList = new();
     private readonly List<Component> _physicsList = new();
+    private readonly List<Component> _guideList = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _frameIter = new();
     private readonly List<Component> _physicsIter = new();
@@ -182,11 +183,26 @@ public sealed class World
         {
             if (_cameraVersion != HierarchyVersion || _camera is not { IsActiveAndEnabled: true })
             {
-                _camera = FindFirst<Camera>();
+                _camera = null;
+                for (int i = 0; i < _roots.Count && _camera == null; i++) _camera = EnabledCamera(_roots[i]);
                 _cameraVersion = HierarchyVersion;
             }
             return _camera;
         }
+    }
+
+    // a switched-off camera hands the view to the next one
+    private static Camera? EnabledCamera(Node n)
+    {
+        if (!n.ActiveSelf) return null;
+        var c = n.GetComponent<Camera>();
+        if (c != null && c.Enabled) return c;
+        for (int i = 0; i < n.ChildCount; i++)
+        {
+            var d = EnabledCamera(n.GetChild(i));
+            if (d != null) return d;
+        }
+        return null;
     }
 
     internal int RootIndex(Node n) => _roots.IndexOf(n);
@@ -244,6 +260,7 @@ public sealed class World
                 InsertSorted(_pendingStart, c);
                 if (c._info!.HasFrame) InsertSorted(_frameList, c);
                 if (c._info.HasPhysics) InsertSorted(_physicsList, c);
+                if (c._info.HasGuides) InsertSorted(_guideList, c);
             }
             foreach (var c in created)
             {
@@ -379,6 +396,7 @@ public sealed class World
     {
         _frameList.RemoveAll(IsGone);
         _physicsList.RemoveAll(IsGone);
+        _guideList.RemoveAll(IsGone);
         _pendingStart.RemoveAll(IsGone);
         _gonePending = false;
     }
@@ -398,7 +416,7 @@ public sealed class World
         Sequences.Clear();
         Invokes.Clear();
         Compact();
-        _frameList.Clear(); _physicsList.Clear(); _pendingStart.Clear();
+        _frameList.Clear(); _physicsList.Clear(); _guideList.Clear(); _pendingStart.Clear();
         Physics.Clear();
         Ui.Reset();
         _accumulator = 0;
@@ -464,6 +482,20 @@ public sealed class World
         var b = _loadBatch;
         _loadBatch = null;
         b?.Dispose();
+    }
+
+    /// <summary>Refills <paramref name="guides"/> with what every active component draws as guides now. Only a host
+    /// that shows guides calls it, once per drawn frame.</summary>
+    public void DrawGuides(Guides guides)
+    {
+        guides.Clear();
+        for (int i = 0; i < _guideList.Count; i++)
+        {
+            var c = _guideList[i];
+            if (!c._started || c._gone || !c.IsActiveAndEnabled) continue;
+            try { c.OnDrawGuides(guides); }
+            catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnDrawGuides on '{NodeName(c)}'"); }
+        }
     }
 
     private void PhysicsStep()

@@ -11,6 +11,7 @@ using Eggstorm.Game.Content.Modules;
 using Eggstorm.Game.Content.Screens;
 using Eggstorm.Game.Content.Themes;
 using Eggstorm.Game.Level;
+using Eggstorm.Game.Path;
 
 namespace Eggstorm.Game.Content;
 
@@ -29,6 +30,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
 
     /// <summary>Runs on the rig's hatchery before it is checked, like <see cref="ContentHook"/>.</summary>
     public Action<Eggstorm.Game.Soldiers.AskerUretmen>? HatcheryHook { get; init; }
+
+    /// <summary>The level designer's view: the whole path drawn, seen from high above.</summary>
+    public bool PathPreview { get; init; }
 
     /// <summary>What the last build made, for hosts and checks.</summary>
     public BuiltScene? Last { get; private set; }
@@ -110,8 +114,21 @@ public sealed class GameSceneBuilder : ISceneBuilder
         world.Spawn(DistantIslands(mats));
         world.Spawn(effects);
         world.Spawn(social);
+        if (DebugKeys || PathPreview) world.Spawn(PathTools(screens, rigParts));
 
         Last = new BuiltScene(screens, hu, rigParts, mats) { Savas = savas };
+    }
+
+    /// <summary>The path preview, on keys with the debug keys and drawn from above for the designer's view.</summary>
+    private Node PathTools(GameScreenSet screens, PlayerRigParts rig)
+    {
+        var n = new Node("YolAyar");
+        var ayar = n.AddComponent<HareketAyar>();
+        var keys = rig.Root.GetComponent<KisayolTuslari>();
+        if (keys != null) keys.hareketAyar = ayar;
+        if (PathPreview)
+            n.AddComponent(new YolOnizleme { hareketAyar = ayar, ekran = screens.Canvas.GetComponent<UiCanvas>(), oyunKamerasi = rig.Camera });
+        return n;
     }
 
     /// <summary>The whole play area under every other screen takes the drags that turn the free arm.</summary>

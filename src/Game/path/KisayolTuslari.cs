@@ -4,11 +4,14 @@ using Eggstorm.Game.Util;
 
 namespace Eggstorm.Game.Path;
 
-/// <summary>Developer keys on the rig (only with --debug-keys): K kills a random enemy of the current stop,
-/// so a level can be travelled by hand.</summary>
+/// <summary>Developer keys on the rig (only with --debug-keys): K kills a random enemy of the current stop, so a
+/// level can be travelled by hand; N previews the next leg (again: the one after it), P the whole path, H hides it.</summary>
 public class KisayolTuslari : Component
 {
-    private Action? _oldur;
+    public HareketAyar? hareketAyar;
+
+    private Action? _oldur, _bacak, _tumYol, _gizle;
+    private bool _bacakGosteriliyor;
 
     protected override void OnFrame()
     {
@@ -16,5 +19,26 @@ public class KisayolTuslari : Component
         if (rig == null || !rig.IsAlive) return;
         _oldur ??= () => YolOlustur.kh?.RastgeleDusmanOldur();
         UzantiMetotlar.MetotKontrol(Key.K, _oldur);
+        if (hareketAyar is not { IsAlive: true }) return;
+        _bacak ??= SonrakiBacak;
+        _tumYol ??= () => { hareketAyar!.TumYoluCizdir(); _bacakGosteriliyor = false; };
+        _gizle ??= () => { hareketAyar!.Gizle(); _bacakGosteriliyor = false; };
+        UzantiMetotlar.MetotKontrol(Key.N, _bacak);
+        UzantiMetotlar.MetotKontrol(Key.P, _tumYol);
+        UzantiMetotlar.MetotKontrol(Key.H, _gizle);
+    }
+
+    private void SonrakiBacak()
+    {
+        var ayar = hareketAyar!;
+        var rig = YolOlustur.kh;
+        int sayi = ayar.BacakSayisi();
+        if (sayi == 0) return;
+        // the first press shows what the rig flies next; each further one the leg after the shown one
+        int bacak = _bacakGosteriliyor ? ayar.siradakiKonum + 1 : rig.siradakiKonum;
+        if (bacak >= sayi || bacak < 0) bacak = rig.siradakiKonum < sayi ? rig.siradakiKonum : 0;
+        ayar.siradakiKonum = bacak;
+        ayar.KonumuGoster();
+        _bacakGosteriliyor = true;
     }
 }

@@ -66,6 +66,10 @@ public class OptionsParserTests
     [InlineData("--levels", "2")]
     [InlineData("--screenshot", "shot.png", "--headless")]
     [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--path-preview", "0")]
+    [InlineData("--path-preview", "three")]
+    [InlineData("--path-preview", "3", "--level", "4")]
+    [InlineData("--path-preview", "3", "--autoplay")]
     [InlineData("--no-such-option")]
     public void A_bad_value_gives_one_line_and_exit_code_2(params string[] args)
     {
@@ -79,12 +83,21 @@ public class OptionsParserTests
     }
 
     [Fact]
+    public void The_path_preview_names_its_level_and_goes_with_the_same_level()
+    {
+        var (o, _, err) = Parse("--path-preview", "3", "--level", "3", "--screenshot", "p.png");
+        Assert.Equal("", err);
+        Assert.Equal(3, o.Options!.PathPreview);
+        Assert.Null(Parse().outcome.Options!.PathPreview);
+    }
+
+    [Fact]
     public void Help_lists_every_option_and_exits_0()
     {
         var (o, output, _) = Parse("--help");
         Assert.Null(o.Options);
         Assert.Equal(0, o.ExitCode);
-        foreach (var name in new[] { "--level", "--data-dir", "--seed", "--headless", "--frames", "--seconds", "--autoplay", "--screenshot", "--window", "--showcase", "--debug-keys" })
+        foreach (var name in new[] { "--level", "--data-dir", "--seed", "--headless", "--frames", "--seconds", "--autoplay", "--screenshot", "--window", "--showcase", "--debug-keys", "--path-preview" })
             Assert.Contains(name, output);
     }
 
