@@ -78,11 +78,18 @@ public sealed class GameSceneBuilder : ISceneBuilder
         sea.LocalPosition = new Vector3(0, ModuleBuilder.SeaLevel, 120);
         hu.denizRenderer = sea.AddComponent(new MeshRenderer { Mesh = PropMeshes.Sea, SharedMaterial = mats.Temalar[0].denizMat, CastShadow = false });
 
+        var effects = new Node("HitEfektUretme");
+        var effectSpawner = effects.AddComponent(new HitEfektUretme
+        {
+            vurmaEfeket = EffectTemplates.Vurma, pufEfekt = EffectTemplates.Puf,
+            buzPatlamaEfekt = EffectTemplates.BuzPatlama, mergeEfekt = EffectTemplates.Merge,
+        });
+
         ContentHook?.Invoke(hu);
         HatcheryHook?.Invoke(uretmen);
         if (!_checked)
         {
-            ContentChecker.ThrowIfAny(ContentChecker.Scene(hu, ThemeCatalog.Count, uretmen));
+            ContentChecker.ThrowIfAny(ContentChecker.Scene(hu, ThemeCatalog.Count, uretmen, savas, effectSpawner));
             _checked = true;
         }
 
@@ -93,12 +100,6 @@ public sealed class GameSceneBuilder : ISceneBuilder
         sky.kamera = rigParts.Camera;
         sky.gunes = light;
 
-        var effects = new Node("HitEfektUretme");
-        effects.AddComponent(new HitEfektUretme
-        {
-            vurmaEfeket = EffectTemplates.Vurma, pufEfekt = EffectTemplates.Puf,
-            buzPatlamaEfekt = EffectTemplates.BuzPatlama, mergeEfekt = EffectTemplates.Merge,
-        });
 
         // the social SDK starts with every scene load
         var social = new Node("Sosyal");

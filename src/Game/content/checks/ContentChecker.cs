@@ -1,4 +1,6 @@
 using Eggstorm.Engine.Core;
+using Eggstorm.Game.Combat;
+using Eggstorm.Game.Content.Models;
 using Eggstorm.Game.Level;
 using Eggstorm.Game.Soldiers;
 
@@ -16,7 +18,8 @@ public sealed class ContentChecker
 
     /// <summary>Every check the scene build holds the content to. <paramref name="themeCount"/> is how many
     /// themes the game can pick.</summary>
-    public static List<string> Scene(HaritaUretim map, int themeCount, AskerUretmen? hatchery = null)
+    public static List<string> Scene(HaritaUretim map, int themeCount, AskerUretmen? hatchery = null,
+        CombatTemplates? combat = null, HitEfektUretme? effects = null)
     {
         var c = new ContentChecker(themeCount);
         if (hatchery != null)
@@ -27,6 +30,8 @@ public sealed class ContentChecker
         if (map == null) return c.Missing();
         c.MapFields(map);
         c.Modules(map, enemyGroups: true);
+        if (combat != null) CombatChecks.Templates(combat, c._problems);
+        if (effects != null) CombatChecks.Effects(effects, c._problems);
         return c._problems.All;
     }
 
@@ -73,6 +78,7 @@ public sealed class ContentChecker
             {
                 BotChecks.All(place, root, themes, _problems);
                 DuelChecks.All(place, root, _problems);
+                CombatChecks.BotValues(place, root, _problems);
                 ModuleChecks.Layout(slot, place, root, _problems);
                 if (enemyGroups) ModuleChecks.EnemyGroups(place, root, _problems);
             }
