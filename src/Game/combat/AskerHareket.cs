@@ -341,8 +341,11 @@ public class AskerHareket : Component
             var b = HedefBot();
             if (b == null || !b.hayatta)
             {
+                bool saldiriyordu = saldiri;
                 if (saldiri) HareketModu();
                 hedef = YolOlustur.CanliRig?.RastgeleDusmanDondur();
+                // nobody left to walk to: stand rather than walk on the spot
+                if (hedef == null && saldiriyordu && animator is { IsAlive: true }) animator.SetBool("Yurume", false);
             }
         }
         if (hayatta && hedef is { IsAlive: true }) Hayatta();

@@ -123,6 +123,10 @@ public class AskerHareketTests
         var a = s.Asker(AskerTur.Golem, new Vector3(-1, 0, 6), new AskerDeger("Golem", 3f, 50f, 20f, Color.White));
         Assert.True(s.host.RunUntil(() => s.botlar.Count(b => !b.hayatta) == 2, 12f));
         Assert.True(a.hayatta);
+        // the stop is clear: it stands idle instead of walking on the spot
+        s.host.Steps(3);
+        Assert.False(a.animator!.GetBool("Yurume"));
+        Assert.False(a.animator.GetBool("Saldirma"));
     }
 
     [Fact]
