@@ -12,9 +12,17 @@ public static class ProjectileLooks
 {
     public const int Count = 9;
 
+    private static readonly Mesh?[] Meshes = new Mesh?[Count];
+
     public static Node Build(int index, SceneMaterials mats)
     {
         var n = new Node("Gorunum " + index);
+        n.AddComponent(new MeshRenderer { Mesh = Meshes[index] ??= Make(index), SharedMaterial = mats.Parlak, CastShadow = false });
+        return n;
+    }
+
+    private static Mesh Make(int index)
+    {
         var b = new MeshBuilder();
         switch (index)
         {
@@ -34,7 +42,6 @@ public static class ProjectileLooks
                 Ball(b, Vector3.Zero, new Vector3(0.22f), Palette.Gold);
                 break;
         }
-        n.AddComponent(new MeshRenderer { Mesh = b.Build("Mermi " + index), SharedMaterial = mats.Parlak, CastShadow = false });
-        return n;
+        return b.Build("Mermi " + index);
     }
 }
