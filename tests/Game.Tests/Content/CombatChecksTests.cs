@@ -60,7 +60,7 @@ public class CombatChecksTests
             {
                 case "model": a.animatorler[10] = null!; break;
                 case "launch": a.mermiKonumlari.RemoveAt(15); break;
-                case "head": a.animatorler[1].Node.Find(AskerHareket.Kemik)!.GetChild(2).GetChild(0).GetChild(0).GetChild(1).SetParent(n, false); break;
+                case "head": a.animatorler[1].Node.Find(AskerHareket.Kemik)!.Name = "Hips"; break;
                 case "mermi": a.mermiPref = null; break;
             }
         });
