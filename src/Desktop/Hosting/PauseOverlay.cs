@@ -1,10 +1,13 @@
 using System.Numerics;
 using Eggstorm.Desktop.Ui;
 using Raylib_cs;
+using S = Eggstorm.Game.Content.Screens.ScreenStyle;
+using EColor = Eggstorm.Engine.Maths.Color;
 
 namespace Eggstorm.Desktop.Hosting;
 
-/// <summary>The host's own pause screen: dims the game and offers resume and quit.</summary>
+/// <summary>The host's own pause screen, in the look of the game's cards: the game dimmed behind it, a white
+/// card under an orange ribbon, and chunky resume and quit buttons.</summary>
 internal sealed unsafe class PauseOverlay
 {
     public enum Choice { None, Resume, Quit }
@@ -17,41 +20,69 @@ internal sealed unsafe class PauseOverlay
     /// <summary>Draws the overlay on a surface of the given size and reports a click on one of its buttons.</summary>
     public Choice DrawAndHandle(int width, int height, Vector2 mouse, bool released)
     {
-        Raylib.DrawRectangle(0, 0, width, height, new Color(12, 18, 34, 170));
+        // dark enough that whatever screen lies behind (a wide title, say) reads as backdrop, not as part of the card
+        Raylib.DrawRectangle(0, 0, width, height, C(S.Ink, 0.82f));
         float unit = MathF.Min(width / 540f, height / 960f);
-        float pw = 380 * unit, ph = 330 * unit;
-        var panel = new Rectangle((width - pw) / 2, (height - ph) / 2, pw, ph);
-        Shapes.RoundRect(panel.X, panel.Y + 6 * unit, pw, ph, 28 * unit, new Color(0, 0, 0, 70));
-        Shapes.RoundRect(panel.X, panel.Y, pw, ph, 28 * unit, new Color(255, 255, 255, 245));
-        Text("Paused", new Vector2(width / 2f, panel.Y + 62 * unit), 46 * unit, new Color(40, 48, 72, 255));
-        var resume = new Rectangle(panel.X + 40 * unit, panel.Y + 120 * unit, pw - 80 * unit, 76 * unit);
-        var quit = new Rectangle(panel.X + 40 * unit, panel.Y + 216 * unit, pw - 80 * unit, 76 * unit);
+        float pw = 440 * unit, ph = 360 * unit;
+        var card = new Rectangle((width - pw) / 2, height / 2f - 190 * unit, pw, ph);
+        float corner = 0.12f * ph;
+        Shapes.RoundRect(card.X, card.Y + 8 * unit, pw, ph, corner, C(S.Shade, 1));
+        Shapes.RoundRect(card.X, card.Y, pw, ph, corner, C(S.White, 1));
+
+        float rw = 260 * unit, rh = 60 * unit;
+        var ribbon = new Rectangle(width / 2f - rw / 2, card.Y - 8 * unit - rh / 2, rw, rh);
+        Shapes.RoundRect(ribbon.X, ribbon.Y, rw, rh, rh / 2, C(S.OrangeDark, 1));
+        Shapes.RoundRect(ribbon.X, ribbon.Y, rw, rh - 6 * unit, (rh - 6 * unit) / 2, C(S.Orange, 1));
+        Text("PAUSED", new Vector2(width / 2f, ribbon.Y + (rh - 6 * unit) / 2), 36 * unit, C(S.White, 1), unit);
+
+        float bw = 300 * unit, bh = 76 * unit;
+        var resume = new Rectangle(width / 2f - bw / 2, card.Y + 70 * unit, bw, bh);
+        var quit = new Rectangle(width / 2f - bw / 2, card.Y + 170 * unit, bw, bh);
         var choice = Choice.None;
-        if (Button(resume, "Resume", "play", new Color(76, 199, 104, 255), mouse, unit) && released) choice = Choice.Resume;
-        if (Button(quit, "Quit", "close", new Color(236, 92, 92, 255), mouse, unit) && released) choice = Choice.Quit;
-        Text("Esc to resume", new Vector2(width / 2f, panel.Y + ph + 30 * unit), 22 * unit, new Color(255, 255, 255, 210));
+        if (Button(resume, "RESUME", "play", S.Green, S.GreenDark, mouse, unit) && released) choice = Choice.Resume;
+        if (Button(quit, "QUIT", "close", S.Red, S.RedDark, mouse, unit) && released) choice = Choice.Quit;
+        Text("Esc to resume", new Vector2(width / 2f, card.Y + 300 * unit), 24 * unit, C(S.Grey, 1), 0);
         return choice;
     }
 
-    private bool Button(Rectangle r, string label, string icon, Color color, Vector2 mouse, float unit)
+    private bool Button(Rectangle r, string label, string icon, EColor face, EColor lip, Vector2 mouse, float unit)
     {
         bool over = Raylib.CheckCollisionPointRec(mouse, r);
-        var c = over ? Shapes.Lighten(color, 0.12f) : color;
-        Shapes.RoundRect(r.X, r.Y + 5 * unit, r.Width, r.Height, r.Height / 2, Shapes.Scale(color, 0.75f));
-        Shapes.RoundRect(r.X, r.Y, r.Width, r.Height, r.Height / 2, c);
-        float s = r.Height * 0.42f;
-        IconPainter.Draw(icon, new Rectangle(r.X + r.Height * 0.35f, r.Y + (r.Height - s) / 2, s, s), Color.White, Color.White);
-        Text(label, new Vector2(r.X + r.Width / 2 + s * 0.3f, r.Y + r.Height / 2), 34 * unit, Color.White);
+        var top = C(face, 1);
+        if (over) top = Shapes.Lighten(top, 0.12f);
+        float drop = 7 * unit;
+        Shapes.RoundRect(r.X, r.Y, r.Width, r.Height, r.Height / 2, C(lip, 1));
+        Shapes.RoundRect(r.X, r.Y, r.Width, r.Height - drop, (r.Height - drop) / 2, top);
+        // the shine strip along the top of the face, as on the game's buttons
+        Shapes.RoundRect(r.X + r.Height * 0.45f, r.Y + 6 * unit, r.Width - r.Height * 0.9f, 12 * unit, 6 * unit, C(S.Highlight, 1));
+        float s = r.Height * 0.4f, mid = r.Y + (r.Height - drop) / 2;
+        IconPainter.Draw(icon, new Rectangle(r.X + r.Height * 0.4f, mid - s / 2, s, s), Color.White, Color.White);
+        Text(label, new Vector2(r.X + r.Width / 2 + s * 0.3f, mid), 34 * unit, Color.White, unit);
         return over;
     }
 
-    private void Text(string s, Vector2 center, float size, Color col)
+    /// <summary>Centred bold text; an outline in the game's ink when <paramref name="outlineUnit"/> is above 0.</summary>
+    private void Text(string s, Vector2 center, float size, Color col, float outlineUnit)
     {
         _text.Encode(s);
         fixed (byte* p = _text.Buffer)
         {
             var m = Raylib.MeasureTextEx(_fonts.Bold, (sbyte*)p, size, size * 0.02f);
-            Raylib.DrawTextEx(_fonts.Bold, (sbyte*)p, new Vector2(MathF.Round(center.X - m.X / 2), MathF.Round(center.Y - m.Y / 2)), size, size * 0.02f, col);
+            var pos = new Vector2(MathF.Round(center.X - m.X / 2), MathF.Round(center.Y - m.Y / 2));
+            if (outlineUnit > 0)
+            {
+                float o = MathF.Max(1, size / 18);
+                var ink = C(S.Ink, 1);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4;
+                    Raylib.DrawTextEx(_fonts.Bold, (sbyte*)p, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, size * 0.02f, ink);
+                }
+            }
+            Raylib.DrawTextEx(_fonts.Bold, (sbyte*)p, pos, size, size * 0.02f, col);
         }
     }
+
+    private static Color C(EColor c, float alpha) =>
+        new((byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * alpha * 255, 0, 255));
 }

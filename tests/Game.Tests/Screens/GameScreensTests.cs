@@ -209,4 +209,41 @@ public class GameScreensTests
         }
         Assert.True(outside.Count == 0, string.Join("\n", outside));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(1234)]
+    [InlineData(999999)]
+    public void The_level_pill_grows_with_its_number_and_stays_clear_of_its_neighbours(int level)
+    {
+        var (host, sahne) = Start(level);
+        host.Step();
+        var canvas = sahne.Set.Canvas;
+        ScreenRect Rect(string name) => canvas.FindDeep(name)!.GetComponent<UiRect>()!.ScreenRect;
+        var pill = Rect("LevelBaslik");
+        var number = sahne.Set.Kontrol.mevcutLevelText;
+        var box = number.Node.GetComponent<UiRect>()!.ScreenRect;
+        float scale = 2160f / ScreenStyle.DesignHeight;
+        Assert.Equal(level.ToString(), number.Text);
+        // a bold digit is at least about half its font size wide: the box has room for every one at full size
+        Assert.True(box.Width >= number.Text.Length * number.FontSize * 0.55f * scale, $"box {box.Width} for {number.Text}");
+        // the number starts inside the pill, and its digits end inside it too
+        Assert.InRange(box.X, pill.X, pill.Max.X);
+        Assert.True(box.X + number.Text.Length * number.FontSize * 0.62f * scale <= pill.Max.X, $"{number.Text} runs out of the pill {pill}");
+        Assert.True(pill.Max.X < Rect("ParaIkon").X, $"the pill {pill} runs into the coin counter");
+        Assert.True(pill.X > Rect("TitresimButon").Max.X, $"the pill {pill} runs into the vibration switch");
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_mana_bar_says_what_it_is_on_the_first_level_only(int level, bool shown)
+    {
+        var (host, sahne) = Start(level);
+        host.Tap(sahne.Set.StartButon);
+        host.RunFor(0.05f);
+        Assert.True(sahne.Set.ManaBar.ActiveInHierarchy);
+        Assert.Equal(shown, sahne.Set.ManaBar.FindDeep("ManaAciklama")!.ActiveInHierarchy);
+    }
 }

@@ -19,6 +19,11 @@ internal static class HudBuilder
         label.Align = TextAlign.Right;
         ok.mevcutLevelText = UiBuild.Text(n, "MevcutLevelText", new Vector2(167, 0), new Vector2(160, 110), "1", 88, S.Gold);
         ok.mevcutLevelText.Align = TextAlign.Left;
+        var grow = n.AddComponent<PillGrowsWithText>();
+        grow.Number = ok.mevcutLevelText;
+        grow.Label = label.Node.GetComponent<UiRect>()!;
+        // the coin counter's coin begins there
+        grow.RightLimit = ScreenStyle.DesignWidth / 2 + CounterAt.X - CounterSize.X + CoinInset - 20;
     }
 
     private static readonly Vector2 CounterAt = new(-30, -52), CounterSize = new(260, 106);
@@ -81,6 +86,17 @@ internal static class HudBuilder
         UiBuild.Image(UiBuild.Stretch(badge, "Halka"), S.Ring, S.Ink);
         var gem = UiBuild.Picture(badge, "ManaIkon", Vector2.Zero, new Vector2(92, 92), S.Gem, S.White).Node;
         ScreenClips.PlayFromStart(gem, ScreenClips.Pulse("ManaNabiz", 0.92f, 1.08f, 0.7f));
+        ManaLegend(n);
+    }
+
+    /// <summary>What the bar is, said once: on the first level, above the bar.</summary>
+    private static void ManaLegend(Node bar)
+    {
+        var n = UiBuild.Centered(bar, "ManaAciklama", new Vector2(-30, 96), new Vector2(760, 70));
+        UiBuild.Image(UiBuild.Stretch(n, "Zemin"), S.Pill, S.Ink.WithAlpha(0.6f));
+        UiBuild.Picture(n, "Ikon", new Vector2(-330, 0), new Vector2(56, 56), S.Gem, S.Cyan);
+        UiBuild.Text(n, "Yazi", new Vector2(30, 2), new Vector2(640, 64), "MANA: EGGS USE IT, THEN IT REFILLS", 40, S.White);
+        n.AddComponent<ShownOnFirstLevel>();
     }
 
     /// <summary>A framed pill bar; returns its horizontal fill.</summary>

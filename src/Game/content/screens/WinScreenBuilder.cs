@@ -12,7 +12,7 @@ namespace Eggstorm.Game.Content.Screens;
 /// coins that fly to the counter, and the new-character panel.</summary>
 internal static class WinScreenBuilder
 {
-    private static readonly Vector2 ClaimAt = new(0, -540);
+    private static readonly Vector2 ClaimAt = new(0, -620);
 
     /// <summary>What the unlocked soldiers are called, in unlock order.</summary>
     public static readonly string[] ItemNames = ["ARCHER", "VALKYRIE", "WIZARD", "GOLEM", "CANNON"];
@@ -29,7 +29,7 @@ internal static class WinScreenBuilder
 
         Stars(n);
 
-        ok.win_winText = UiBuild.Text(n, "WinText", new Vector2(0, 360), new Vector2(950, 340), "LEVEL 1\nCOMPLETED!", 124, S.Gold);
+        ok.win_winText = UiBuild.Text(n, "WinText", new Vector2(0, 385), new Vector2(950, 340), "LEVEL 1\nCOMPLETED!", 124, S.Gold);
         ScreenClips.PopInWhenShown(ok.win_winText.Node, "Giris", 0.15f);
 
         UnlockBar(n, ok, eggs);
@@ -62,15 +62,15 @@ internal static class WinScreenBuilder
 
     private static void UnlockBar(Node parent, OyunKontrol ok, IReadOnlyList<Sprite> eggs)
     {
-        var n = UiBuild.Centered(parent, "NewItem", new Vector2(0, -40), new Vector2(680, 560));
+        var n = UiBuild.Centered(parent, "NewItem", new Vector2(0, -60), new Vector2(680, 620));
         ok.newItem_obje = n;
-        UiBuild.CardWithShadow(n, "Kart", Vector2.Zero, new Vector2(640, 540), S.Panel.WithAlpha(0.92f));
-        UiBuild.Text(n, "Baslik", new Vector2(0, 206), new Vector2(620, 90), "NEW SOLDIER", 62, S.Cyan);
+        UiBuild.CardWithShadow(n, "Kart", Vector2.Zero, new Vector2(640, 600), S.Panel.WithAlpha(0.92f));
+        UiBuild.Text(n, "Baslik", new Vector2(0, 236), new Vector2(620, 90), "NEW SOLDIER", 62, S.Cyan);
 
         var eggSize = new Vector2(250, 310);
-        UiBuild.Picture(n, "YumurtaGolge", new Vector2(0, 0), eggSize + new Vector2(24, 24), S.Egg, S.Ink);
-        UiBuild.Picture(n, "YumurtaBos", new Vector2(0, 4), eggSize, S.Egg, S.PanelLight);
-        var fill = UiBuild.Picture(n, "YumurtaFill", new Vector2(0, 4), eggSize, eggs.Count > 0 ? eggs[0] : S.Egg, S.White);
+        UiBuild.Picture(n, "YumurtaGolge", new Vector2(0, 26), eggSize + new Vector2(24, 24), S.Egg, S.Ink);
+        UiBuild.Picture(n, "YumurtaBos", new Vector2(0, 30), eggSize, S.Egg, S.PanelLight);
+        var fill = UiBuild.Picture(n, "YumurtaFill", new Vector2(0, 30), eggSize, eggs.Count > 0 ? eggs[0] : S.Egg, S.White);
         fill.Fill = FillMode.Vertical;
         fill.FillAmount = 0f;
         ok.newItem_fillImage = fill;
@@ -86,20 +86,23 @@ internal static class WinScreenBuilder
             player.AddClip(clip, clip.Name);
         }
 
-        UiBuild.Text(n, "Soru", new Vector2(0, 10), new Vector2(200, 200), "?", 150, S.White.WithAlpha(0.85f));
-        ok.newItem_fillText = UiBuild.Text(n, "FillText", new Vector2(0, -205), new Vector2(400, 110), "0%", 96, S.Gold);
+        UiBuild.Text(n, "Soru", new Vector2(0, 36), new Vector2(200, 200), "?", 150, S.White.WithAlpha(0.85f));
+        ok.newItem_fillText = UiBuild.Text(n, "FillText", new Vector2(0, -180), new Vector2(400, 110), "0%", 96, S.Gold);
+        // what the percentage is counting towards
+        UiBuild.Text(n, "Aciklama", new Vector2(0, -256), new Vector2(600, 60), "UNLOCKS AT 100%", 44, S.White.WithAlpha(0.8f), outline: false);
     }
 
     private static void ClaimButton(Node parent, OyunKontrol ok, GameScreenSet set)
     {
         var b = UiBuild.Button(parent, "ClaimButon", ClaimAt, new Vector2(560, 200), S.Pill, S.Green, S.GreenDark, ok.WinClaim);
         UiBuild.Text(UiBuild.Face(b), "Yazi", new Vector2(0, 4), new Vector2(520, 160), "CLAIM", 104, S.White);
-        var chip = UiBuild.Centered(b, "Odul", new Vector2(0, 138), new Vector2(270, 96));
+        // the reward sits clear of the button, with room above and below
+        var chip = UiBuild.Centered(b, "Odul", new Vector2(0, 178), new Vector2(270, 96));
         UiBuild.Image(chip, S.Pill, S.OrangeDark);
         UiBuild.Image(UiBuild.Stretch(chip, "Yuz", new Vector2(0, -8), new Vector2(0, 4)), S.Pill, S.Gold);
         UiBuild.Picture(chip, "Para", new Vector2(-78, 4), new Vector2(86, 86), S.Coin, S.White);
-        var amount = UiBuild.Text(chip, "Miktar", new Vector2(36, 6), new Vector2(160, 90), "+" + OyunKontrol.WinOdulu, 66, S.White);
-        amount.Outline = S.OrangeDark;
+        // dark on gold: white on yellow cannot be read
+        UiBuild.Text(chip, "Miktar", new Vector2(36, 6), new Vector2(160, 90), "+" + OyunKontrol.WinOdulu, 66, S.Ink, outline: false);
         ScreenClips.PlayFromStart(b, ScreenClips.Pulse("ClaimNabiz", 1f, 1.07f, 0.45f));
         ok.win_claimButon = b;
         set.ClaimButon = b;
