@@ -82,6 +82,20 @@ public class SaveKillTests(Xunit.Abstractions.ITestOutputHelper output)
         return kills;
     }
 
+    /// <summary>Every whole line parses (a line merged onto a torn one would not); only the last may be cut off.</summary>
+    private static void CheckLines(string path, string when)
+    {
+        if (!File.Exists(path)) return;
+        var text = File.ReadAllText(path);
+        var lines = text.Split('\n');
+        // after the last line break comes either nothing or the piece a kill cut off
+        for (int i = 0; i < lines.Length - 1; i++)
+        {
+            try { JsonDocument.Parse(lines[i]).Dispose(); }
+            catch (JsonException) { throw new Xunit.Sdk.XunitException($"{when}: line {i + 1} of {Path.GetFileName(path)} is no whole line: {lines[i]}"); }
+        }
+    }
+
     /// <summary>The file parses, every claim paid once and moved the level once, and nothing went back.</summary>
     private static (int level, int para) Check(TempFolder dir, int lastLevel, string when)
     {
@@ -95,6 +109,8 @@ public class SaveKillTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(para == Reward * (level - 1), $"{when}: level {level} with {para} coins; a claim was split or paid twice");
         Assert.True(level >= lastLevel, $"{when}: the level went back from {lastLevel} to {level}");
         Assert.Contains(values["Titresim"], new[] { 0, 1 });
+        foreach (var name in new[] { "events.jsonl", "progression.jsonl" })
+            CheckLines(dir.File(Path.Combine("analytics", name)), when);
         return (level, para);
     }
 }
