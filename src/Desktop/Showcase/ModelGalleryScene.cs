@@ -63,11 +63,11 @@ public sealed class ModelGalleryScene(string clip) : ISceneBuilder
         for (int i = 0; i < ProjectileLooks.Count; i++)
         {
             var look = ProjectileLooks.Build(i, mats);
-            look.LocalPosition = new Vector3((i - 4) * 0.8f, 0.6f, -2.2f);
+            look.LocalPosition = new Vector3((i - 4) * 0.62f - 0.7f, 0.5f, -2.2f);
             look.LocalRotation = Angles.Euler(0, 70, 0);
             world.Spawn(look);
         }
-        var ghost = new Node("Ghost") { LocalPosition = new Vector3(3.8f, 0.2f, -1.2f), LocalScale = new Vector3(SoldierScale) };
+        var ghost = new Node("Ghost") { LocalPosition = new Vector3(2.7f, 0.1f, -1.0f), LocalScale = new Vector3(SoldierScale), LocalRotation = Angles.Euler(0, 180, 0) };
         var gl = GhostModel.Build(mats);
         gl.SetParent(ghost, keepWorld: false);
         gl.GetComponent<ClipPlayer>()?.Play(GhostModel.Clip);
