@@ -156,4 +156,35 @@ public class SoldierModelTests
         }
         return list;
     }
+
+    [Fact]
+    public void Nine_shot_looks_each_drawn_and_the_ghost_bobs_on_its_clip()
+    {
+        var mats = new SceneMaterials();
+        for (int i = 0; i < ProjectileLooks.Count; i++)
+        {
+            var look = ProjectileLooks.Build(i, mats);
+            Assert.NotEmpty(look.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+            Assert.All(look.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => Assert.NotNull(r.Mesh));
+        }
+        Assert.Equal(9, ProjectileLooks.Count);
+        // the level-two arrow is not the level-one arrow
+        Assert.NotSame(Meshes(ProjectileLooks.Build(3, mats))[0], Meshes(ProjectileLooks.Build(8, mats))[0]);
+
+        ClipPlayer player = null!;
+        Node body = null!;
+        var host = new HeadlessHost(new BosSahne(w =>
+        {
+            var ghost = GhostModel.Build(mats);
+            player = ghost.GetComponentInChildren<ClipPlayer>()!;
+            body = ghost.Find(GhostModel.Body)!;
+            w.Spawn(ghost);
+        }), frameDt: 1f / 50f);
+        host.Step();
+        Assert.True(player.Play(GhostModel.Clip));
+        var heights = new List<float>();
+        for (int i = 0; i < 150; i++) { host.Step(); heights.Add(body.LocalPosition.Y); }
+        Assert.True(player.IsPlaying);
+        Assert.True(heights.Max() - heights.Min() > 0.2f, "the ghost should bob");
+    }
 }
