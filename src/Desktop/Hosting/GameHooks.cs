@@ -9,7 +9,7 @@ public static class GameHooks
     public static ISceneBuilder? SceneBuilder(bool debugKeys = false, bool pathPreview = false) => GameEntry.CreateSceneBuilder(debugKeys, pathPreview);
 
     /// <summary>The game's built-in player for --autoplay.</summary>
-    public static IAutoplayer? Autoplayer(World world, int? levels = null)
+    public static IAutoplayer Autoplayer(World world, int? levels = null)
     {
         var player = GameEntry.CreateAutoplayer(world);
         player.LevelLimit = levels;

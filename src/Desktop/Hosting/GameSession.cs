@@ -74,11 +74,7 @@ public sealed class GameSession
     public void Start()
     {
         World.BuildScene(0);
-        if (_options.Autoplay)
-        {
-            Autoplayer = GameHooks.Autoplayer(World, _options.Levels);
-            if (Autoplayer == null) _err.WriteLine("note: --autoplay: the game has no built-in player yet; running without one");
-        }
+        if (_options.Autoplay) Autoplayer = GameHooks.Autoplayer(World, _options.Levels);
     }
 
     public void Frame(float dt)

@@ -33,7 +33,7 @@ internal sealed unsafe class FontSet
             using var p = Process.Start(psi);
             if (p == null) return null;
             var path = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
+            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { /* it ended by itself meanwhile */ } return null; }
             if (path.Length == 0 || !File.Exists(path)) return null;
             var ext = Path.GetExtension(path).ToLowerInvariant();
             return ext is ".ttf" or ".otf" ? path : null;

@@ -121,10 +121,16 @@ public sealed class SavedSettings
             foreach (var f in Directory.EnumerateFiles(dir, Path.GetFileName(FilePath) + "*.tmp"))
             {
                 try { File.Delete(f); }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    _log?.Warning($"Could not remove the leftover temp file {f}: {ex.Message}");
+                }
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warning($"Could not look for leftover temp files in {dir}: {ex.Message}");
+        }
     }
 
     /// <summary>Writes a temp file of this process, flushes it to disk and renames it over the old one.</summary>
@@ -155,7 +161,10 @@ public sealed class SavedSettings
             if (tmp != null)
             {
                 try { File.Delete(tmp); }
-                catch (Exception delEx) when (delEx is IOException or UnauthorizedAccessException) { }
+                catch (Exception delEx) when (delEx is IOException or UnauthorizedAccessException)
+                {
+                    _log?.Warning($"Could not remove the temp file {tmp}: {delEx.Message}");
+                }
             }
         }
     }

@@ -295,9 +295,10 @@ public class AskerHareket : Component
             animator.SetBool("Yurume", false);
             animator.SetBool("Saldirma", false);
         }
-        catch (Exception)
+        catch (Exception ex)
         {
             // a soldier already gone leaves nothing to stop
+            World.Log.Warning($"AskerHareket on '{Node.Name}': could not stop its model ({ex.Message})");
         }
     }
 
@@ -310,9 +311,10 @@ public class AskerHareket : Component
             HitEfektUretme.ac.PufEfektUret(Node.Position + new Vector3(0f, 0.5f, 0f));
             Node.Destroy();
         }
-        catch (Exception)
+        catch (Exception ex)
         {
             // a soldier already gone, or no spawner: the next one goes on
+            World.Log.Warning($"AskerHareket: a soldier could not go up in a puff ({ex.Message})");
         }
     }
 

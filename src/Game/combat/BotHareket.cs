@@ -219,9 +219,10 @@ public class BotHareket : Component
                 var c = body.Node.GetComponent<Collider>();
                 if (c != null) c.Enabled = true;
             }
-            catch (Exception)
+            catch (Exception ex)
             {
                 // one broken bone must not keep the others from falling
+                World.Log.Warning($"BotHareket on '{Node.Name}': a ragdoll bone could not fall ({ex.Message})");
             }
         }
     }

@@ -67,9 +67,10 @@ public class GhostHareket : Component
         {
             hedef?.GetComponent<BotHareket>()?.BotuDondur(dondurSure);
         }
-        catch (Exception)
+        catch (Exception ex)
         {
             // a target that cannot freeze still takes the burst
+            World.Log.Warning($"GhostHareket: the target could not freeze ({ex.Message})");
         }
         Node.Destroy();
     }

@@ -120,8 +120,10 @@ public class MermiEtkilesim : Component
             var p = EnYakinNoktaBul(ileri, Node.Position, yer.Position) - ileri * 0.5f;
             hedefPos = yer.InverseTransformPoint(p);
         }
-        catch (Exception)
+        catch (Exception ex)
         {
+            // a hit node gone meanwhile: the projectile sticks at its origin
+            World.Log.Warning($"MermiEtkilesim: no sticking point on the hit node ({ex.Message})");
             hedefPos = Vector3.Zero;
         }
         rb?.Destroy();
