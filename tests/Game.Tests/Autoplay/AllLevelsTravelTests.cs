@@ -9,7 +9,14 @@ namespace Eggstorm.Game.Tests.Autoplay;
 
 public class AllLevelsTravelTests
 {
-    private static bool EndsInDuel(int level) => level == 2 || (level != 1 && level % 3 == 2);
+    // the levels of 1..100 that close with the duel: level 2, then every third level from 5 on
+    private static readonly HashSet<int> DuelLevels =
+    [
+        2, 5, 8, 11, 14, 17, 20, 23, 26, 29, 32, 35, 38, 41, 44, 47, 50,
+        53, 56, 59, 62, 65, 68, 71, 74, 77, 80, 83, 86, 89, 92, 95, 98,
+    ];
+
+    private static bool EndsInDuel(int level) => DuelLevels.Contains(level);
 
     /// <summary>Plays from level <paramref name="first"/> on, one level after another in one world, as a player would.</summary>
     private static List<AutoplayResult> Travel(int first, int count, int seed)
@@ -39,6 +46,7 @@ public class AllLevelsTravelTests
     }
 
     [Theory]
+    [Trait("Category", "Slow")]
     [InlineData(1, 34, 1)]
     [InlineData(35, 33, 2)]
     [InlineData(68, 33, 3)]
