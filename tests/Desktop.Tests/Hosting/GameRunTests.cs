@@ -56,6 +56,22 @@ public class GameRunTests : IDisposable
         Assert.Equal(5, Settings().GetInt("Level"));
     }
 
+    [Theory]
+    [InlineData("Level", -5, "warning: saved \"Level\" was -5, below 1; playing level 1")]
+    [InlineData("Para", -1, "warning: saved \"Para\" was -1, below 0; counting from 0 coins")]
+    [InlineData("Titresim", 7, "warning: saved \"Titresim\" was 7, neither 0 (on) nor 1 (off); vibration off")]
+    [InlineData("Tema", 99, "warning: saved \"Tema\" was 99, past the 3 themes; using the level's theme 0")]
+    public void A_bad_saved_value_prints_one_warning_line_and_no_stack_trace(string key, int value, string line)
+    {
+        var s = Settings();
+        s.SetInt("Level", 1);
+        s.SetInt(key, value);
+        var run = HeadlessProcess.Run(TimeSpan.FromMinutes(2), "--frames", "30", "--data-dir", _dir.Path);
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Equal([line], run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+        Assert.DoesNotContain("   at ", run.Output + run.Error);
+    }
+
     private static UiButton StartControl(OyunKontrol ok)
     {
         UiButton? best = null; float area = -1;
