@@ -61,7 +61,7 @@ public static class OptionsParser
             "Eggstorm: a one-finger 3D action game.\n\n"
             + "How a run ends: --frames or --seconds, whichever comes first; else with --autoplay --levels N once N levels\n"
             + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
-            + " s with --autoplay),\nand a window run when the window is closed.")
+            + " s with --autoplay alone),\nand a window run when the window is closed.")
         {
             level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, debugKeys, gallery, pathPreview,
         };

@@ -115,7 +115,7 @@ public class OptionsParserTests
         var (_, output, _) = Parse("--help");
         Assert.Contains("How a run ends", output);
         Assert.Contains("--autoplay --levels N once N levels", output);
-        Assert.Contains("900 s with --autoplay", output);
+        Assert.Contains("900 s with --autoplay alone", output);
     }
 
     [Fact]
