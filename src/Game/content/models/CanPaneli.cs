@@ -1,7 +1,7 @@
 using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.UI;
-using Eggstorm.Game.Flow;
+using Eggstorm.Game.Content.Screens;
 
 namespace Eggstorm.Game.Content.Models;
 
@@ -22,12 +22,8 @@ public sealed class CanPaneli : Component
     {
         if (panel == null) return;
         _rect = panel.GetComponent<UiRect>();
-        if (OyunKontrol.ok is { IsAlive: true } ok)
-        {
-            // behind every screen, so the win and loss screens cover it
-            panel.SetParent(ok.Node, keepWorld: false, 0);
-            panel.LocalScale = new Vector3(OyunKontrol.ekranOrani);
-        }
+        // behind every screen, so the win and loss screens cover it
+        UiBuild.ToCanvas(panel);
         Konumla();
     }
 

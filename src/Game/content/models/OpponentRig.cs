@@ -20,11 +20,11 @@ public static class OpponentRig
 {
     public const string Name = "Rakip";
     /// <summary>The figure's size against the soldiers; the throne stays inside a melee soldier's reach.</summary>
-    public const float FigureScale = 0.7f;
+    public const float FigureScale = 0.85f;
     /// <summary>Between the hands, in front of the chest.</summary>
-    public static readonly Vector3 HandCentre = new(0, 1.25f, 0.45f);
+    public static readonly Vector3 HandCentre = new(0, 1.45f, 0.6f);
     /// <summary>A full egg is this many times the hand egg.</summary>
-    public const float EggScale = 3f;
+    public const float EggScale = 4f;
 
     public static Node Build(SceneMaterials m, Template? soldier)
     {
@@ -33,8 +33,8 @@ public static class OpponentRig
         var degerler = root.AddComponent(new AskerHareket { oyuncuAskeri = false });
         root.AddComponent(new BlobShadow { Radius = 1.1f, Opacity = 0.4f });
         pvp.askerPref = soldier!;
-        pvp.minUzaklik = 0.1f;
-        pvp.maxUzaklik = 0.4f;
+        pvp.minUzaklik = 0.12f;
+        pvp.maxUzaklik = 0.5f;
 
         var ped = Part(root, "Kaide", OpponentMeshes.Pedestal, m.Prop, Vector3.Zero);
         ped.LocalScale = new Vector3(0.55f, 0.8f, 0.55f);
@@ -44,7 +44,7 @@ public static class OpponentRig
         // blows and shots reach the opponent through this: the soldiers' layer, under its combatant
         var hit = new Node("Vurulma") { Layer = AskerHareket.AskerKatmani };
         hit.SetParent(root, keepWorld: false);
-        hit.AddComponent(new CapsuleCollider { Radius = 0.6f, Height = 2.4f, Center = new Vector3(0, 1.2f, 0), IsTrigger = true });
+        hit.AddComponent(new CapsuleCollider { Radius = 0.7f, Height = 2.6f, Center = new Vector3(0, 1.3f, 0), IsTrigger = true });
 
         var head = new Node("Kafa");
         head.SetParent(root, keepWorld: false);
@@ -61,6 +61,7 @@ public static class OpponentRig
         Egg(pvp, centre);
 
         HealthPanel(root, pvp, head);
+        DuelHintBuilder.Build(root);
         return root;
     }
 
@@ -91,7 +92,7 @@ public static class OpponentRig
         hand.LocalPosition = new Vector3(0, -0.5f, 0);
         var hint = new Node("DirsekYonu." + side);
         hint.SetParent(root, keepWorld: false);
-        hint.LocalPosition = new Vector3(1.3f * x, 0.9f, -0.3f);
+        hint.LocalPosition = new Vector3(1.5f * x, 1.1f, -0.3f);
         shoulder.AddComponent(new TwoBoneIk { Upper = shoulder, Lower = elbow, End = hand, Target = anchor, Hint = hint });
     }
 

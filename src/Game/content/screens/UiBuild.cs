@@ -95,4 +95,17 @@ public static class UiBuild
         Image(card, ScreenStyle.Card, body);
         return card;
     }
+
+    /// <summary>Moves a panel built with a scene object onto the screen canvas, behind every screen, scaled as
+    /// the controller scales the canvas's own children (design pixels to the screen's).</summary>
+    public static bool ToCanvas(Node panel)
+    {
+        if (Eggstorm.Game.Flow.OyunKontrol.ok is not { IsAlive: true } ok) return false;
+        float k = Eggstorm.Game.Flow.OyunKontrol.ekranOrani;
+        panel.SetParent(ok.Node, keepWorld: false, 0);
+        panel.LocalScale *= k;
+        var r = panel.GetComponent<UiRect>();
+        if (r != null) r.AnchoredPosition *= k;
+        return true;
+    }
 }
