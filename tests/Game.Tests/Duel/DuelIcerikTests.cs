@@ -25,7 +25,7 @@ public class DuelIcerikTests
     {
         { "yavas", "every egg would start over" },
         { "can", "RakipAyari.ayarlar[2].maxCan is 0" },
-        { "eller", "PvpKontrol.minUzaklik is 0.5" },
+        { "eller", "PvpKontrol.minUzaklik is 0.7" },
         { "malzeme", "PvpKontrol.yumurtaMesh has 1 materials" },
         { "asker", "PvpKontrol.askerPref is not set" },
         { "carpisma", "no blow or shot could reach the opponent" },
@@ -41,7 +41,7 @@ public class DuelIcerikTests
         {
             "yavas" => n => n.GetComponent<RakipAyari>()!.ayarlar[0] = new PvpAyar(0.5f, 100f, 0.1f),
             "can" => n => n.GetComponent<RakipAyari>()!.ayarlar[2] = new PvpAyar(3f, 0f, 0.5f),
-            "eller" => n => n.GetComponent<PvpKontrol>()!.minUzaklik = 0.5f,
+            "eller" => n => n.GetComponent<PvpKontrol>()!.minUzaklik = 0.7f,
             "malzeme" => n =>
             {
                 var r = n.GetComponent<PvpKontrol>()!.yumurtaMesh;
