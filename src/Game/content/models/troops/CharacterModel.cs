@@ -20,37 +20,36 @@ public static class CharacterModel
         model.AddComponent(new StateMachine { Definition = design.Animator });
         model.AddComponent<SaldiriEvent>();
 
-        var bones = new Dictionary<string, Node>(SoldierBone.All.Length);
-        foreach (var (bone, parent) in SoldierBone.All)
+        var all = SoldierBone.All;
+        var bones = new Node[all.Length];
+        for (int i = 0; i < all.Length; i++)
         {
-            var n = new Node(bone);
-            n.SetParent(parent == null ? model : bones[parent], keepWorld: false);
-            n.LocalPosition = body.Local(bone);
-            bones[bone] = n;
+            var n = new Node(all[i].bone);
+            n.SetParent(all[i].parent == null ? model : bones[SoldierBone.IndexOf(all[i].parent!)], keepWorld: false);
+            n.LocalPosition = body.Local(all[i].bone);
+            bones[i] = n;
         }
 
         // the painted skin first: an opponent's tint goes to the first skin found
         var skin = model.AddComponent(new SkinnedMeshRenderer { SharedMaterial = mats.Asker });
         foreach (var (bone, mesh) in look.Paint) skin.AddPart(bones[bone], mesh, Matrix4x4.Identity);
-        if (look.Glow.Count > 0)
+        if (look.Glow.Length > 0)
         {
             var glow = model.AddComponent(new SkinnedMeshRenderer { SharedMaterial = mats.AskerIsik, CastShadow = false });
             foreach (var (bone, mesh) in look.Glow) glow.AddPart(bones[bone], mesh, Matrix4x4.Identity);
         }
 
-        var bodies = new Dictionary<string, Body>(SoldierBone.Ragdoll.Length);
-        foreach (var bone in SoldierBone.Ragdoll)
+        var ragdoll = SoldierBone.Ragdoll;
+        var bodies = new Body[ragdoll.Length];
+        for (int i = 0; i < ragdoll.Length; i++)
         {
-            var n = bones[bone];
-            bodies[bone] = n.AddComponent(new Body { IsKinematic = true, Mass = 1f, Drag = 0.6f, Friction = 0.9f, Bounciness = 0.05f });
-            var (centre, radius) = body.Collider(bone);
+            var n = bones[SoldierBone.IndexOf(ragdoll[i])];
+            bodies[i] = n.AddComponent(new Body { IsKinematic = true, Mass = 1f, Drag = 0.6f, Friction = 0.9f, Bounciness = 0.05f });
+            var (centre, radius) = body.Collider(ragdoll[i]);
             n.AddComponent(new SphereCollider { Radius = radius, Center = centre, Enabled = false });
         }
-        foreach (var bone in SoldierBone.Ragdoll)
-        {
-            var up = RagdollParent(bone);
-            if (up != null) bones[bone].AddComponent(new DistanceJoint { Connected = bodies[up] });
-        }
+        for (int i = 1; i < ragdoll.Length; i++)
+            bodies[i].Node.AddComponent(new DistanceJoint { Connected = bodies[Array.IndexOf(ragdoll, RagdollParent(ragdoll[i]))] });
         return model;
     }
 

@@ -23,6 +23,12 @@ public static class SoldierBone
         (LeftForeArm, LeftArm), (Head, Neck), (RightForeArm, RightArm),
     ];
 
+    public static int IndexOf(string bone)
+    {
+        for (int i = 0; i < All.Length; i++) if (All[i].bone == bone) return i;
+        return -1;
+    }
+
     /// <summary>The bones that carry a ragdoll body; the others ride on their parent.</summary>
     public static readonly string[] Ragdoll = [Hips, Spine2, Head, LeftArm, RightArm, LeftUpLeg, RightUpLeg, LeftLeg, RightLeg];
 

@@ -33,7 +33,15 @@ public abstract class SoldierDesign
         var d = new SoldierDress(Body);
         Dress(d, seviye);
         var (paint, glow) = d.Build($"{Tur}{seviye}");
-        return new SoldierLook(paint, glow);
+        return new SoldierLook(Indexed(paint), Indexed(glow));
+    }
+
+    private static (int, Mesh)[] Indexed(Dictionary<string, Mesh> parts)
+    {
+        var list = new List<(int, Mesh)>();
+        for (int i = 0; i < SoldierBone.All.Length; i++)
+            if (parts.TryGetValue(SoldierBone.All[i].bone, out var m)) list.Add((i, m));
+        return list.ToArray();
     }
 
     // ---------- shared pieces of clothing and flesh ----------
