@@ -12,7 +12,7 @@ namespace Eggstorm.Desktop.Showcase;
 
 /// <summary>Every soldier model at the size the game shows it, level one in front of level two, with the shots and
 /// the ice ghost in the front row, seen from behind as the player sees them; all play one clip. "walk:Dev" shows
-/// one type's two levels up close, from the front.</summary>
+/// one type's two levels up close, from the front; "idle:shots" the shots and the ghost.</summary>
 public sealed class ModelGalleryScene(string clip) : ISceneBuilder
 {
     public const float SoldierScale = 0.4f;
@@ -41,6 +41,24 @@ public sealed class ModelGalleryScene(string clip) : ISceneBuilder
         ground.AddComponent(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = gm, Static = true });
         world.Spawn(ground);
 
+        if (_only == "shots")
+        {
+            camNode.LocalPosition = new Vector3(0, 1.4f, -2.2f);
+            camNode.LocalRotation = Angles.Euler(22f, 0, 0);
+            for (int i = 0; i < ProjectileLooks.Count; i++)
+            {
+                var look = ProjectileLooks.Build(i, mats);
+                look.LocalPosition = new Vector3(((i % 3) - 1) * 0.75f, 0.4f, (i / 3) * 0.6f);
+                look.LocalRotation = Angles.Euler(0, 60, 0);
+                world.Spawn(look);
+            }
+            var g = new Node("Ghost") { LocalPosition = new Vector3(0, 0, -0.6f), LocalScale = new Vector3(SoldierScale), LocalRotation = Angles.Euler(0, 160, 0) };
+            var gm2 = GhostModel.Build(mats);
+            gm2.SetParent(g, keepWorld: false);
+            gm2.GetComponent<ClipPlayer>()?.Play(GhostModel.Clip);
+            world.Spawn(g);
+            return;
+        }
         if (_only != null && Enum.TryParse<AskerTur>(_only, ignoreCase: true, out var one))
         {
             camNode.LocalPosition = new Vector3(0, 1.6f, -2.6f);

@@ -16,7 +16,7 @@ public static class GhostModel
     public const string Clip = "GhostZiplama";
     public const string Body = "Ruh";
 
-    private static readonly Color Ice = Color.Hex(0xC9F3FF), IceShade = Color.Hex(0x8FD8F2), IceDeep = Color.Hex(0x4FB6E0);
+    private static readonly Color Ice = Color.Hex(0x9FE9FF), IceShade = Color.Hex(0x62CBEF), IceDeep = Color.Hex(0x2F9BD6);
     private static readonly Lazy<Mesh> Paint = new(MakePaint);
     private static readonly Lazy<Mesh> Glow = new(MakeGlow);
     private static readonly Lazy<Clip> Bob = new(MakeClip);

@@ -67,7 +67,8 @@ public sealed class GoblinDesign : SoldierDesign
         var fist = RightFist(d);
         if (!two)
         {
-            d.Box(B.Head, new Vector3(0, s * 0.86f, -0.02f), new Vector3(s * 0.6f, 0.08f, s * 0.6f), C.Leather);
+            d.Cyl(B.Head, new Vector3(0, s * 0.86f, -0.03f), s * 0.5f, s * 0.5f, 0.06f, C.Leather, seg: 7);
+            d.Held(B.Head, new Vector3(0, s * 0.9f, -0.03f), new Vector3(-18, 0, 0), m => Cyl(m, Vector3.Zero, s * 0.42f, 0f, s * 0.55f, C.Leather, segments: 7));
             d.Held(B.RightForeArm, fist, new Vector3(80, 0, 0), m =>
             {
                 Box(m, new Vector3(0, -0.02f, 0), new Vector3(0.06f, 0.14f, 0.06f), C.LeatherDark);

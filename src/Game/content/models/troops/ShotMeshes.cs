@@ -82,13 +82,13 @@ public static class ShotMeshes
                 Ball(b, Vector3.Zero, new Vector3(0.3f), C.GlowPurple, 7, 5);
                 Ball(b, Vector3.Zero, new Vector3(0.16f), Palette.White, 5, 3);
                 // a tail of fading light behind it
-                Cyl(b, new Vector3(0, 0, -0.02f), 0.11f, 0f, 0.45f, C.GlowPurple, new Vector3(-90, 0, 0), 6);
+                Cyl(b, new Vector3(0, 0, -0.05f), 0.08f, 0f, 0.36f, C.GlowPurple, new Vector3(-90, 0, 0), 6);
                 break;
             case 6:
                 Box(b, new Vector3(0, 0.02f, 0.2f), new Vector3(0.04f, 0.16f, 0.03f), C.GlowCyan, new Vector3(0, 0, 25));
                 break;
             case 7: // heat streaking behind the ball
-                Cyl(b, new Vector3(0, 0, -0.1f), 0.13f, 0f, 0.5f, C.GlowRed, new Vector3(-90, 0, 0), 6);
+                Cyl(b, new Vector3(0, 0, -0.14f), 0.08f, 0f, 0.32f, C.GlowRed, new Vector3(-90, 0, 0), 6);
                 break;
             case 8:
                 Cyl(b, new Vector3(0, 0, 0.31f), 0.075f, 0f, 0.18f, C.GlowCyan, along, 4);
