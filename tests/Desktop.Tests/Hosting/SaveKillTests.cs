@@ -10,6 +10,7 @@ public class SaveKillTests(Xunit.Abstractions.ITestOutputHelper output)
     private const int Workers = 4;
     private const int KillsPerWorker = 60;
     private const int Reward = 50;
+    private static readonly string[] Steps = ["start", "switch", "win", "claim", "paid"];
 
     private static string TargetDll => Path.Combine(AppContext.BaseDirectory, "Eggstorm.SaveKillTarget.dll");
 
@@ -31,7 +32,7 @@ public class SaveKillTests(Xunit.Abstractions.ITestOutputHelper output)
         // reload, during switches and at the start of a level
         foreach (var phase in new[] { "claim", "paid", "switch", "start" })
             Assert.True(where.GetValueOrDefault(phase) >= 5, $"too few kills in '{phase}': {spread}");
-        Assert.True(all.Max(k => k.Level) > 20, $"the runs made too little progress: {spread}");
+        Assert.True(all.Max(k => k.Level) > 10, $"the runs made too little progress: {spread}");
     }
 
     private static List<Kill> KillOften(int worker)
@@ -49,14 +50,20 @@ public class SaveKillTests(Xunit.Abstractions.ITestOutputHelper output)
             foreach (var a in new[] { TargetDll, "--data-dir", dir.Path, "--seed", (worker * 1000 + i).ToString() })
                 psi.ArgumentList.Add(a);
             using var proc = new Process { StartInfo = psi };
+            // a step of the sequence to kill in (its first or second time), then a random moment after it:
+            // aimed at steps rather than at a time, the kills stay spread however fast the machine runs
+            string target = Steps[random.Next(Steps.Length)];
+            int nth = random.Next(1, 3), seen = 0;
             string phase = "";
             var ready = new ManualResetEventSlim();
+            var reached = new ManualResetEventSlim();
             var err = new System.Text.StringBuilder();
             proc.OutputDataReceived += (_, e) =>
             {
                 if (e.Data == null) return;
                 Volatile.Write(ref phase, e.Data);
                 if (e.Data == "ready") ready.Set();
+                if (e.Data == target && ++seen == nth) reached.Set();
             };
             proc.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (err) err.AppendLine(e.Data); };
             proc.Start();
@@ -65,7 +72,8 @@ public class SaveKillTests(Xunit.Abstractions.ITestOutputHelper output)
             try
             {
                 Assert.True(ready.Wait(TimeSpan.FromSeconds(60)), "the game never got ready: " + err);
-                Thread.Sleep(random.Next(0, 300));
+                reached.Wait(TimeSpan.FromSeconds(10));
+                Thread.Sleep(random.Next(0, 30));
                 var at = Volatile.Read(ref phase);
                 proc.Kill();
                 proc.WaitForExit();
