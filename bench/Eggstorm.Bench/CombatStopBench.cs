@@ -81,8 +81,9 @@ public class CombatStopBench
             var g = _world.Instantiate(t.Ghost, Alan + new Vector3(i * 3f - 30f, 0, 10f), Quaternion.Identity);
             g.GetComponent<GhostHareket>()!.HedefAta(bots[10 + i].Node);
         }
-        // past the soldiers' first second: the melee half fights, the ranged half walks
-        for (int i = 0; i < 60; i++) _world.Frame(0.02f);
+        // past the soldiers' first second and the fight's first blows, so lists and caches have grown:
+        // the melee half fights, the ranged half walks
+        for (int i = 0; i < 150; i++) _world.Frame(0.02f);
     }
 
     /// <summary>One frame of 0.02 s: one physics step of soldiers, bots, projectiles, ghosts and the physics,
