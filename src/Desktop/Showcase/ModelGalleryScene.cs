@@ -67,8 +67,8 @@ public sealed class ModelGalleryScene(string clip) : ISceneBuilder
             world.Spawn(Soldier(one, 2, mats, new Vector3(0.55f, 0, 0.4f), 200));
             return;
         }
-        camNode.LocalPosition = new Vector3(0, 8.4f, -8.6f);
-        camNode.LocalRotation = Angles.Euler(34f, 0, 0);
+        camNode.LocalPosition = new Vector3(0, 8.6f, -8.2f);
+        camNode.LocalRotation = Angles.Euler(43f, 0, 0);
         // rows from the front: types 0-3 at level 1 and 2, then types 4-7 at level 1 and 2
         for (int t = 0; t < 8; t++)
             for (int lvl = 1; lvl <= 2; lvl++)
@@ -81,7 +81,7 @@ public sealed class ModelGalleryScene(string clip) : ISceneBuilder
         for (int i = 0; i < ProjectileLooks.Count; i++)
         {
             var look = ProjectileLooks.Build(i, mats);
-            look.LocalPosition = new Vector3((i - 4) * 0.62f - 0.7f, 0.5f, -2.2f);
+            look.LocalPosition = new Vector3((i - 4) * 0.6f - 0.3f, 0.5f, -2.0f);
             look.LocalRotation = Angles.Euler(0, 70, 0);
             world.Spawn(look);
         }

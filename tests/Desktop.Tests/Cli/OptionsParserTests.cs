@@ -16,7 +16,7 @@ public class OptionsParserTests
     public void Every_option_is_read()
     {
         var (o, _, err) = Parse("--level", "7", "--data-dir", "/tmp/x", "--seed", "42", "--frames", "120", "--seconds", "2.5",
-            "--autoplay", "--levels", "3", "--screenshot", "shot.png", "--window", "720x1280", "--showcase", "--debug-keys");
+            "--autoplay", "--levels", "3", "--screenshot", "shot.png", "--window", "720x1280", "--showcase", "--debug-keys", "--gallery", "walk:Dev");
         Assert.Equal("", err);
         Assert.Equal(0, o.ExitCode);
         var opt = Assert.IsType<DesktopOptions>(o.Options);
@@ -31,6 +31,7 @@ public class OptionsParserTests
         Assert.Equal(new WindowSize(720, 1280), opt.Window);
         Assert.True(opt.Showcase);
         Assert.True(opt.DebugKeys);
+        Assert.Equal("walk:Dev", opt.Gallery);
         Assert.False(opt.Headless);
     }
 
@@ -70,6 +71,7 @@ public class OptionsParserTests
     [InlineData("--path-preview", "three")]
     [InlineData("--path-preview", "3", "--level", "4")]
     [InlineData("--path-preview", "3", "--autoplay")]
+    [InlineData("--gallery", "dance")]
     [InlineData("--no-such-option")]
     public void A_bad_value_gives_one_line_and_exit_code_2(params string[] args)
     {

@@ -1,5 +1,6 @@
 using Eggstorm.Desktop.Cli;
 using Eggstorm.Desktop.Hosting;
+using Eggstorm.Desktop.Showcase;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Persistence;
 
@@ -30,6 +31,20 @@ public class HeadlessRunTests : IDisposable
         int code = Program.Main(["--headless", "--seconds", "1.5", "--showcase", "--data-dir", _dir.Path]);
         Assert.Equal(0, code);
         Assert.True(File.Exists(Path.Combine(_dir.Path, "settings.json")));
+    }
+
+    [Theory]
+    [InlineData("attack")]
+    [InlineData("walk:Top")]
+    [InlineData("idle:shots")]
+    public void The_model_gallery_runs_headless_and_exits_0(string clip)
+    {
+        var output = new StringWriter();
+        var parsed = OptionsParser.Parse(["--headless", "--seconds", "1", "--gallery", clip, "--data-dir", _dir.Path], TextWriter.Null, TextWriter.Null);
+        var session = new GameSession(parsed.Options!, output, output);
+        Assert.IsType<ModelGalleryScene>(session.World.Builder);
+        Assert.Equal(0, HeadlessRunner.Run(session, output));
+        Assert.DoesNotContain("Exception", output.ToString());
     }
 
     [Theory]

@@ -89,7 +89,8 @@ public abstract class SoldierDesign
     protected static void Face(SoldierDress d, Color skin, Color brow, float w = 1f, float h = 1f, bool eyes = true)
     {
         float s = d.B.HeadSize;
-        d.Cyl(B.Neck, new Vector3(0, -0.02f, 0), s * 0.2f, s * 0.2f, d.B.Neck + 0.06f, skin, seg: 6);
+        // the neck never moves on its own: drawn with the chest, one part fewer to draw
+        d.Cyl(B.Spine2, new Vector3(0, d.B.NeckY - 0.02f, 0), s * 0.2f, s * 0.2f, d.B.Neck + 0.06f, skin, seg: 6);
         d.Box(B.Head, new Vector3(0, s * 0.45f, 0), new Vector3(s * 0.92f * w, s * 0.86f * h, s * 0.86f), skin);
         if (!eyes) return;
         float ey = s * 0.5f * h, ez = s * 0.44f;
