@@ -300,35 +300,9 @@ public class OyunKontrol : Component
         winKonfeti.Play();
         yield return new Wait(0.3f);
 
-        if (newItem_acilacakItemVarMi) yield return KilitBariSirasi(level);
+        if (newItem_acilacakItemVarMi) yield return KilitBari.Doldur(this, level, KacLevelde(), newItem_fillTextBaslangicSayi);
         else UzantiMetotlar.ObjeAc(win_claimButon);
         WinRapor(level);
-    }
-
-    /// <summary>The unlock bar fills by this level's step; a full bar shows the new character before the claim.</summary>
-    private IEnumerator KilitBariSirasi(int level)
-    {
-        UzantiMetotlar.ObjeAc(newItem_obje);
-        yield return new Wait(0.5f);
-
-        int n = KacLevelde();
-        // a missing step clip is a content fault, but the player must still reach the claim
-        string klipAdi = "NewItem" + (level % n).ToString();
-        var klipler = newItem_fillImage.Node.GetComponent<ClipPlayer>();
-        if (klipler == null || !klipler.Play(klipAdi))
-            World.Log.Error($"OyunKontrol.newItem_fillImage '{newItem_fillImage.Node.Name}' has no clip \"{klipAdi}\"");
-        StartSequence(AnimYuzdeYazdir(newItem_fillText, newItem_fillTextBaslangicSayi, 100 / n));
-
-        if (newItem_acilacakItemDoldu)
-        {
-            yield return new Wait(0.7f);
-            UzantiMetotlar.ObjeAc(newItem_charAcildiPanel);
-        }
-        else
-        {
-            yield return new Wait(0.5f);
-            UzantiMetotlar.ObjeAc(win_claimButon);
-        }
     }
 
     private void WinRapor(int level)
@@ -398,17 +372,7 @@ public class OyunKontrol : Component
                       ?? throw new InvalidOperationException($"OyunKontrol.oyuncu '{oyuncu.Name}' has no AskerUretmen");
         uretmen.acikAskerSayi = Math.Clamp(il.ItemNo, 0, 5) + 3;
 
-        newItem_acilacakItemVarMi = il.Var;
-        if (!il.Var) return;
-        newItem_fillImage.Sprite = newItem_yumurtaSpriteList[il.ItemNo];
-        newItem_fillImage.FillAmount = il.Doluluk;
         newItem_fillTextBaslangicSayi = il.BaslangicYuzde;
-        newItem_fillText.Text = newItem_fillTextBaslangicSayi.ToString() + "%";
-
-        if (il.Doldu)
-        {
-            newItem_acilacakItemDoldu = true;
-            newItem_charImage.Sprite = newItem_charSpriteList[il.ItemNo];
-        }
+        KilitBari.Goster(this, il);
     }
 }
