@@ -179,6 +179,28 @@ public class MermiVeGhostTests
     }
 
     [Fact]
+    public void Second_ghost_burst_counts_its_own_freeze_time_from_its_burst()
+    {
+        var s = Kur(botHiz: 1f);
+        s.Basla();
+        var bot = s.botlar[0];
+        var g1 = Ghost(s, bot.Node.Position + new Vector3(0, 0, -0.5f), bot.Node);
+        g1.dondurSure = 3f;
+        s.host.RunFor(0.6f);
+        Assert.Equal(0f, bot.animator.Speed);
+        s.host.RunFor(0.4f);
+        var g2 = Ghost(s, bot.Node.Position + new Vector3(0, 0, -0.5f), bot.Node);
+        g2.dondurSure = 0.5f;
+        s.host.RunFor(0.6f);
+        Assert.Equal(0f, bot.animator.Speed);
+        // 0.5 s after the second burst and the thaw of about half a second: moving again at full speed,
+        // long before the first ghost's 3 s are over
+        s.host.RunFor(1.2f);
+        Assert.Equal(1f, bot.animator.Speed);
+        Assert.Equal(1f, bot.hareketHiz);
+    }
+
+    [Fact]
     public void Ghost_bursts_below_one_unit_across_whatever_the_height()
     {
         var s = Kur();
