@@ -42,7 +42,7 @@ internal sealed unsafe class SceneRenderer
 
     // camera basis in engine space, for culling and billboards
     private Vector3 _camPos, _camFwd, _camRight, _camUp;
-    private float _tanV, _tanH, _near, _far;
+    private float _tanV, _tanH, _near, _far, _nearView;
 
     public SceneRenderer()
     {
@@ -70,6 +70,7 @@ internal sealed unsafe class SceneRenderer
         _camPos = node.Position + cam.ShakeOffset;
         _camFwd = node.Forward; _camRight = node.Right; _camUp = node.Up;
         _near = MathF.Max(0.01f, cam.Near); _far = MathF.Max(_near + 1, cam.Far);
+        _nearView = MathF.Max(0, cam.NearView);
         _tanV = MathF.Tan(cam.FieldOfView * 0.5f * Angles.Deg2Rad);
         _tanH = _tanV * width / MathF.Max(1, height);
 
@@ -177,11 +178,14 @@ internal sealed unsafe class SceneRenderer
             switch (c)
             {
                 case SkinnedMeshRenderer s:
+                    if (s.HideNearCamera && SkinTooNear(s, world)) break;
                     DrawSkinned(s, world);
                     break;
                 case MeshRenderer r:
                     if (r.Static && _baker.IsBaked(r)) break;
-                    if (r.Mesh != null && r.SharedMaterial != null) Submit(r.Mesh, r.SharedMaterial, world);
+                    if (r.Mesh == null || r.SharedMaterial == null) break;
+                    if (r.HideNearCamera && TooNear(r.Mesh, world)) break;
+                    Submit(r.Mesh, r.SharedMaterial, world);
                     break;
                 case BlobShadow b:
                     AddShadow(b, world);
@@ -206,6 +210,29 @@ internal sealed unsafe class SceneRenderer
             if (!p.Bone.IsAlive || !p.Bone.ActiveInHierarchy) continue;
             Submit(p.Mesh, mat, p.Offset * p.Bone.LocalToWorld);
         }
+    }
+
+    /// <summary>True when any part of the skin reaches within the near view distance of the camera: the whole
+    /// model goes, not just the part the camera is in.</summary>
+    private bool SkinTooNear(SkinnedMeshRenderer s, in Matrix4x4 world)
+    {
+        if (s.Mesh != null && TooNear(s.Mesh, world)) return true;
+        var parts = s.Parts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            if (p.Bone.IsAlive && p.Bone.ActiveInHierarchy && TooNear(p.Mesh, p.Offset * p.Bone.LocalToWorld)) return true;
+        }
+        return false;
+    }
+
+    private bool TooNear(EMesh mesh, in Matrix4x4 world)
+    {
+        var c = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float r = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        return Vector3.Distance(c, _camPos) < r + _nearView;
     }
 
     private void Submit(EMesh mesh, EMaterial mat, in Matrix4x4 world)

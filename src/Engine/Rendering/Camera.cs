@@ -10,6 +10,8 @@ public sealed class Camera : Component
     public float FieldOfView { get; set; } = 60f;
     public float Near { get; set; } = 0.1f;
     public float Far { get; set; } = 300f;
+    /// <summary>Renderers marked to hide near the camera are not drawn once they come closer than this.</summary>
+    public float NearView { get; set; } = 0.5f;
     public Color SkyTop { get; set; } = Color.Hex(0x4FA3E8);
     public Color SkyHorizon { get; set; } = Color.Hex(0xCFEFFF);
     /// <summary>Distance fog towards the horizon colour; 0 for none.</summary>

@@ -13,6 +13,9 @@ public class MeshRenderer : Component
     public bool CastShadow { get; set; } = true;
     /// <summary>Never moves: the host may bake it together with other static geometry.</summary>
     public bool Static { get; set; }
+    /// <summary>Not drawn while any of it comes nearer the camera than the camera's <see cref="Camera.NearView"/>:
+    /// a model the camera would otherwise show from the inside (an enemy at the player, say).</summary>
+    public bool HideNearCamera { get; set; }
 
     public Material? SharedMaterial
     {

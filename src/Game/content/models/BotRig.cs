@@ -47,6 +47,7 @@ public static class BotRig
         root.AddComponent(new Body { IsKinematic = true, UseGravity = false });
         root.AddComponent(new CapsuleCollider { Radius = 0.45f * scale, Height = 2f * scale, Center = new Vector3(0, 1f * scale, 0) });
         root.AddComponent(new BlobShadow { Radius = 0.65f * scale, Opacity = 0.4f });
+        root.AddComponent<SinkWhenFallen>();
 
         var model = new Node(ModelName);
         model.LocalScale = new Vector3(scale);
@@ -84,14 +85,15 @@ public static class BotRig
             var club = new Node("Sopa" + i);
             club.SetParent(hand, keepWorld: false);
             club.LocalRotation = Angles.Euler(75, 0, 0);
-            club.AddComponent(new MeshRenderer { Mesh = BotMeshes.Club(i), SharedMaterial = mats.Silah });
+            club.AddComponent(new MeshRenderer { Mesh = BotMeshes.Club(i), SharedMaterial = mats.Silah, HideNearCamera = true });
             club.SetActive(false);
             bot.sopalar.Add(club);
         }
 
         for (int t = 0; t < BotLook.ByTheme.Length; t++)
         {
-            var skin = new SkinnedMeshRenderer { SharedMaterial = mats.BotSkin, Enabled = false };
+            // a bot that reaches the player would otherwise fill the view from the inside
+            var skin = new SkinnedMeshRenderer { SharedMaterial = mats.BotSkin, Enabled = false, HideNearCamera = true };
             foreach (var (bone, _, _, _) in Bones) skin.AddPart(nodes[bone], BotMeshes.Part(t, bone), Matrix4x4.Identity);
             model.AddComponent(skin);
             bot.skinler.Add(skin);

@@ -1,0 +1,65 @@
+using System.Globalization;
+
+namespace Eggstorm.Desktop.Tests.Window;
+
+/// <summary>The camera never shows the inside of a model: a screenshot that did would be mostly one flat
+/// colour (a face of the model right at the lens).</summary>
+public class WindowViewTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    /// <summary>The share of the picture taken by its most common exact colour.</summary>
+    private static double LargestFlatShare(PngImage png)
+    {
+        var counts = new Dictionary<int, int>();
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var (r, g, b) = png.At(x, y);
+                int key = r << 16 | g << 8 | b;
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        return (double)counts.Values.Max() / (png.Width * png.Height);
+    }
+
+    private static void AssertNoFlatQuarter(string file, string transcript)
+    {
+        var share = LargestFlatShare(PngImage.Read(file));
+        Assert.True(share <= 0.25, $"one flat colour covers {share:P0} of {file}: the camera is inside a model\n{transcript}");
+    }
+
+    [DrivenWindowFact]
+    [Trait("Category", "Slow")]
+    public void The_lose_screen_shows_the_bot_from_a_step_back_not_from_inside()
+    {
+        using var w = DrivenWindow.Start("--data-dir", _dir.Path, "--level", "1", "--frames", "36000");
+        w.Screenshot();
+        w.Click(270, 600);
+        // the loss is written out within two seconds of game time; the first bots get through in a few seconds
+        var progression = Path.Combine(_dir.Path, "analytics", "progression.jsonl");
+        var deadline = DateTime.UtcNow + DrivenWindow.StepTimeout;
+        while (!(File.Exists(progression) && File.ReadAllText(progression).Contains("\"fail\"")))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the level was not lost\n" + w.Transcript);
+            Thread.Sleep(200);
+        }
+        // while the camera steps back and once it has
+        AssertNoFlatQuarter(w.Screenshot(), w.Transcript);
+        AssertNoFlatQuarter(w.Screenshot(), w.Transcript);
+    }
+
+    [WindowTheory]
+    [InlineData(7.0)]
+    [InlineData(7.3)]
+    public void A_flight_past_fallen_bots_shows_no_model_from_inside(double seconds)
+    {
+        // level 3's first stop is cleared by then and the rig flies out over the fallen
+        var shot = _dir.File("flight.png");
+        var r = WindowProcess.Run(TimeSpan.FromMinutes(3), "--level", "3", "--autoplay", "--seconds",
+            seconds.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", _dir.Path);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        AssertNoFlatQuarter(shot, r.Output + r.Error);
+    }
+}
