@@ -40,17 +40,18 @@ public class WindowAimTests : IDisposable
         var win = w.Window.ToString(CultureInfo.InvariantCulture);
         var args = new List<string> { "mousemove", "--window", win, "150", "520", "mousedown", "1" };
         for (int x = 160; x <= 450; x += 10) args.AddRange(["sleep", "0.03", "mousemove", "--window", win, I(x), "520"]);
-        args.AddRange(["sleep", "0.3", "mouseup", "1"]);
+        args.AddRange(["sleep", "0.8"]);
         w.Xdo(DrivenWindow.StepTimeout, args.ToArray());
-        Thread.Sleep(1500);
+        // taken with the button still down: the egg the press grows has not hatched anything into the picture yet
         var after = PngImage.Read(w.Screenshot());
+        w.Xdo(DrivenWindow.StepTimeout, "mouseup", "1");
 
         // the world turned: the scene above the hands moved across the picture
         double scene = Changed(before, after, 0, 0.2, 1, 0.6);
         // the free arm at the lower left swung to the right
         double arm = Changed(before, after, 0, 0.7, 0.4, 1);
         Assert.True(scene > 0.15, $"the view barely changed ({scene:P0})\n{w.Transcript}");
-        Assert.True(arm > 0.05, $"the free arm did not follow ({arm:P0})\n{w.Transcript}");
+        Assert.True(arm > 0.12, $"the free arm did not follow ({arm:P0})\n{w.Transcript}");
     }
 
     [WindowFact]
