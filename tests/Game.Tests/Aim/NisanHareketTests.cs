@@ -175,4 +175,24 @@ public class NisanHareketTests
         Assert.True(aim.HedefYon.Y > 5f, $"yaw {aim.HedefYon.Y}");
         Assert.True(Signed(aim.kamera.LocalEulerAngles.Y) > 5f);
     }
+
+    [Fact]
+    public void In_the_game_a_held_press_grows_an_egg_without_turning_the_view_even_with_a_shaky_finger()
+    {
+        var (host, builder) = GercekSahne.Ac(3);
+        host.Steps(3);
+        host.Tap(builder.Last!.Screens.StartButon);
+        Assert.True(host.RunUntil(() => OyunKontrol.oyunda && !YolOlustur.kh.hareketHalinde, 2));
+        var aim = NisanHareket.nisanHareket;
+        var p = new Vector2(540, 900);
+        host.Pointer.Press(p);
+        host.Step();
+        // a finger is never quite still: a few pixels back and forth
+        for (int i = 0; i < 50; i++) { host.Pointer.MoveTo(p + new Vector2(3 * MathF.Sin(i), 2 * MathF.Cos(i * 1.3f))); host.Step(); }
+        Assert.True(builder.Last.Rig.Egg.LocalScale.X > 0.3f, $"the egg did not grow: {builder.Last.Rig.Egg.LocalScale.X}");
+        Assert.Equal(Vector3.Zero, aim.HedefYon);
+        host.Pointer.Release();
+        host.RunFor(0.5f);
+        Assert.True(Angles.Between(aim.kamera.LocalRotation, Quaternion.Identity) < 0.01f);
+    }
 }
