@@ -501,7 +501,8 @@ public class AskerHareket : Component
         else if (pvpModu)
         {
             var rig = YolOlustur.CanliRig;
-            nisan = rig != null && hedef == rig.Node ? rig.Node.GetChild(1) : HedefAsker()?.kafa;
+            // a leader without a model has no head point: its own node is the aim
+            nisan = rig != null && hedef == rig.Node ? rig.Node.GetChild(1) : HedefAsker()?.kafa ?? hedef;
             oyuncuMu = oyuncuAskeri;
         }
         else nisan = HedefBot()?.kafa?.Node;

@@ -367,4 +367,25 @@ public class AskerHareketTests
         s.host.RunFor(3.1f);
         Assert.False(n.IsAlive);
     }
+
+    [Fact]
+    public void Duel_shots_at_an_opponent_without_a_model_aim_at_its_node_and_hurt_it()
+    {
+        var s = Kur();
+        AskerHareket.pvpModu = true;
+        var n = new Node("Rakip") { LocalPosition = new Vector3(0, 0, 9) };
+        var rakip = n.AddComponent(new AskerHareket());
+        var vurulma = new Node("Vurulma") { Layer = AskerHareket.AskerKatmani };
+        vurulma.SetParent(n, false);
+        vurulma.AddComponent(new CapsuleCollider { Radius = 0.7f, Height = 2.6f, Center = new Vector3(0, 1.3f, 0), IsTrigger = true });
+        s.W.Spawn(n);
+        s.host.Step();
+        rakip.PvpAdam(30f);
+        Assert.Null(rakip.kafa);
+        var okcu = s.Asker(AskerTur.Buyucu, new Vector3(0, 0, 4), new AskerDeger("Buyucu", 2f, 40f, 7f, Color.White), oyuncunun: true, roleKapali: true);
+        okcu.hedef = n;
+        okcu.SaldirFrame();
+        Assert.True(s.host.RunUntil(() => rakip.can < 30f, 3f));
+        Assert.Equal(23f, rakip.can, 4);
+    }
 }
