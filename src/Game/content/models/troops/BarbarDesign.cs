@@ -29,7 +29,7 @@ public sealed class BarbarDesign : SoldierDesign
         var armL = new Vector3(-10, 0, -14); var armR = new Vector3(-30, 0, 14);
         var foreL = new Vector3(-20, 0, 0); var foreR = new Vector3(-55, 0, 0);
         var idle = SoldierClips.Stand(1.6f, armL, armR, foreL, foreR, lean: 4);
-        var walk = SoldierClips.Stride(0.7f, 30, 0.7f, 0.05f, 8, armL, armR, foreL, foreR, sway: 6);
+        var walk = SoldierClips.Stride(0.38f, 38, 0.6f, 0.06f, 10, armL, armR, foreL, foreR, sway: 6);
         // the axe comes down from overhead; the blade is lowest at u = 0.25
         var attack = new PoseClip(SoldierClips.Attack, 0.9f)
             .Track(new BoneTrack(B.Hips, Vector3.Zero, new Vector3(0, -8, 0)) { OffsetAmplitude = new Vector3(0, -0.05f, 0), OffsetCycles = 1 })

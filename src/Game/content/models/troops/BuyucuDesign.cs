@@ -28,7 +28,7 @@ public sealed class BuyucuDesign : SoldierDesign
         var armL = new Vector3(-15, 0, -12); var armR = new Vector3(-35, 0, 10);
         var foreL = new Vector3(-30, 0, 0); var foreR = new Vector3(-45, 0, 0);
         var idle = SoldierClips.Stand(1.8f, armL, armR, foreL, foreR, lean: 5);
-        var walk = SoldierClips.Stride(0.7f, 22, 0.4f, 0.04f, 6, armL, armR, foreL, foreR);
+        var walk = SoldierClips.Stride(0.36f, 30, 0.35f, 0.04f, 8, armL, armR, foreL, foreR);
         // the staff thrust forward at u = 0.25, where the spell leaves
         var attack = new PoseClip(SoldierClips.Attack, 1.0f)
             .Track(new BoneTrack(B.Hips, Vector3.Zero, new Vector3(0, -8, 0)) { OffsetAmplitude = new Vector3(0, 0.03f, 0), OffsetCycles = 1 })

@@ -62,7 +62,7 @@ public static class CannonModel
             .Track(new BoneTrack(WheelL, Vector3.Zero, Vector3.Zero))
             .Track(new BoneTrack(WheelR, new Vector3(0, 180, 0), Vector3.Zero));
         // one turn of the wheels per cycle; the right wheel is turned round, so it spins the other way in its own space
-        var walk = new PoseClip(SoldierClips.Walk, 0.7f)
+        var walk = new PoseClip(SoldierClips.Walk, 1.2f)
             .Track(new BoneTrack("", Vector3.Zero, new Vector3(1.5f, 0, 1.5f), 2) { OffsetAmplitude = new Vector3(0, 0.02f, 0), OffsetCycles = 4 })
             .Track(new BoneTrack(Barrel, new Vector3(-6, 0, 0), new Vector3(2, 0, 0), 2))
             .Track(new BoneTrack(WheelL, Vector3.Zero, Vector3.Zero) { Spin = new Vector3(360, 0, 0) })

@@ -29,7 +29,7 @@ public sealed class DevDesign : SoldierDesign
         var armL = new Vector3(-8, 0, -12); var armR = new Vector3(-25, 0, 12);
         var foreL = new Vector3(-20, 0, 0); var foreR = new Vector3(-50, 0, 0);
         var idle = SoldierClips.Stand(2.2f, armL, armR, foreL, foreR, lean: 6, bob: 0.03f);
-        var walk = SoldierClips.Stride(1.1f, 24, 0.6f, 0.08f, 8, armL, armR, foreL, foreR, sway: 9);
+        var walk = SoldierClips.Stride(0.75f, 28, 0.6f, 0.1f, 9, armL, armR, foreL, foreR, sway: 9);
         var attack = new PoseClip(SoldierClips.Attack, 1.2f)
             .Track(new BoneTrack(B.Hips, Vector3.Zero, new Vector3(0, -6, 0)) { OffsetAmplitude = new Vector3(0, -0.12f, 0), OffsetCycles = 1 })
             .Track(new BoneTrack(B.Spine, new Vector3(10, 0, 0), new Vector3(16, 0, 0)))

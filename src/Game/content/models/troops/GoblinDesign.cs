@@ -27,7 +27,7 @@ public sealed class GoblinDesign : SoldierDesign
         var armL = new Vector3(-20, 0, -18); var armR = new Vector3(-45, 0, 15);
         var foreL = new Vector3(-35, 0, 0); var foreR = new Vector3(-40, 0, 0);
         var idle = SoldierClips.Stand(1.2f, armL, armR, foreL, foreR, lean: 16, bob: 0.02f);
-        var walk = SoldierClips.Stride(0.45f, 38, 0.8f, 0.05f, 20, armL, armR, foreL, foreR, sway: 8);
+        var walk = SoldierClips.Stride(0.3f, 45, 0.7f, 0.05f, 22, armL, armR, foreL, foreR, sway: 8);
         // a quick lunge: the dagger is furthest forward at u = 0.25
         var attack = new PoseClip(SoldierClips.Attack, 0.55f)
             .Track(new BoneTrack(B.Hips, Vector3.Zero, new Vector3(0, -12, 0)) { OffsetAmplitude = new Vector3(0, -0.04f, 0.05f), OffsetCycles = 1 })

@@ -30,7 +30,7 @@ public sealed class GolemDesign : SoldierDesign
         var armL = new Vector3(-12, 0, -10); var armR = new Vector3(-12, 0, 10);
         var foreL = new Vector3(-18, 0, 0); var foreR = new Vector3(-18, 0, 0);
         var idle = SoldierClips.Stand(2.4f, armL, armR, foreL, foreR, lean: 12, bob: 0.03f);
-        var walk = SoldierClips.Stride(1.2f, 20, 0.9f, 0.07f, 14, armL, armR, foreL, foreR, sway: 12);
+        var walk = SoldierClips.Stride(0.6f, 24, 0.8f, 0.08f, 14, armL, armR, foreL, foreR, sway: 12);
         // both fists come down together at u = 0.25
         var attack = new PoseClip(SoldierClips.Attack, 1.3f)
             .Track(new BoneTrack(B.Hips, Vector3.Zero, Vector3.Zero) { OffsetAmplitude = new Vector3(0, -0.15f, 0), OffsetCycles = 1 })

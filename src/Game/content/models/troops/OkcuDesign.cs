@@ -28,7 +28,7 @@ public sealed class OkcuDesign : SoldierDesign
         var armL = new Vector3(-62, 0, -8); var armR = new Vector3(-12, 0, 12);
         var foreL = new Vector3(-26, 0, 0); var foreR = new Vector3(-25, 0, 0);
         var idle = SoldierClips.Stand(1.5f, armL, armR, foreL, foreR, lean: 3);
-        var walk = SoldierClips.Stride(0.6f, 30, 0.5f, 0.045f, 6, armL, armR, foreL, foreR);
+        var walk = SoldierClips.Stride(0.38f, 36, 0.45f, 0.05f, 8, armL, armR, foreL, foreR);
         // bow arm held out; the string hand draws back to the chin and lets go just after u = 0.25
         var attack = new PoseClip(SoldierClips.Attack, 1.0f)
             .Track(new BoneTrack(B.Hips, new Vector3(0, -25, 0), new Vector3(0, 0, 0)))

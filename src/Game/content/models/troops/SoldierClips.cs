@@ -44,7 +44,8 @@ public static class SoldierClips
             .Track(new BoneTrack(B.RightLeg, Vector3.Zero, Vector3.Zero));
 
     /// <summary>A walk cycle: legs stride, arms swing against them (scaled by <paramref name="armSwing"/>),
-    /// the hips bob twice a cycle and sway.</summary>
+    /// the hips bob twice a cycle and sway. The types pick length and stride so the feet keep roughly up with their
+    /// walking speed at the soldiers' size.</summary>
     public static PoseClip Stride(float length, float stride, float armSwing, float bob, float lean,
         Vector3 armL, Vector3 armR, Vector3 foreL, Vector3 foreR, float sway = 5f)
         => new PoseClip(Walk, length)

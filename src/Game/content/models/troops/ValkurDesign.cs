@@ -28,7 +28,7 @@ public sealed class ValkurDesign : SoldierDesign
         var armL = new Vector3(-50, 20, -20); var armR = new Vector3(-25, 0, 12);
         var foreL = new Vector3(-60, 0, 0); var foreR = new Vector3(-40, 0, 0);
         var idle = SoldierClips.Stand(1.5f, armL, armR, foreL, foreR, lean: 3);
-        var walk = SoldierClips.Stride(0.6f, 30, 0.4f, 0.045f, 6, armL, armR, foreL, foreR);
+        var walk = SoldierClips.Stride(0.34f, 38, 0.35f, 0.05f, 10, armL, armR, foreL, foreR);
         // shield up, the spear thrust furthest at u = 0.25
         var attack = new PoseClip(SoldierClips.Attack, 0.8f)
             .Track(new BoneTrack(B.Hips, Vector3.Zero, new Vector3(0, -10, 0)) { OffsetAmplitude = new Vector3(0, -0.03f, 0.06f), OffsetCycles = 1 })
