@@ -46,11 +46,11 @@ public static class OptionsParser
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N levels have ended, however long that takes (unless --seconds or --frames stops it first)", HelpName = "N" };
         levels.CustomParser = r => WholeNumber(r, "--levels", 1);
         var showcase = new Option<bool>("--showcase") { Description = "Show the host's own showcase scene instead of the game" };
-        var gallery = new Option<string?>("--gallery") { Description = "Line up every soldier model, shot and the ghost, playing one clip: idle, walk or attack; CLIP:TYPE shows one soldier type up close", HelpName = "CLIP" };
+        var gallery = new Option<string?>("--gallery") { Description = "Line up every soldier model, shot and the ghost, playing one clip: idle, walk or attack (fall: they drop as ragdolls); CLIP:TYPE shows one soldier type up close", HelpName = "CLIP" };
         gallery.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } g && g.Split(':')[0] is not ("idle" or "walk" or "attack"))
-                r.AddError($"--gallery expects idle, walk or attack, not '{g}'");
+            if (r.GetValueOrDefault<string?>() is { } g && g.Split(':')[0] is not ("idle" or "walk" or "attack" or "fall"))
+                r.AddError($"--gallery expects idle, walk, attack or fall, not '{g}'");
         });
 
         var debugKeys = new Option<bool>("--debug-keys") { Description = "Developer keys: K knocks down an enemy of the stop; N, P and H preview the next leg, the whole path, and hide it" };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Eggstorm.Engine.Animation;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.Physics;
 using Eggstorm.Engine.Rendering;
 using Eggstorm.Game;
 using Eggstorm.Game.Content.Models;
@@ -11,7 +12,7 @@ using Eggstorm.Game.Content.Themes;
 namespace Eggstorm.Desktop.Showcase;
 
 /// <summary>Every soldier model at the size the game shows it, level one in front of level two, with the shots and
-/// the ice ghost in the front row, seen from behind as the player sees them; all play one clip. "walk:Dev" shows
+/// the ice ghost in the front row, seen from behind as the player sees them; all play one clip (or "fall" as a dead soldier does). "walk:Dev" shows
 /// one type's two levels up close, from the front; "idle:shots" the shots and the ghost.</summary>
 public sealed class ModelGalleryScene(string clip) : ISceneBuilder
 {
@@ -39,6 +40,7 @@ public sealed class ModelGalleryScene(string clip) : ISceneBuilder
         var gm = new Material("Zemin", Color.Hex(0x7CCB5A));
         gm.SetFloat(Material.AmbientProperty, 0.7f);
         ground.AddComponent(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = gm, Static = true });
+        ground.AddComponent(new BoxCollider { Size = Vector3.One });
         world.Spawn(ground);
 
         if (_only == "shots")
@@ -100,6 +102,7 @@ public sealed class ModelGalleryScene(string clip) : ISceneBuilder
         var sm = model.GetComponent<StateMachine>()!;
         sm.SetBool("Yurume", _clip == "walk");
         sm.SetBool("Saldirma", _clip == "attack");
+        if (_clip == "fall") model.AddComponent<RagdollDrop>();
         root.AddComponent(new BlobShadow { Radius = 0.5f, Opacity = 0.35f });
         return root;
     }

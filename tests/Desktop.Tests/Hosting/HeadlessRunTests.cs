@@ -37,6 +37,7 @@ public class HeadlessRunTests : IDisposable
     [InlineData("attack")]
     [InlineData("walk:Top")]
     [InlineData("idle:shots")]
+    [InlineData("fall:Top")]
     public void The_model_gallery_runs_headless_and_exits_0(string clip)
     {
         var output = new StringWriter();
