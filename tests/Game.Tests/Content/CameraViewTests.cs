@@ -3,6 +3,7 @@ using Eggstorm.Engine.Rendering;
 using Eggstorm.Game.Combat;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
+using Eggstorm.Game;
 
 namespace Eggstorm.Game.Tests.Content;
 
@@ -69,6 +70,56 @@ public class CameraViewTests
         Assert.True(bot.kafa.Node.Position.Y < ground, "the head still shows above the ground");
         host.RunFor(0.6f);
         Assert.False(node.IsAlive);
+        Assert.Equal("", GercekSahne.Hatalar(host.World));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2400)]
+    [InlineData(960, 540)]
+    [InlineData(800, 600)]
+    public void The_route_choice_shows_both_routes_and_their_enemies_between_its_banner_and_its_controls(int w, int h)
+    {
+        // level 9 opens on a route choice
+        var (host, _) = GercekSahne.Ac(9, genislik: w, yukseklik: h);
+        host.Step();
+        OyunKontrol.ok.BolumStart();
+        host.RunFor(1.5f);
+        var rig = YolOlustur.kh;
+        Assert.True(rig.yolSecimEkrani.ActiveInHierarchy);
+        var stop = rig.bolgeler[rig.siradakiKonum - 1];
+        Assert.Equal(DurmaSebep.secimEkrani, stop.durmaSebep);
+        var cam = host.World.MainCamera!;
+        var overview = cam.Node.GetComponent<RouteChoiceOverview>()!;
+
+        var centres = new float[2];
+        for (int r = 0; r < 2; r++)
+        {
+            var route = stop.Node.GetChild(r);
+            int seen = 0;
+            float sum = 0;
+            foreach (var c in route.Children)
+            {
+                if (c.GetComponent<DurmaAlani>()?.referansObje is not { } group) continue;
+                foreach (var enemy in group.Children)
+                    foreach (var y in new[] { 0f, 1.8f })
+                    {
+                        Assert.True(cam.WorldToScreen(enemy.Position + new Vector3(0, y, 0), out var at), $"{enemy.Name} is behind the camera");
+                        Assert.InRange(at.X, 0, w);
+                        Assert.InRange(at.Y, overview.bandBottom * h - 2, overview.bandTop * h + 2);
+                        sum += at.X; seen++;
+                    }
+            }
+            Assert.True(seen > 0, $"route {route.Name} leads to no enemies");
+            centres[r] = sum / seen;
+        }
+        // the first route is the right one: it shows right of the other
+        Assert.True(centres[0] > centres[1], $"right route at x {centres[0]}, left at {centres[1]}");
+
+        // once taken, the camera is back in the rig
+        rig.YolSec(true);
+        host.RunFor(1f);
+        Assert.Equal(Vector3.Zero, cam.Node.LocalPosition);
         Assert.Equal("", GercekSahne.Hatalar(host.World));
     }
 }

@@ -11,7 +11,7 @@ namespace Eggstorm.Game.Tests.Content;
 public static class GercekSahne
 {
     public static (HeadlessHost host, GameSceneBuilder builder) Ac(int level, int? tema = null, int seed = 7, Action<Eggstorm.Game.Level.HaritaUretim>? bozucu = null, bool debugKeys = false,
-        Action<SavedSettings>? ayarla = null, Action<Eggstorm.Game.Soldiers.AskerUretmen>? uretmenBozucu = null)
+        Action<SavedSettings>? ayarla = null, Action<Eggstorm.Game.Soldiers.AskerUretmen>? uretmenBozucu = null, int genislik = 1080, int yukseklik = 1920)
     {
         Tests.Util.Statikler.Sifirla();
         var ayar = new SavedSettings();
@@ -25,8 +25,8 @@ public static class GercekSahne
         {
             Seed = seed,
             Settings = ayar,
-            ScreenWidth = 1080,
-            ScreenHeight = 1920,
+            ScreenWidth = genislik,
+            ScreenHeight = yukseklik,
             Services = new ServiceSet
             {
                 EventAnalytics = new RecordingEventAnalytics(),

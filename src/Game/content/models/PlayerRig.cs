@@ -46,6 +46,7 @@ public static class PlayerRig
         camNode.LocalRotation = Angles.Euler(Tilt, 0, 0);
         var cam = camNode.AddComponent(new Camera { FieldOfView = 60f, Near = 0.05f, Far = 320f, FogDensity = 0.0065f });
         camNode.AddComponent<LossCameraStepBack>();
+        camNode.AddComponent<RouteChoiceOverview>();
 
         // child 1: where the opponent's soldiers shoot at the player
         var aim = new Node(AimPoint) { Layer = AskerHareket.AskerKatmani };

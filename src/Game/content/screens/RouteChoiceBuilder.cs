@@ -12,7 +12,8 @@ internal static class RouteChoiceBuilder
     public static Node RouteChoice(Node canvas, GameScreenSet set)
     {
         var n = UiBuild.Screen(canvas, "YolSecimEkrani");
-        var banner = UiBuild.Centered(n, "Baslik", new Vector2(0, 560), new Vector2(880, 150));
+        // banner high and controls low: the camera shows both routes in the band between them
+        var banner = UiBuild.Centered(n, "Baslik", new Vector2(0, 720), new Vector2(880, 150));
         UiBuild.Image(banner, S.Pill, S.PurpleDark);
         UiBuild.Image(UiBuild.Stretch(banner, "Yuz", new Vector2(0, -14), new Vector2(0, 7)), S.Pill, S.Purple);
         UiBuild.Text(banner, "Yazi", new Vector2(0, 8), new Vector2(840, 130), "CHOOSE YOUR PATH!", 78, S.White);
@@ -29,7 +30,7 @@ internal static class RouteChoiceBuilder
     private static Node Arrow(Node parent, string name, float x, Engine.UI.Sprite icon, string label,
         Engine.Maths.Color face, Engine.Maths.Color baseColor, int side, Action onClick)
     {
-        var b = UiBuild.Button(parent, name, new Vector2(x, -330), new Vector2(360, 400), S.Card, face, baseColor, onClick);
+        var b = UiBuild.Button(parent, name, new Vector2(x, -480), new Vector2(360, 400), S.Card, face, baseColor, onClick);
         var f = UiBuild.Face(b);
         var arrow = UiBuild.Centered(f, "Ok", new Vector2(0, 40), new Vector2(230, 230));
         UiBuild.Image(arrow, icon, S.White);
