@@ -20,6 +20,9 @@ public class MergeSistem : Component
     // soldiers waiting for a partner during one pairing; kept to pair without allocating
     private readonly List<AskerHareket> _bekleyenler = new();
 
+    /// <summary>Pairs that met and became one soldier since the scene loaded.</summary>
+    public int Birlesenler { get; private set; }
+
     /// <summary>Forms pairs from the soldiers that may still merge, greedily in list order.</summary>
     public void MergeBasla()
     {
@@ -101,6 +104,7 @@ public class MergeSistem : Component
         iki.Destroy();
         birlesecek.bir.LevelAtla();
         aktifBirlesmeler.Remove(birlesecek);
+        Birlesenler++;
     }
 
     /// <summary>Lets a soldier of a dropped pair go: it moves and fights again, but never merges again.</summary>

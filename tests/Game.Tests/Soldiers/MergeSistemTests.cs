@@ -44,6 +44,7 @@ public class MergeSistemTests
         Assert.All(giden, a => Assert.False(a.IsAlive));
         Assert.Equal(askerler.Count - giden.Count, AskerHareket.aktifAskerler.Count);
         Assert.Equal(giden.Count, s.Efektler("MergeEfekt").Count());
+        Assert.Equal(giden.Count, s.Merge.Birlesenler);
         if (ciftler == "")
             for (int i = 0; i < askerler.Count; i++) Assert.True(askerler[i].level1 && !askerler[i].Level2);
         s.HataYok();
