@@ -19,12 +19,12 @@ public static class ClosingModules
     /// <summary>The duels from level 2 on, one row each; later duels keep the last.</summary>
     public static readonly PvpAyar[] Duels =
     [
-        new(3.4f, 140f, 0.55f),
-        new(3.0f, 200f, 0.6f),
-        new(2.7f, 260f, 0.65f),
-        new(2.5f, 320f, 0.7f),
-        new(2.3f, 380f, 0.75f),
-        new(2.1f, 440f, 0.8f),
+        new(3.0f, 150f, 0.6f),
+        new(2.4f, 220f, 0.7f),
+        new(1.9f, 300f, 0.8f),
+        new(1.6f, 360f, 0.9f),
+        new(1.45f, 400f, 0.95f),
+        new(1.15f, 480f, 1.1f),
     ];
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
