@@ -1,36 +1,52 @@
-using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.UI;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
+using Eggstorm.Game.Soldiers;
 
 namespace Eggstorm.Game.Autoplay;
 
-/// <summary>A built-in player that travels the levels by itself: taps start, clears each stop through the
-/// rig's random kill every half second, presses stage buttons, picks routes and claims wins. A duel stop
-/// ends the level as reached; the autoplayer then moves on to the next level.</summary>
+/// <summary>A built-in player that plays the levels by itself through the pointer alone, as a person does:
+/// it taps start, grows eggs of the size of the type it wants and lets go, quick-taps ice ghosts, sends a
+/// soldier to a button, taps a route and claims the win or retries a loss. A duel stop ends the level as
+/// reached, and the autoplayer moves on to the next level. In <see cref="AutoplayMode.Idle"/> it only taps
+/// start and waits.</summary>
 public sealed class Autoplayer
 {
-    private const float KillInterval = 0.5f;
     private readonly World _world;
     private readonly List<AutoplayResult> _results = new();
     private readonly List<string> _lines = new();
     private readonly List<UiButton> _buttons = new();
-    private readonly List<Buton> _stageButtons = new();
+    private readonly StopContext _context;
     private int _sceneLoad = -1;
     private bool _started;
     private bool _ended;
     private float _startTime;
-    private float _nextKill;
     private float _nextAction;
     private int _level;
-    private DurmaAlani? _pressedAtStop;
+    private int _stop = -1;
+    private IStopTactic? _tactic;
 
-    public Autoplayer(World world) => _world = world;
+    public Autoplayer(World world, AutoplayMode mode = AutoplayMode.Play)
+    {
+        _world = world;
+        Mode = mode;
+        Finger = new Finger();
+        _context = new StopContext { World = world, Finger = Finger, Eggs = new EggHand(Finger), Random = new Random(world.Random.Seed) };
+        Tactics = [new FightTactic(), new ButtonTactic(), new RouteTactic()];
+    }
+
+    public AutoplayMode Mode { get; }
+
+    /// <summary>The pointer the autoplayer plays with; it becomes the world's input source.</summary>
+    public Finger Finger { get; }
+
+    /// <summary>The tactics asked in order at every stop; the first that takes the stop plays it.</summary>
+    public List<IStopTactic> Tactics { get; }
 
     public IReadOnlyList<AutoplayResult> Results => _results;
 
-    /// <summary>One line per finished level, e.g. "level 3: won in 41.2 s".</summary>
+    /// <summary>One line per finished level, e.g. "level 3: won in 41.2 s, 14 soldiers, 3 ghosts".</summary>
     public IReadOnlyList<string> SummaryLines => _lines;
 
     /// <summary>Stop after this many levels have ended and been left (claimed, retried or passed).</summary>
@@ -39,8 +55,10 @@ public sealed class Autoplayer
     /// <summary>Levels whose end was handled and whose scene has been left.</summary>
     public int LevelsLeft { get; private set; }
 
-    /// <summary>Nothing more to play: the level limit is reached, or a level cannot go on.</summary>
-    public bool Finished => Problem != null || (LevelLimit is { } n && LevelsLeft >= n);
+    /// <summary>Nothing more to play: the level limit is reached, a level cannot go on, or the idle player's
+    /// one level has ended.</summary>
+    public bool Finished => Problem != null || (LevelLimit is { } n && LevelsLeft >= n)
+                            || (Mode == AutoplayMode.Idle && _results.Count > 0);
 
     /// <summary>Set when something stopped the run (e.g. a level that cannot go on).</summary>
     public string? Problem { get; private set; }
@@ -48,128 +66,67 @@ public sealed class Autoplayer
     /// <summary>Called by the host before each frame.</summary>
     public void BeforeFrame()
     {
+        Finger.Attach(_world);
         if (_world.LoadCount != _sceneLoad)
         {
             _sceneLoad = _world.LoadCount;
             LevelsLeft = _results.Count;
-            _started = false; _ended = false; _pressedAtStop = null;
+            _started = false; _ended = false; _stop = -1; _tactic = null;
+            _context.Eggs.Drop();
             _nextAction = _world.Time.Time + 0.3f;
             return;
         }
-        if (Finished) return;
+        if (Finished) { _context.Eggs.Drop(); return; }
         var ok = OyunKontrol.ok;
         var rig = YolOlustur.kh;
         if (ok == null || !ok.IsAlive || rig == null || !rig.IsAlive) return;
+        var u = rig.Node.GetComponent<AskerUretmen>();
+        if (u == null) return;
         float now = _world.Time.Time;
+        if (_context.Eggs.Busy)
+        {
+            _context.Eggs.Update(u);
+            return;
+        }
         if (now < _nextAction) return;
 
         if (!_started)
         {
-            if (ok.startObje != null && ok.startObje.ActiveInHierarchy)
+            if (ok.startObje != null && ok.startObje.ActiveInHierarchy && Finger.Tap(StartButton(ok)))
             {
                 _level = _world.Settings.GetInt(OyunKontrol.KayitLevel, 1);
                 _started = true;
                 _startTime = now;
-                _nextKill = now + KillInterval;
-                if (!Click(StartButton(ok))) ok.BolumStart();
                 _nextAction = now + 0.1f;
             }
             return;
         }
         if (_ended) { FinishScreens(ok, now); return; }
 
-        if (ok.loseObje != null && ok.loseObje.ActiveInHierarchy)
+        if (ok.loseObje != null && ok.loseObje.ActiveInHierarchy) { End(AutoplayOutcome.Lost, now, u); return; }
+        if (ok.winObje != null && ok.winObje.ActiveInHierarchy) { End(AutoplayOutcome.Won, now, u); return; }
+        if (rig.final && rig.durmaSebep == DurmaSebep.pvp && !rig.hareketHalinde) { End(AutoplayOutcome.ReachedDuel, now, u); return; }
+        if (Mode == AutoplayMode.Idle || !OyunKontrol.oyunda || rig.hareketHalinde) return;
+
+        _context.Rig = rig;
+        _context.Hatchery = u;
+        _context.Now = now;
+        if (rig.siradakiKonum != _stop)
         {
-            End(AutoplayOutcome.Lost, now);
-            return;
+            _stop = rig.siradakiKonum;
+            foreach (var t in Tactics) t.Reset();
         }
-        if (ok.winObje != null && ok.winObje.ActiveInHierarchy)
-        {
-            End(AutoplayOutcome.Won, now);
-            return;
-        }
-        if (rig.final && rig.durmaSebep == DurmaSebep.pvp && !rig.hareketHalinde)
-        {
-            End(AutoplayOutcome.ReachedDuel, now);
-            return;
-        }
-        if (!OyunKontrol.oyunda || rig.hareketHalinde) return;
-
-        switch (rig.durmaSebep)
-        {
-            case DurmaSebep.dusmanlar:
-                KillOnSchedule(rig, now);
-                break;
-            case DurmaSebep.buton:
-                KillOnSchedule(rig, now);
-                PressButtonOf(rig);
-                break;
-            case DurmaSebep.butonluDusman:
-                if (rig.dusmanlar.Count > 0) KillOnSchedule(rig, now);
-                else PressNearestButton(rig);
-                break;
-            case DurmaSebep.secimEkrani:
-                KillOnSchedule(rig, now);
-                if (rig.dusmanlar.Count == 0) PickRoute(rig);
-                break;
-        }
+        _tactic = null;
+        foreach (var t in Tactics)
+            if (t.Takes(_context)) { _tactic = t; break; }
+        _tactic?.Act(_context);
     }
 
-    private void KillOnSchedule(KameraHareket rig, float now)
-    {
-        if (now < _nextKill || rig.dusmanlar.Count == 0) return;
-        _nextKill = now + KillInterval;
-        rig.RastgeleDusmanOldur();
-    }
-
-    private void PressButtonOf(KameraHareket rig)
-    {
-        var stop = CurrentStop(rig);
-        var b = stop?.referansObje?.GetComponent<Buton>();
-        if (b != null && !b.Basildi) b.Islem();
-        else if (b == null) PressNearestButton(rig);
-    }
-
-    private void PressNearestButton(KameraHareket rig)
-    {
-        // the rig leaves a while after the press; one press per stop
-        var stop = CurrentStop(rig);
-        if (stop != null && _pressedAtStop == stop) return;
-        _stageButtons.Clear();
-        foreach (var r in _world.Roots) r.GetComponentsInChildren(_stageButtons);
-        Buton? best = null; float bestD = float.MaxValue;
-        var p = rig.Node.Position;
-        foreach (var b in _stageButtons)
-        {
-            if (b.Basildi) continue;
-            var d = Vector3.DistanceSquared(b.Node.Position, p);
-            if (d < bestD) { bestD = d; best = b; }
-        }
-        if (best != null) { best.Islem(); _pressedAtStop = stop; }
-        else if (Problem == null) Problem = $"level {_level}: no stage button to press at a guarded-button stop";
-    }
-
-    private void PickRoute(KameraHareket rig)
-    {
-        var screen = rig.yolSecimEkrani;
-        if (screen == null || !screen.ActiveInHierarchy) return;
-        _buttons.Clear();
-        screen.GetComponentsInChildren(_buttons);
-        if (_buttons.Count == 0) { rig.YolSec(_world.Random.Range(0, 2) == 0); return; }
-        _buttons[_world.Random.Range(0, _buttons.Count)].Click();
-        _nextAction = _world.Time.Time + 0.2f;
-    }
-
-    private static DurmaAlani? CurrentStop(KameraHareket rig)
-    {
-        int i = rig.siradakiKonum - 1;
-        return i >= 0 && i < rig.bolgeler.Count ? rig.bolgeler[i] : null;
-    }
-
-    private void End(AutoplayOutcome outcome, float now)
+    private void End(AutoplayOutcome outcome, float now, AskerUretmen u)
     {
         _ended = true;
-        var r = new AutoplayResult(_level, outcome, now - _startTime);
+        _context.Eggs.Drop();
+        var r = new AutoplayResult(_level, outcome, now - _startTime, u.CikanAsker, u.CikanGhost);
         _results.Add(r);
         _lines.Add(r.ToString());
         _nextAction = now + 0.5f;
@@ -183,19 +140,25 @@ public sealed class Autoplayer
         {
             case AutoplayOutcome.Won:
                 if (ok.newItem_charAcildiPanel != null && ok.newItem_charAcildiPanel.ActiveInHierarchy)
-                    Click(ok.newItem_charAcildiPanel.GetComponentInChildren<UiButton>());
+                    Finger.Tap(ok.newItem_charAcildiPanel.GetComponentInChildren<UiButton>());
                 else if (ok.win_claimButon != null && ok.win_claimButon.ActiveInHierarchy
                          && (ok.butonBloklayici == null || !ok.butonBloklayici.ActiveInHierarchy))
                 {
-                    if (!Click(ok.win_claimButon.GetComponentInChildren<UiButton>())) ok.WinClaim();
+                    if (Finger.Tap(ok.win_claimButon.GetComponentInChildren<UiButton>()))
+                    {
+                        _nextAction = now + 5f;
+                        return;
+                    }
+                }
+                break;
+            case AutoplayOutcome.Lost:
+                if (Mode == AutoplayMode.Idle) return;
+                if (Finger.Tap(ok.loseObje.GetComponentInChildren<UiButton>()))
+                {
                     _nextAction = now + 5f;
                     return;
                 }
                 break;
-            case AutoplayOutcome.Lost:
-                if (!Click(ok.loseObje.GetComponentInChildren<UiButton>())) ok.BolumRestart();
-                _nextAction = now + 5f;
-                return;
             case AutoplayOutcome.ReachedDuel:
                 // the duel is not played yet: go on with the next level
                 ok.BolumWin();
@@ -226,12 +189,5 @@ public sealed class Autoplayer
     {
         for (var p = n; p != null; p = p.Parent) if (p == root) return true;
         return false;
-    }
-
-    private static bool Click(UiButton? b)
-    {
-        if (b == null || !b.IsActiveAndEnabled || !b.Interactable) return false;
-        b.Click();
-        return true;
     }
 }

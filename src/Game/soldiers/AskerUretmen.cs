@@ -77,6 +77,9 @@ public class AskerUretmen : Component
     public bool RastgeleModda => cor != null;
     public int RastgeleAskerNo => rastgeleAskerNo;
     public bool MergeInfoVer => mergeInfoVer;
+    /// <summary>Soldiers and ice ghosts hatched since the scene was built, for the summary of a level.</summary>
+    public int CikanAsker { get; private set; }
+    public int CikanGhost { get; private set; }
 
     protected override void OnFirstFrame()
     {
@@ -206,12 +209,14 @@ public class AskerUretmen : Component
             var asker = yeni.GetComponent<AskerHareket>()
                         ?? throw new InvalidOperationException($"AskerUretmen.askerPref '{askerPref.Name}' has no AskerHareket");
             asker.AskerTurAta((AskerTur)tur, askerDegerleri[tur], buyuk, buton, AskerHareket.pvpModu);
+            CikanAsker++;
         }
         else
         {
             var ruh = yeni.GetComponent<GhostHareket>()
                       ?? throw new InvalidOperationException($"AskerUretmen.ghost '{ghost.Name}' has no GhostHareket");
             ruh.HedefAta(rig.RastgeleDusmanDondur());
+            CikanGhost++;
             MergeKontrol();
         }
 
