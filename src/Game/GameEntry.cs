@@ -12,6 +12,6 @@ public static class GameEntry
     public static ISceneBuilder? CreateSceneBuilder(bool debugKeys = false, bool pathPreview = false)
         => new GameSceneBuilder { DebugKeys = debugKeys, PathPreview = pathPreview };
 
-    /// <summary>The built-in player for --autoplay; call its BeforeFrame before every frame.</summary>
-    public static Autoplayer CreateAutoplayer(World world) => new(world);
+    /// <summary>The built-in player for --autoplay; call its BeforeFrame before every frame; idle only taps start.</summary>
+    public static Autoplayer CreateAutoplayer(World world, bool idle = false) => new(world, idle ? AutoplayMode.Idle : AutoplayMode.Play);
 }

@@ -10,6 +10,8 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public float? Seconds { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>--autoplay idle: the built-in player only taps start and then waits.</summary>
+    public bool AutoplayIdle { get; init; }
     /// <summary>With --autoplay: levels to play before stopping.</summary>
     public int? Levels { get; init; }
     public string? Screenshot { get; init; }

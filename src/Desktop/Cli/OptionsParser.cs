@@ -33,7 +33,16 @@ public static class OptionsParser
             }
             return s;
         };
-        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player taps, holds and drags to play the levels by itself" };
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "A built-in player grows eggs, taps ghosts and plays the levels by itself; '--autoplay idle' only taps start and waits",
+            HelpName = "idle", Arity = ArgumentArity.ZeroOrOne,
+        };
+        autoplay.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && r.Tokens[0].Value != "idle")
+                r.AddError($"--autoplay takes nothing or 'idle', not '{r.Tokens[0].Value}'");
+        });
         var screenshot = new Option<string?>("--screenshot") { Description = "With a window: save the last frame as PNG before exiting", HelpName = "FILE" };
         var window = new Option<WindowSize>("--window") { Description = "Window size, e.g. 540x960", HelpName = "WxH", DefaultValueFactory = _ => WindowSize.Default };
         window.CustomParser = r =>
@@ -88,7 +97,8 @@ public static class OptionsParser
             Headless = result.GetValue(headless),
             Frames = result.GetValue(frames),
             Seconds = result.GetValue(seconds),
-            Autoplay = result.GetValue(autoplay),
+            Autoplay = result.GetResult(autoplay) != null,
+            AutoplayIdle = result.GetValue(autoplay) == "idle",
             Levels = result.GetValue(levels),
             Screenshot = result.GetValue(screenshot),
             Window = result.GetValue(window),

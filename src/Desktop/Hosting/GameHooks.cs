@@ -9,9 +9,9 @@ public static class GameHooks
     public static ISceneBuilder? SceneBuilder(bool debugKeys = false, bool pathPreview = false) => GameEntry.CreateSceneBuilder(debugKeys, pathPreview);
 
     /// <summary>The game's built-in player for --autoplay.</summary>
-    public static IAutoplayer Autoplayer(World world, int? levels = null)
+    public static IAutoplayer Autoplayer(World world, int? levels = null, bool idle = false)
     {
-        var player = GameEntry.CreateAutoplayer(world);
+        var player = GameEntry.CreateAutoplayer(world, idle);
         player.LevelLimit = levels;
         return new DelegateAutoplayer(player.BeforeFrame, () => player.SummaryLines, () => player.Finished);
     }

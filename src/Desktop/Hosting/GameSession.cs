@@ -74,7 +74,7 @@ public sealed class GameSession
     public void Start()
     {
         World.BuildScene(0);
-        if (_options.Autoplay) Autoplayer = GameHooks.Autoplayer(World, _options.Levels);
+        if (_options.Autoplay) Autoplayer = GameHooks.Autoplayer(World, _options.Levels, _options.AutoplayIdle);
     }
 
     public void Frame(float dt)

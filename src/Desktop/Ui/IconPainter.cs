@@ -42,6 +42,7 @@ internal static class IconPainter
             case "skull": Skull(); return true;
             case "gem": Gem(); return true;
             case "close": Close(); return true;
+            case "snowflake": Snowflake(); return true;
             default:
                 Raylib.DrawCircleV(_c, S(0.8f), T(0xFF4FA0));
                 Raylib.DrawCircleV(_c, S(0.35f), T(0xFFFFFF));
@@ -204,5 +205,21 @@ internal static class IconPainter
         var w = T(0xFFFFFF);
         Line(P(-0.55f, -0.55f), P(0.55f, 0.55f), S(0.3f), w);
         Line(P(0.55f, -0.55f), P(-0.55f, 0.55f), S(0.3f), w);
+    }
+
+    /// <summary>Six arms with two twigs each: the ice ghost's freeze.</summary>
+    private static void Snowflake()
+    {
+        var w = T(0xFFFFFF);
+        for (int k = 0; k < 6; k++)
+        {
+            float a = k * MathF.PI / 3f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-dir.Y, dir.X);
+            Line(P(0, 0), P(dir.X * 0.9f, dir.Y * 0.9f), S(0.14f), w);
+            var mid = dir * 0.52f;
+            Line(P(mid.X, mid.Y), P(mid.X + (dir.X + side.X) * 0.26f, mid.Y + (dir.Y + side.Y) * 0.26f), S(0.1f), w);
+            Line(P(mid.X, mid.Y), P(mid.X + (dir.X - side.X) * 0.26f, mid.Y + (dir.Y - side.Y) * 0.26f), S(0.1f), w);
+        }
     }
 }

@@ -14,7 +14,8 @@ public sealed class FightTactic : IStopTactic
     /// <summary>Bots with more health than this are worth a ghost while they march.</summary>
     public const float Strong = 180f;
     private const float GhostPause = 1.2f;
-    private const float DangerGhostPause = 0.45f;
+    private const float DangerGhostPause = 0.3f;
+    private const float Thawing = 2.5f;
 
     private float _nextGhost;
     private int _strongGhosts;
@@ -47,12 +48,16 @@ public sealed class FightTactic : IStopTactic
             }
         }
 
+        // enough soldiers on their way already: keep the mana for the next bot
+        int free = FreeSoldiers();
+        if (!danger && free > marching) return;
+
         int want = EggPlanner.Best(u);
         float size = EggPlanner.SizeFor(u, want);
         if (EggPlanner.Cost(u, size) > EggPlanner.Spendable(u))
         {
             // bots that no soldier will meet make any soldier now better than the best one later
-            if (!danger && marching <= FreeSoldiers()) return;
+            if (!danger && marching <= free) return;
             want = EggPlanner.BestAffordable(u);
             if (want < 0) return;
             size = EggPlanner.SizeFor(u, want);
@@ -73,10 +78,13 @@ public sealed class FightTactic : IStopTactic
             var n = list[i];
             if (n == null || !n.IsAlive) continue;
             var bot = n.GetComponent<BotHareket>();
-            if (bot == null || !bot.hayatta || !bot.Yuruyor || Frozen(bot)) continue;
+            if (bot == null || !bot.hayatta || !bot.Yuruyor) continue;
             var d = n.Position - p;
             d.Y = 0;
-            best = MathF.Min(best, d.Length());
+            float dist = d.Length();
+            // a frozen bot close in thaws soon: it still counts as close
+            if (Frozen(bot) && dist > Thawing) continue;
+            best = MathF.Min(best, dist);
             marching++;
             if (bot.can > Strong) strong++;
         }

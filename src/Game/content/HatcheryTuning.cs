@@ -11,9 +11,9 @@ public static class HatcheryTuning
     public const float MinAskerScale = 0.2f;
     public const float RandomHiz = 0.22f;
     public const float Mana = 1f;
-    public const float ManaAzalmaCarpan = -0.4f;
-    public const float ManaArtisCarpan = 0.28f;
-    public const float ManaCD = 0.6f;
+    public const float ManaAzalmaCarpan = -0.3f;
+    public const float ManaArtisCarpan = 0.4f;
+    public const float ManaCD = 0.5f;
     public const float ManaMin = 0.05f;
 
     /// <summary>The ice ghost's spots: an icy cyan, far from every soldier's colour.</summary>

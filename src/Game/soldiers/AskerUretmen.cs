@@ -178,6 +178,11 @@ public class AskerUretmen : Component
             if (kucuk) return;
             buton = rig.bolgeler[rig.siradakiKonum - 1].referansObje;
         }
+        else if (rig.durmaSebep == DurmaSebep.butonluDusman && !kucuk && rig.dusmanlar.Count == 0)
+        {
+            // the guards are down but nothing else would walk to their button: the rig would wait for ever
+            buton = KorunanButon(rig);
+        }
 
         int tur = TurHesapla(askerScale);
         bool buyuk = false;
@@ -221,6 +226,25 @@ public class AskerUretmen : Component
         }
 
         if (pvpHedef != null && pvpHedef.IsAlive) HedefleriCevir(yeni, rig.Node);
+    }
+
+    /// <summary>The unpressed button nearest the guards of the stop the rig stands at, in the guards' module.</summary>
+    private static Node? KorunanButon(KameraHareket rig)
+    {
+        int i = rig.siradakiKonum - 1;
+        if (i < 0 || i >= rig.bolgeler.Count) return null;
+        var grup = rig.bolgeler[i].referansObje;
+        var modul = grup?.Parent;
+        if (modul == null) return null;
+        Node? en = null;
+        float enIyi = float.MaxValue;
+        foreach (var b in modul.GetComponentsInChildren<Buton>())
+        {
+            if (b.Basildi) continue;
+            float d = Vector3.DistanceSquared(b.Node.Position, grup!.Position);
+            if (d < enIyi) { enIyi = d; en = b.Node; }
+        }
+        return en;
     }
 
     /// <summary>Opponent soldiers going for the player turn to the newly hatched one.</summary>

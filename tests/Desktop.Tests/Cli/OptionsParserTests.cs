@@ -26,6 +26,7 @@ public class OptionsParserTests
         Assert.Equal(120, opt.Frames);
         Assert.Equal(2.5f, opt.Seconds);
         Assert.True(opt.Autoplay);
+        Assert.False(opt.AutoplayIdle);
         Assert.Equal(3, opt.Levels);
         Assert.Equal("shot.png", opt.Screenshot);
         Assert.Equal(new WindowSize(720, 1280), opt.Window);
@@ -33,6 +34,19 @@ public class OptionsParserTests
         Assert.True(opt.DebugKeys);
         Assert.Equal("walk:Dev", opt.Gallery);
         Assert.False(opt.Headless);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay", "idle", "--level", "3" }, true, true)]
+    [InlineData(new[] { "--autoplay", "--level", "3" }, true, false)]
+    [InlineData(new[] { "--level", "3" }, false, false)]
+    public void Autoplay_plays_or_with_idle_only_waits(string[] args, bool autoplay, bool idle)
+    {
+        var (o, _, err) = Parse(args);
+        Assert.Equal("", err);
+        Assert.Equal(autoplay, o.Options!.Autoplay);
+        Assert.Equal(idle, o.Options.AutoplayIdle);
+        Assert.Equal(3, o.Options.Level);
     }
 
     [Fact]
@@ -73,6 +87,7 @@ public class OptionsParserTests
     [InlineData("--path-preview", "3", "--autoplay")]
     [InlineData("--gallery", "dance")]
     [InlineData("--no-such-option")]
+    [InlineData("--autoplay", "busy")]
     public void A_bad_value_gives_one_line_and_exit_code_2(params string[] args)
     {
         var (o, output, err) = Parse(args);

@@ -68,14 +68,15 @@ public static class ClosingModules
         return b.Root;
     });
 
-    /// <summary>Level 1: two easy enemy stops.</summary>
+    /// <summary>Level 1: two easy enemy stops. The first two bots stroll, so a first-time player can read
+    /// the how-to-play panel and still hatch in time.</summary>
     public static Template LevelOne(SceneMaterials m, Func<int>? theme = null) => new("Level 1", () =>
     {
         var b = new ModuleBuilder("Level 1", m, Theme(theme));
-        var g0 = V(0, 0, 0); Enemies(b, g0, 2, 11);
+        var g0 = V(0, 0, 0); Enemies(b, g0, 2, 12, speed: 0.55f);
         b.Scatter(V(0, 0, 6), 6.5f, 10f, 8);
         b.Coin(V(-2, 0, 5)); b.Coin(V(2, 0, 5));
-        var g1 = V(0, 0.8f, 23); b.Hop(g0, g1); Enemies(b, g1, 3);
+        var g1 = V(0, 0.8f, 23); b.Hop(g0, g1); Enemies(b, g1, 3, speed: 0.8f);
         b.Scatter(V(0, 0.8f, 28.5f), 6.5f, 9.5f, 8);
         b.Exit(g1, V(0, 0, 45));
         return b.Root;

@@ -10,7 +10,7 @@ namespace Eggstorm.Game.Content.Modules;
 public static class Stages
 {
     /// <summary>Enemies ahead of the stop on one long island.</summary>
-    public static DurmaAlani Enemies(ModuleBuilder b, Vector3 g, int count, float distance = 10f, float big = 0f, float width = 6.5f, float speed = 1.6f)
+    public static DurmaAlani Enemies(ModuleBuilder b, Vector3 g, int count, float distance = 10f, float big = 0f, float width = 6.5f, float speed = ModuleBuilder.BotSpeed)
     {
         b.Island(g + new Vector3(0, 0, distance * 0.5f + 0.5f), width, distance * 0.5f + 4.5f);
         var group = b.Enemies(g + new Vector3(0, 0, distance), count, big: big, speed: speed);

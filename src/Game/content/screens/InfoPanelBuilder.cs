@@ -10,38 +10,42 @@ namespace Eggstorm.Game.Content.Screens;
 /// <summary>The how-to-play card of the first levels, and the merge hint the hatchery shows.</summary>
 internal static class InfoPanelBuilder
 {
+    /// <summary>Where the card sits: in the sky band under the level bar, above the horizon, so the bots
+    /// marching in and the fights in front of the rig stay in view while a first-time player reads it.</summary>
+    public static readonly Vector2 PanelAt = new(0, -425), PanelSize = new(900, 270);
+
     public static Node InfoPanel(Node canvas, OyunKontrol ok, GameScreenSet set)
     {
-        var n = UiBuild.At(canvas, "InfoPanel", 0.5f, 1f, new Vector2(0, -330), new Vector2(900, 600));
+        var n = UiBuild.At(canvas, "InfoPanel", 0.5f, 1f, PanelAt, PanelSize);
         ok.infoObje = n;
-        var card = UiBuild.CardWithShadow(n, "Kart", new Vector2(0, -20), new Vector2(880, 540), S.White);
+        var card = UiBuild.CardWithShadow(n, "Kart", new Vector2(0, -12), new Vector2(880, 244), S.White.WithAlpha(0.86f));
 
-        var ribbon = UiBuild.Centered(n, "Baslik", new Vector2(0, 250), new Vector2(600, 120));
+        var ribbon = UiBuild.Centered(n, "Baslik", new Vector2(0, 110), new Vector2(360, 66));
         UiBuild.Image(ribbon, S.Pill, S.OrangeDark);
-        UiBuild.Image(UiBuild.Stretch(ribbon, "Yuz", new Vector2(0, -12), new Vector2(0, 6)), S.Pill, S.Orange);
-        UiBuild.Text(ribbon, "BaslikYazi", new Vector2(0, 6), new Vector2(580, 110), "HOW TO PLAY", 70, S.White);
+        UiBuild.Image(UiBuild.Stretch(ribbon, "Yuz", new Vector2(0, -10), new Vector2(0, 5)), S.Pill, S.Orange);
+        UiBuild.Text(ribbon, "BaslikYazi", new Vector2(0, 3), new Vector2(340, 60), "HOW TO PLAY", 40, S.White);
 
-        Row(card, "Satir1", 110, S.Hand, S.Orange, "HOLD to grow an egg", pulse: true);
-        Row(card, "Satir2", -20, S.Egg, S.Purple, "RELEASE to hatch it", pulse: false);
-        Row(card, "Satir3", -150, S.Star, S.White, "Bigger egg, tougher soldier!", pulse: false);
+        Row(card, "Satir1", 58, S.Hand, S.Orange, "HOLD to grow an egg", pulse: true);
+        Row(card, "Satir2", -12, S.Egg, S.Purple, "RELEASE to hatch a soldier", pulse: false);
+        Row(card, "Satir3", -82, S.Snowflake, S.Cyan, "Quick TAP: an ice ghost freezes a bot", pulse: false);
 
-        var close = UiBuild.Button(n, "InfoKapat", new Vector2(410, 240), new Vector2(120, 120), S.Disc, S.Red, S.RedDark, ok.InfoPanelKapa);
-        UiBuild.Picture(UiBuild.Face(close), "Ikon", Vector2.Zero, new Vector2(64, 64), S.Close, S.White);
+        var close = UiBuild.Button(n, "InfoKapat", new Vector2(418, 100), new Vector2(84, 84), S.Disc, S.Red, S.RedDark, ok.InfoPanelKapa);
+        UiBuild.Picture(UiBuild.Face(close), "Ikon", Vector2.Zero, new Vector2(44, 44), S.Close, S.White);
         set.InfoKapatButon = close;
         return n;
     }
 
     private static void Row(Node card, string name, float y, Sprite icon, Engine.Maths.Color color, string text, bool pulse)
     {
-        var row = UiBuild.Centered(card, name, new Vector2(0, y), new Vector2(820, 120));
-        var badge = UiBuild.Centered(row, "Rozet", new Vector2(-330, 0), new Vector2(120, 120));
-        UiBuild.Image(badge, S.Disc, (color == S.White ? S.Gold : color).WithAlpha(0.2f));
-        var pic = UiBuild.Picture(badge, "Ikon", Vector2.Zero, new Vector2(88, 88), icon, color).Node;
+        var row = UiBuild.Centered(card, name, new Vector2(0, y), new Vector2(840, 70));
+        var badge = UiBuild.Centered(row, "Rozet", new Vector2(-365, 0), new Vector2(66, 66));
+        UiBuild.Image(badge, S.Disc, (color == S.White ? S.Gold : color).WithAlpha(0.22f));
+        var pic = UiBuild.Picture(badge, "Ikon", Vector2.Zero, new Vector2(50, 50), icon, color == S.Cyan ? Engine.Maths.Color.Hex(0x1E9BD7) : color).Node;
         if (pulse)
         {
             ScreenClips.PlayFromStart(pic, ScreenClips.Pulse("IkonNabiz", 0.9f, 1.1f, 0.5f));
         }
-        var t = UiBuild.Text(row, "Yazi", new Vector2(80, 0), new Vector2(630, 110), text, 54, S.Ink, outline: false);
+        var t = UiBuild.Text(row, "Yazi", new Vector2(45, 0), new Vector2(730, 66), text, 38, S.Ink, outline: false);
         t.Align = TextAlign.Left;
     }
 

@@ -54,6 +54,7 @@ public static class ScreenStyle
     public static readonly Sprite Skull = Sprite.IconOf("skull");
     public static readonly Sprite Gem = Sprite.IconOf("gem");
     public static readonly Sprite Close = Sprite.IconOf("close");
+    public static readonly Sprite Snowflake = Sprite.IconOf("snowflake");
 
     /// <summary>An egg picture of its own colour (icons carry their colour as the accent).</summary>
     public static Sprite EggOf(string name, Color color) => new("egg:" + name, SpriteKind.Icon) { Icon = "egg", Accent = color };
