@@ -30,6 +30,9 @@ public sealed class Finger
     /// <summary>Down and up again between two frames, the quickest click there is.</summary>
     public void QuickTap(Vector2 at) => _input.QuickTap(at);
 
+    /// <summary>A key pressed and let go, for developer keys in tests.</summary>
+    public void TapKey(Key key) => _input.TapKey(key);
+
     /// <summary>Taps the middle of a screen control; false if it cannot be tapped now.</summary>
     public bool Tap(UiButton? button)
     {

@@ -18,13 +18,29 @@ public class AllLevelsTravelTests
 
     private static bool EndsInDuel(int level) => DuelLevels.Contains(level);
 
+    /// <summary>Clears every enemy stop with the developer key K, so that the travel over every map is quick;
+    /// buttons, routes and claims are the autoplayer's own.</summary>
+    private sealed class KeyClearing : IStopTactic
+    {
+        private float _next;
+        public bool Takes(StopContext c) => c.Rig.dusmanlar.Count > 0;
+        public void Reset() => _next = 0f;
+        public void Act(StopContext c)
+        {
+            if (c.Now < _next) return;
+            c.Finger.TapKey(Eggstorm.Engine.Input.Key.K);
+            _next = c.Now + 0.5f;
+        }
+    }
+
     /// <summary>Plays from level <paramref name="first"/> on, one level after another in one world, as a player would.</summary>
     private static List<AutoplayResult> Travel(int first, int count, int seed)
     {
         var settings = new SavedSettings();
         settings.SetInt("Level", first);
-        var host = new HeadlessHost(new GameSceneBuilder(), new WorldOptions { Settings = settings, Seed = seed }, frameDt: 1f / 30f);
+        var host = new HeadlessHost(new GameSceneBuilder { DebugKeys = true }, new WorldOptions { Settings = settings, Seed = seed }, frameDt: 1f / 30f);
         var auto = new Autoplayer(host.World);
+        auto.Tactics.Insert(0, new KeyClearing());
         int frames = 0;
         while (auto.Results.Count < count && frames < count * 120 * 30)
         {

@@ -74,7 +74,8 @@ public class BotModelTests
         var botlar = new List<BotHareket>();
         foreach (var n in YolOlustur.kh.dusmanlar) botlar.Add(n.GetComponent<BotHareket>()!);
         Assert.True(botlar.Count >= 4);
-        host.RunFor(4f);
+        // long enough for the left lane to reach the spikes at the bots' walking speed
+        host.RunFor(6.4f / Eggstorm.Game.Content.Modules.ModuleBuilder.BotSpeed);
         int dikendenOlen = 0;
         foreach (var b in botlar) if (!b.hayatta) dikendenOlen++;
         Assert.InRange(dikendenOlen, 1, botlar.Count - 1);
