@@ -20,6 +20,7 @@ public sealed class CombatTemplates
 
     public static CombatTemplates Create(SceneMaterials mats)
     {
+        Troops.TroopModels.Prepare();
         var mermi = new Template(MermiAdi, () => Projectile(mats));
         return new CombatTemplates
         {

@@ -35,6 +35,14 @@ public static class GhostModel
         return n;
     }
 
+    /// <summary>Makes the shared meshes and the clip ahead of the first ghost.</summary>
+    public static void Prepare()
+    {
+        _ = Paint.Value;
+        _ = Glow.Value;
+        _ = Bob.Value;
+    }
+
     private static Clip MakeClip()
     {
         // one slow bob every 1.1 s, swaying from side to side and nodding as it rises

@@ -16,6 +16,25 @@ public static class TroopModels
     /// <summary>The design of a skinned type, or null for the cannon and values outside the enumeration.</summary>
     public static SoldierDesign? Design(AskerTur tur) => (int)tur >= 0 && (int)tur < Designs.Length ? Designs[(int)tur] : null;
 
+    /// <summary>Builds every shared mesh and animator now, while the scene loads, so the first hatch in play does
+    /// not stall a frame making them.</summary>
+    public static void Prepare()
+    {
+        foreach (var d in Designs)
+        {
+            _ = d.Animator;
+            d.Look(1);
+            d.Look(2);
+        }
+        _ = CannonModel.Definition;
+        for (int lvl = 1; lvl <= 2; lvl++)
+        {
+            CannonMeshes.Carriage(lvl); CannonMeshes.Barrel(lvl); CannonMeshes.Wheel(lvl); CannonMeshes.MuzzleGlow(lvl);
+        }
+        for (int i = 0; i < ShotMeshes.Count; i++) { ShotMeshes.Paint(i); ShotMeshes.Glow(i); }
+        GhostModel.Prepare();
+    }
+
     /// <summary>The model of a type at level 1 or 2, standing on its node (feet at y = 0, facing +z).</summary>
     public static Node Build(AskerTur tur, int seviye, SceneMaterials mats)
     {
