@@ -31,7 +31,4 @@ public static class SoldierBone
 
     /// <summary>The bones that carry a ragdoll body; the others ride on their parent.</summary>
     public static readonly string[] Ragdoll = [Hips, Spine2, Head, LeftArm, RightArm, LeftUpLeg, RightUpLeg, LeftLeg, RightLeg];
-
-    /// <summary>The child indices from the hips down to the head.</summary>
-    public static readonly int[] HeadPath = [2, 0, 0, 1, 0];
 }
