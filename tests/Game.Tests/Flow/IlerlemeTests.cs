@@ -1,5 +1,5 @@
 using Eggstorm.Engine.Animation;
-using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.UI;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Soldiers;
 
@@ -8,6 +8,10 @@ namespace Eggstorm.Game.Tests.Flow;
 public class IlerlemeTests
 {
     private static OyunKontrol Ok => OyunKontrol.ok;
+
+    // pictures and a text the bar starts from, so whatever creation leaves untouched shows
+    private static readonly Sprite YerTutucu = Sprite.Shape("yer tutucu", SpriteKind.Circle);
+    private const string YerTutucuYazi = "yer tutucu";
 
     [Theory]
     // level, item, item left, fill, text, completes, open soldier types
@@ -20,7 +24,15 @@ public class IlerlemeTests
     [InlineData(40, 7, false, 0f, null, false, 8)]
     public void Unlock_bar_follows_the_saved_level(int level, int item, bool kalan, float fill, string? yazi, bool doldu, int acik)
     {
-        var sahne = new AkisSahnesi();
+        var sahne = new AkisSahnesi
+        {
+            icerik = set =>
+            {
+                set.Kontrol.newItem_fillImage.Sprite = YerTutucu;
+                set.Kontrol.newItem_fillText.Text = YerTutucuYazi;
+                set.Kontrol.newItem_charImage.Sprite = YerTutucu;
+            },
+        };
         sahne.Ayar.SetInt("Level", level);
         sahne.Host();
         Assert.Equal(item, OyunKontrol.acilacakItemNo);
@@ -36,11 +48,11 @@ public class IlerlemeTests
         else
         {
             // every item is unlocked: the bar stays as the scene has it
-            Assert.Null(Ok.newItem_fillImage.Sprite);
-            Assert.Equal("", Ok.newItem_fillText.Text);
+            Assert.Same(YerTutucu, Ok.newItem_fillImage.Sprite);
+            Assert.Equal(YerTutucuYazi, Ok.newItem_fillText.Text);
         }
         if (doldu) Assert.Same(Ok.newItem_charSpriteList[item], Ok.newItem_charImage.Sprite);
-        else Assert.Null(Ok.newItem_charImage.Sprite);
+        else Assert.Same(YerTutucu, Ok.newItem_charImage.Sprite);
     }
 
     [Fact]
@@ -68,14 +80,22 @@ public class IlerlemeTests
         sahne.Ayar.SetInt("Level", level);
         sahne.Ayar.SetInt("Tema", 99);
         var host = sahne.Host();
-        host.Step();
         var tp = Ok.temaProgress.GetComponent<TemaProgress>()!;
+        // the display starts blank, so each picture shown was put there by its first frame
+        tp.mevcutTemaImage.Sprite = null;
+        tp.sonrakiTemaImage.Sprite = null;
+        var ilkRenk = tp.dugumImageList[0].Color;
+        Assert.All(tp.dugumImageList, d => Assert.Equal(ilkRenk, d.Color));
+        Assert.NotEqual(ilkRenk, tp.gecilenDugumRenk);
+        Assert.NotEqual(ilkRenk, tp.mevcutDugumRenk);
+        Assert.NotEqual(tp.gecilenDugumRenk, tp.mevcutDugumRenk);
+        host.Step();
         Assert.Equal(tema, sahne.Ayar.GetInt("Tema"));
         Assert.Same(tp.temaSpriteList[tema], tp.mevcutTemaImage.Sprite);
         Assert.Same(tp.temaSpriteList[sonraki], tp.sonrakiTemaImage.Sprite);
         for (int i = 0; i < tp.dugumImageList.Count; i++)
         {
-            var beklenen = i < dugum ? tp.gecilenDugumRenk : i == dugum ? tp.mevcutDugumRenk : Color.White;
+            var beklenen = i < dugum ? tp.gecilenDugumRenk : i == dugum ? tp.mevcutDugumRenk : ilkRenk;
             Assert.Equal(beklenen, tp.dugumImageList[i].Color);
             Assert.Equal(i == dugum, tp.dugumImageList[i].Node.GetComponent<ClipPlayer>()!.IsPlaying);
         }

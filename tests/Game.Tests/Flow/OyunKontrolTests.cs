@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Hosting;
 using Eggstorm.Engine.Services;
 using Eggstorm.Engine.UI;
@@ -22,7 +23,8 @@ public class OyunKontrolTests
         Assert.Equal(0, sahne.Ayar.GetInt("Para", -1));
         Assert.Equal(0, sahne.Ayar.GetInt("Titresim", -1));
         Assert.True(Ok.titresimAciklik);
-        Assert.Same(AkisSahnesi.Acik, Ok.titresimObje.GetComponent<UiImage>()!.Sprite);
+        Assert.NotSame(Ok.titresimKapaliResim, Ok.titresimAcikResim);
+        Assert.Same(Ok.titresimAcikResim, Ok.titresimObje.GetComponent<UiImage>()!.Sprite);
         Assert.Equal("1", Ok.mevcutLevelText.Text);
         Assert.Equal("0", Ok.paraText.Text);
         Assert.Equal(60, host.World.Time.TargetFrameRate);
@@ -51,12 +53,13 @@ public class OyunKontrolTests
         sahne.Host().Step();
         var resim = Ok.titresimObje.GetComponent<UiImage>()!;
         Assert.False(Ok.titresimAciklik);
-        Assert.Same(AkisSahnesi.Kapali, resim.Sprite);
+        Assert.NotSame(Ok.titresimKapaliResim, Ok.titresimAcikResim);
+        Assert.Same(Ok.titresimKapaliResim, resim.Sprite);
         Assert.Equal(1, sahne.Ayar.GetInt("Titresim"));
 
         Ok.TitresimButon();
         Assert.True(Ok.titresimAciklik);
-        Assert.Same(AkisSahnesi.Acik, resim.Sprite);
+        Assert.Same(Ok.titresimAcikResim, resim.Sprite);
         Assert.Equal(0, sahne.Ayar.GetInt("Titresim"));
 
         Ok.TitresimButon();
@@ -76,24 +79,57 @@ public class OyunKontrolTests
         Assert.False(sahne.Ayar.HasKey("Para"));
     }
 
+    /// <summary>Anchored position, scale and screen width of every node under the canvas, by path.</summary>
+    private static Dictionary<string, (Vector2 konum, Vector3 olcek, float genislik)> Duzen(Node canvas)
+    {
+        var d = new Dictionary<string, (Vector2, Vector3, float)>();
+        void Ekle(Node n, string yol)
+        {
+            var r = n.GetComponent<UiRect>()!;
+            d[yol] = (r.AnchoredPosition, n.LocalScale, r.ScreenRect.Width);
+            for (int i = 0; i < n.ChildCount; i++) Ekle(n.GetChild(i), yol + "/" + i);
+        }
+        for (int i = 0; i < canvas.ChildCount; i++) Ekle(canvas.GetChild(i), i.ToString());
+        return d;
+    }
+
     [Theory]
     [InlineData(2160, 1f)]
     [InlineData(1080, 0.5f)]
     public void Top_level_screen_elements_scale_with_the_screen_height(int yukseklik, float oran)
     {
+        // the layout as designed: on a screen of the design height nothing is scaled
+        var tasarimSahne = new AkisSahnesi();
+        tasarimSahne.Host(2160);
+        Assert.Equal(1f, OyunKontrol.ekranOrani);
+        var tasarim = Duzen(tasarimSahne.Set.Canvas);
+
         var sahne = new AkisSahnesi();
         var host = sahne.Host(yukseklik);
         Assert.Equal(oran, OyunKontrol.ekranOrani);
-        var start = Ok.startObje;
-        Assert.Equal(new Vector2(0, -400) * oran, start.GetComponent<UiRect>()!.AnchoredPosition);
-        Assert.Equal(Vector3.One * oran, start.LocalScale);
-        Assert.Equal(new Vector2(-400, 900) * oran, Ok.titresimObje.GetComponent<UiRect>()!.AnchoredPosition);
+        var canvas = sahne.Set.Canvas;
+        for (int i = 0; i < canvas.ChildCount; i++)
+        {
+            var ust = canvas.GetChild(i);
+            var (konum, olcek, _) = tasarim[i.ToString()];
+            Assert.Equal(konum * oran, ust.GetComponent<UiRect>()!.AnchoredPosition);
+            Assert.Equal(olcek * oran, ust.LocalScale);
+        }
+        // the switch sits off the middle, so its move shows
+        var titresim = tasarim[canvas.Children.ToList().IndexOf(Ok.titresimObje).ToString()];
+        Assert.NotEqual(Vector2.Zero, titresim.konum);
+        Assert.Equal(titresim.konum * oran, Ok.titresimObje.GetComponent<UiRect>()!.AnchoredPosition);
+
         // deeper nodes follow their parents untouched
-        var buton = start.Find("StartButon")!;
-        Assert.Equal(Vector3.One, buton.LocalScale);
-        Assert.Equal(Vector2.Zero, buton.GetComponent<UiRect>()!.AnchoredPosition);
-        // the screen actually shrinks: the start control's rectangle halves with the scale
-        Assert.Equal(100 * oran, buton.GetComponent<UiRect>()!.ScreenRect.Width, 3);
+        var start = Ok.startObje;
+        int s = canvas.Children.ToList().IndexOf(start);
+        var yazi = start.Find("TapToStart")!;
+        var yaziTasarim = tasarim[s + "/" + start.Children.ToList().IndexOf(yazi)];
+        Assert.NotEqual(Vector2.Zero, yaziTasarim.konum);
+        Assert.Equal(yaziTasarim.olcek, yazi.LocalScale);
+        Assert.Equal(yaziTasarim.konum, yazi.GetComponent<UiRect>()!.AnchoredPosition);
+        // the screen actually shrinks: the start text's rectangle shrinks with the scale
+        Assert.Equal(yaziTasarim.genislik * oran, yazi.GetComponent<UiRect>()!.ScreenRect.Width, 3);
         host.Step();
     }
 
@@ -123,7 +159,7 @@ public class OyunKontrolTests
         sahne.Ayar.SetInt("Level", level);
         var host = sahne.Host();
         host.Step();
-        host.Tap(Ok.startObje.Find("StartButon")!);
+        host.Tap(sahne.Set.StartButon);
         Assert.False(Ok.startObje.ActiveSelf);
         Assert.False(Ok.titresimObje.ActiveSelf);
         Assert.False(Ok.paraObje.ActiveSelf);
@@ -229,7 +265,8 @@ public class OyunKontrolTests
         host.Step();
         OyunKontrol.oyunda = true;
         Ok.UI_LoseDuzeni();
-        host.Tap(Ok.loseObje.Find("Retry")!);
+        host.RunFor(0.6f); // the lose screen pops in
+        host.Tap(sahne.Set.RetryButon);
         host.Step();
         Assert.Equal(2, host.World.LoadCount);
         Assert.Equal(7, sahne.Ayar.GetInt("Level"));

@@ -122,7 +122,9 @@ public class WinEkraniTests
         Assert.False(Ok.win_claimButon.ActiveSelf);
         Assert.Single(sahne.Olaylar.Events);
 
-        host.Tap(Ok.newItem_charAcildiPanel.Find("Kapat")!);
+        host.RunFor(0.5f); // the panel pops in
+        Assert.False(Ok.win_claimButon.ActiveSelf);
+        host.Tap(sahne.Set.YeniCharKapatButon);
         Assert.False(Ok.newItem_charAcildiPanel.ActiveSelf);
         Assert.True(Ok.win_claimButon.ActiveSelf);
     }
