@@ -58,9 +58,11 @@ public class SaveKillTests(Xunit.Abstractions.ITestOutputHelper output)
             var ready = new ManualResetEventSlim();
             var reached = new ManualResetEventSlim();
             var err = new System.Text.StringBuilder();
+            long lastLine = Environment.TickCount64;
             proc.OutputDataReceived += (_, e) =>
             {
                 if (e.Data == null) return;
+                Interlocked.Exchange(ref lastLine, Environment.TickCount64);
                 Volatile.Write(ref phase, e.Data);
                 if (e.Data == "ready") ready.Set();
                 if (e.Data == target && ++seen == nth) reached.Set();
@@ -71,8 +73,10 @@ public class SaveKillTests(Xunit.Abstractions.ITestOutputHelper output)
             proc.BeginErrorReadLine();
             try
             {
-                Assert.True(ready.Wait(TimeSpan.FromSeconds(60)), "the game never got ready: " + err);
-                reached.Wait(TimeSpan.FromSeconds(10));
+                // waited for by what the game prints, not by the clock: a busy machine only makes it slower
+                string Errors() { lock (err) return err.ToString(); }
+                WaitFor(ready, proc, () => Interlocked.Read(ref lastLine), "ready", Errors);
+                WaitFor(reached, proc, () => Interlocked.Read(ref lastLine), $"'{target}' ({nth})", Errors);
                 Thread.Sleep(random.Next(0, 30));
                 var at = Volatile.Read(ref phase);
                 proc.Kill();
@@ -88,6 +92,26 @@ public class SaveKillTests(Xunit.Abstractions.ITestOutputHelper output)
             }
         }
         return kills;
+    }
+
+    /// <summary>The longest the game may print nothing before it counts as hung; a level step is seconds of game time.</summary>
+    private static readonly TimeSpan Silence = TimeSpan.FromSeconds(120);
+
+    /// <summary>Waits for a line as long as the game keeps printing; fails if it exits or falls silent first.</summary>
+    private static void WaitFor(ManualResetEventSlim line, Process proc, Func<long> lastLine, string what, Func<string> errors)
+    {
+        while (!line.Wait(TimeSpan.FromMilliseconds(200)))
+        {
+            if (proc.HasExited)
+            {
+                // the last lines may still be on their way
+                proc.WaitForExit();
+                Assert.True(line.IsSet, $"the game exited with {proc.ExitCode} before {what}: {errors()}");
+                return;
+            }
+            var quiet = TimeSpan.FromMilliseconds(Environment.TickCount64 - lastLine());
+            Assert.True(quiet < Silence, $"the game printed nothing for {quiet.TotalSeconds:0} s while {what} was awaited: {errors()}");
+        }
     }
 
     /// <summary>Every whole line parses (a line merged onto a torn one would not); only the last may be cut off.</summary>
