@@ -1,4 +1,4 @@
 namespace Eggstorm.Game.Autoplay;
 
 /// <summary>How one level played by the autoplayer ended.</summary>
-public enum AutoplayOutcome { Won, Lost, ReachedDuel }
+public enum AutoplayOutcome { Won, Lost }

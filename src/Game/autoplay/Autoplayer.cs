@@ -8,9 +8,8 @@ namespace Eggstorm.Game.Autoplay;
 
 /// <summary>A built-in player that plays the levels by itself through the pointer alone, as a person does:
 /// it taps start, grows eggs of the size of the type it wants and lets go, quick-taps ice ghosts, sends a
-/// soldier to a button, taps a route and claims the win or retries a loss. A duel stop ends the level as
-/// reached, and the autoplayer moves on to the next level. In <see cref="AutoplayMode.Idle"/> it only taps
-/// start and waits.</summary>
+/// soldier to a button, taps a route, fights the duel (merging pairs with the drag), and claims the win or
+/// retries a loss. In <see cref="AutoplayMode.Idle"/> it only taps start and waits.</summary>
 public sealed class Autoplayer
 {
     private readonly World _world;
@@ -33,7 +32,7 @@ public sealed class Autoplayer
         Mode = mode;
         Finger = new Finger();
         _context = new StopContext { World = world, Finger = Finger, Eggs = new EggHand(Finger), Random = new Random(world.Random.Seed) };
-        Tactics = [new FightTactic(), new ButtonTactic(), new RouteTactic()];
+        Tactics = [new DuelTactic(), new FightTactic(), new ButtonTactic(), new RouteTactic()];
     }
 
     public AutoplayMode Mode { get; }
@@ -105,7 +104,6 @@ public sealed class Autoplayer
 
         if (ok.loseObje != null && ok.loseObje.ActiveInHierarchy) { End(AutoplayOutcome.Lost, now, u); return; }
         if (ok.winObje != null && ok.winObje.ActiveInHierarchy) { End(AutoplayOutcome.Won, now, u); return; }
-        if (rig.final && rig.durmaSebep == DurmaSebep.pvp && !rig.hareketHalinde) { End(AutoplayOutcome.ReachedDuel, now, u); return; }
         if (Mode == AutoplayMode.Idle || !OyunKontrol.oyunda || rig.hareketHalinde) return;
 
         _context.Rig = rig;
@@ -126,13 +124,16 @@ public sealed class Autoplayer
     {
         _ended = true;
         _context.Eggs.Drop();
-        var r = new AutoplayResult(_level, outcome, now - _startTime, u.CikanAsker, u.CikanGhost);
+        var rig = YolOlustur.kh;
+        bool duel = rig.final && rig.durmaSebep == DurmaSebep.pvp;
+        int merges = u.Node.GetComponent<MergeSistem>()?.Birlesenler ?? 0;
+        var r = new AutoplayResult(_level, outcome, now - _startTime, u.CikanAsker, u.CikanGhost, duel, merges);
         _results.Add(r);
         _lines.Add(r.ToString());
         _nextAction = now + 0.5f;
     }
 
-    /// <summary>After the end of a level: claim the win, retry a loss, or move past a duel.</summary>
+    /// <summary>After the end of a level: claim the win or retry a loss (a lost duel too, as a person would).</summary>
     private void FinishScreens(OyunKontrol ok, float now)
     {
         var last = _results[^1];
@@ -159,11 +160,6 @@ public sealed class Autoplayer
                     return;
                 }
                 break;
-            case AutoplayOutcome.ReachedDuel:
-                // the duel is not played yet: go on with the next level
-                ok.BolumWin();
-                _nextAction = now + 5f;
-                return;
         }
         _nextAction = now + 0.2f;
     }

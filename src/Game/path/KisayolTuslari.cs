@@ -1,11 +1,12 @@
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Input;
+using Eggstorm.Game.Flow;
 using Eggstorm.Game.Util;
 
 namespace Eggstorm.Game.Path;
 
 /// <summary>Developer keys on the rig (only with --debug-keys): K kills a random enemy of the current stop, so a
-/// level can be travelled by hand; N previews the next leg (again: the one after it), P the whole path, H hides it.</summary>
+/// level can be travelled by hand (in the duel it takes a quarter of the opponent's health); N previews the next leg (again: the one after it), P the whole path, H hides it.</summary>
 public class KisayolTuslari : Component
 {
     public HareketAyar? hareketAyar;
@@ -17,7 +18,7 @@ public class KisayolTuslari : Component
     {
         var rig = YolOlustur.kh;
         if (rig == null || !rig.IsAlive) return;
-        _oldur ??= () => YolOlustur.kh?.RastgeleDusmanOldur();
+        _oldur ??= Oldur;
         UzantiMetotlar.MetotKontrol(Key.K, _oldur);
         if (hareketAyar is not { IsAlive: true }) return;
         _bacak ??= SonrakiBacak;
@@ -26,6 +27,16 @@ public class KisayolTuslari : Component
         UzantiMetotlar.MetotKontrol(Key.N, _bacak);
         UzantiMetotlar.MetotKontrol(Key.P, _tumYol);
         UzantiMetotlar.MetotKontrol(Key.H, _gizle);
+    }
+
+    private static void Oldur()
+    {
+        var rig = YolOlustur.kh;
+        if (rig == null) return;
+        if (!YolOlustur.pvpModu) { rig.RastgeleDusmanOldur(); return; }
+        if (!OyunKontrol.oyunda || rig.pvpHedef is not { IsAlive: true } rakip) return;
+        if (rakip.GetComponent<Eggstorm.Game.Duel.PvpKontrol>() is { Degerler: { hayatta: true } can } pvp)
+            can.HasarAl(pvp.maxCan * 0.25f);
     }
 
     private void SonrakiBacak()

@@ -18,12 +18,12 @@ public class AllLevelsTravelTests
 
     private static bool EndsInDuel(int level) => DuelLevels.Contains(level);
 
-    /// <summary>Clears every enemy stop with the developer key K, so that the travel over every map is quick;
-    /// buttons, routes and claims are the autoplayer's own.</summary>
+    /// <summary>Clears every enemy stop with the developer key K, and knocks the duel opponent down with it, so
+    /// that the travel over every map is quick; buttons, routes and claims are the autoplayer's own.</summary>
     private sealed class KeyClearing : IStopTactic
     {
         private float _next;
-        public bool Takes(StopContext c) => c.Rig.dusmanlar.Count > 0;
+        public bool Takes(StopContext c) => c.Rig.dusmanlar.Count > 0 || (c.Rig.final && c.Rig.durmaSebep == Eggstorm.Game.DurmaSebep.pvp);
         public void Reset() => _next = 0f;
         public void Act(StopContext c)
         {
@@ -74,8 +74,8 @@ public class AllLevelsTravelTests
         {
             var r = results[i];
             Assert.Equal(first + i, r.Level);
-            var expected = EndsInDuel(r.Level) ? AutoplayOutcome.ReachedDuel : AutoplayOutcome.Won;
-            Assert.True(expected == r.Outcome, $"{r} (expected {expected})");
+            Assert.True(r.Outcome == AutoplayOutcome.Won, r.ToString());
+            Assert.Equal(EndsInDuel(r.Level), r.Duel);
         }
     }
 }

@@ -80,8 +80,7 @@ public class AutoplayHatchingTests(ITestOutputHelper output)
         foreach (var (level, seed, r, enemies) in table)
             output.WriteLine($"{level,5} {seed,4} {r.Outcome,-11} {r.Seconds,7:0.0} {r.Soldiers,8} {r.Ghosts,6} {enemies,4}");
 
-        // a level that ends in the duel counts as won once the duel is reached
-        int won = table.Count(t => t.r.Outcome == (EndsInDuel(t.level) ? AutoplayOutcome.ReachedDuel : AutoplayOutcome.Won));
+        int won = table.Count(t => t.r.Outcome == AutoplayOutcome.Won);
         Assert.True(won * 3 >= table.Count * 2, $"only {won} of {table.Count} levels won");
         var played = table.Where(t => !EndsInDuel(t.level)).ToList();
 

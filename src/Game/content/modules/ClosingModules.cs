@@ -21,10 +21,10 @@ public static class ClosingModules
     [
         new(3.0f, 150f, 0.6f),
         new(2.4f, 220f, 0.7f),
-        new(1.9f, 300f, 0.8f),
-        new(1.6f, 360f, 0.9f),
-        new(1.45f, 400f, 0.95f),
-        new(1.15f, 480f, 1.1f),
+        new(1.8f, 300f, 0.8f),
+        new(1.3f, 400f, 0.9f),
+        new(1.1f, 460f, 1.0f),
+        new(1.0f, 520f, 1.1f),
     ];
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Eggstorm.Engine.Core;
+using Eggstorm.Game.Combat;
+using Eggstorm.Game.Path;
+using Eggstorm.Game.Soldiers;
+
+namespace Eggstorm.Game.Autoplay;
+
+/// <summary>The duel: keeps soldiers coming as mana allows, the best worth per mana, and any soldier at once
+/// when an opponent soldier goes for the rig; merges with a quick long drag when it holds a pair of like
+/// soldiers and enough others stand in front of them.</summary>
+public sealed class DuelTactic : IStopTactic
+{
+    /// <summary>An opponent soldier this close on its way to the rig makes any soldier better than waiting.</summary>
+    public const float Danger = 7f;
+    /// <summary>The drag of the merge gesture, as a share of the screen height (the game asks for more than 0.19).</summary>
+    public const float MergeDrag = 0.26f;
+    /// <summary>Soldiers free to fight besides a pair, before the pair may freeze for a merge.</summary>
+    public const int Cover = 2;
+    private const float MergePause = 3f;
+
+    private int _dragFrame = -1;
+    private float _nextMerge;
+
+    /// <summary>Merge gestures made at this duel.</summary>
+    public int Gestures { get; private set; }
+
+    public bool Takes(StopContext c) => c.Rig.durmaSebep == DurmaSebep.pvp && c.Rig.final;
+
+    public void Reset()
+    {
+        _dragFrame = -1;
+        _nextMerge = 0f;
+        Gestures = 0;
+    }
+
+    public void Act(StopContext c)
+    {
+        if (_dragFrame >= 0) { Drag(c); return; }
+        var u = c.Hatchery;
+        if (!(u.mana > u.manaMin + 0.02f)) return;
+        var rig = c.Rig.Node;
+        bool danger = OpponentOnTheRig(rig.Position);
+
+        if (!danger && c.Now >= _nextMerge && PairWithCover())
+        {
+            // tap, drag quickly, let go before the egg is big enough for a soldier
+            c.Finger.Press(c.PressPoint);
+            _dragFrame = 0;
+            _nextMerge = c.Now + MergePause;
+            Gestures++;
+            return;
+        }
+
+        int want = EggPlanner.Best(u);
+        float size = EggPlanner.SizeFor(u, want);
+        if (EggPlanner.Cost(u, size) > EggPlanner.Spendable(u))
+        {
+            if (!danger && MeleeOut() > 0) return;
+            want = EggPlanner.BestAffordable(u);
+            if (want < 0) return;
+            size = EggPlanner.SizeFor(u, want);
+        }
+        c.Eggs.Grow(c.PressPoint, size);
+    }
+
+    private void Drag(StopContext c)
+    {
+        float h = c.World.Screen.Height;
+        var start = c.PressPoint;
+        _dragFrame++;
+        if (_dragFrame == 1) c.Finger.MoveTo(start - new Vector2(0, h * MergeDrag * 0.5f));
+        else if (_dragFrame == 2) c.Finger.MoveTo(start - new Vector2(0, h * MergeDrag));
+        else
+        {
+            c.Finger.Release();
+            _dragFrame = -1;
+        }
+    }
+
+    /// <summary>An opponent soldier on its way to the rig itself, close enough to matter.</summary>
+    private static bool OpponentOnTheRig(Vector3 rig)
+    {
+        var list = AskerHareket.pvpAskerleri;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var n = list[i];
+            if (n == null || !n.IsAlive) continue;
+            var a = n.GetComponent<AskerHareket>();
+            if (a == null || !a.hayatta) continue;
+            var d = n.Position - rig;
+            d.Y = 0;
+            if (a.hedef == YolOlustur.kh.Node && d.Length() < Danger) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The player's living melee soldiers: while one stands, the opponent's melee go for it, not the rig.</summary>
+    private static int MeleeOut()
+    {
+        int n = 0;
+        var list = AskerHareket.oyuncuYakinAskerler;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is { IsAlive: true } s && s.GetComponent<AskerHareket>() is { hayatta: true }) n++;
+        return n;
+    }
+
+    /// <summary>Two soldiers of one type that may still merge, and at least <see cref="Cover"/> others that
+    /// fight on while they are frozen.</summary>
+    private static bool PairWithCover()
+    {
+        Span<int> perType = stackalloc int[8];
+        int alive = 0;
+        bool pair = false;
+        var list = AskerHareket.aktifAskerler;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not { IsAlive: true } n || n.GetComponent<AskerHareket>() is not { hayatta: true } a) continue;
+            alive++;
+            if (!a.level1) continue;
+            if (++perType[(int)a.askerinTuru] >= 2) pair = true;
+        }
+        return pair && alive >= 2 + Cover;
+    }
+}
