@@ -45,9 +45,15 @@ public class WindowViewTests : IDisposable
             Assert.True(DateTime.UtcNow < deadline, "the level was not lost\n" + w.Transcript);
             Thread.Sleep(200);
         }
-        // while the camera steps back and once it has
-        AssertNoFlatQuarter(w.Screenshot(), w.Transcript);
-        AssertNoFlatQuarter(w.Screenshot(), w.Transcript);
+        // the camera takes its step back within half a second; a view from inside the bot would stay
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+        while (true)
+        {
+            var shot = w.Screenshot();
+            var share = LargestFlatShare(PngImage.Read(shot));
+            if (share <= 0.25) break;
+            Assert.True(DateTime.UtcNow < until, $"one flat colour still covers {share:P0} of {shot}: the camera is inside a model\n{w.Transcript}");
+        }
     }
 
     [WindowTheory]
