@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Eggstorm.Desktop.Tests.Window;
 
 /// <summary>The camera never shows the inside of a model: a screenshot that did would be mostly one flat
@@ -56,16 +54,17 @@ public class WindowViewTests : IDisposable
         }
     }
 
-    [WindowTheory]
-    [InlineData(7.0)]
-    [InlineData(7.3)]
-    public void A_flight_past_fallen_bots_shows_no_model_from_inside(double seconds)
+    [DrivenWindowFact]
+    [Trait("Category", "Slow")]
+    public void Fights_hatching_and_flights_past_the_fallen_show_no_model_from_inside()
     {
-        // level 3's first stop is cleared by then and the rig flies out over the fallen
-        var shot = _dir.File("flight.png");
-        var r = WindowProcess.Run(TimeSpan.FromMinutes(3), "--level", "3", "--autoplay", "--seconds",
-            seconds.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", _dir.Path);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
-        AssertNoFlatQuarter(shot, r.Output + r.Error);
+        // the built-in player clears the first stops of level 3 and flies on over the fallen; shots are
+        // taken through all of it, about one a second
+        using var w = DrivenWindow.Start("--data-dir", _dir.Path, "--level", "3", "--autoplay", "--frames", "36000");
+        for (int i = 0; i < 30; i++)
+        {
+            AssertNoFlatQuarter(w.Screenshot(), w.Transcript);
+            Thread.Sleep(700);
+        }
     }
 }
