@@ -11,9 +11,9 @@ public static class HatcheryTuning
     public const float MinAskerScale = 0.2f;
     public const float RandomHiz = 0.22f;
     public const float Mana = 1f;
-    public const float ManaAzalmaCarpan = -0.3f;
-    public const float ManaArtisCarpan = 0.4f;
-    public const float ManaCD = 0.5f;
+    public const float ManaAzalmaCarpan = -0.2f;
+    public const float ManaArtisCarpan = 0.35f;
+    public const float ManaCD = 0.2f;
     public const float ManaMin = 0.05f;
 
     /// <summary>The ice ghost's spots: an icy cyan, far from every soldier's colour.</summary>
@@ -23,7 +23,7 @@ public static class HatcheryTuning
     /// brightness, so an egg's type reads at a glance.</summary>
     public static List<AskerDeger> Records() =>
     [
-        new("Goblin", 3.0f, 45f, 16f, Color.Hex(0x5CD32E)),   // lime: quick, light
+        new("Goblin", 3.0f, 55f, 18f, Color.Hex(0x5CD32E)),   // lime: quick, light
         new("Barbar", 2.3f, 95f, 26f, Color.Hex(0xFF6A00)),   // orange: the all-rounder
         new("Dev", 1.6f, 240f, 38f, Color.Hex(0x8B3DFF)),     // violet: the slow giant
         new("Okcu", 2.0f, 55f, 22f, Color.Hex(0xFFE01A)),     // yellow: arrows from afar

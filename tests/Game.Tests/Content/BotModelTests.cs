@@ -75,15 +75,14 @@ public class BotModelTests
         foreach (var n in YolOlustur.kh.dusmanlar) botlar.Add(n.GetComponent<BotHareket>()!);
         Assert.True(botlar.Count >= 4);
         // long enough for the left lane to reach the spikes at the bots' walking speed
-        host.RunFor(6.4f / Eggstorm.Game.Content.Modules.ModuleBuilder.BotSpeed);
-        int dikendenOlen = 0;
-        foreach (var b in botlar) if (!b.hayatta) dikendenOlen++;
-        Assert.InRange(dikendenOlen, 1, botlar.Count - 1);
-        // the dead fall to the ground and lie there, the island holds them
+        host.RunFor(6.4f / (Eggstorm.Game.Content.Modules.ModuleBuilder.BotSpeed * Eggstorm.Game.Content.Modules.LevelStrength.Of(3).speed));
+        var olenler = botlar.Where(b => !b.hayatta).ToList();
+        Assert.InRange(olenler.Count, 1, botlar.Count - 1);
+        // the dead fall to the ground and lie there, the island holds them (one that dies later has not fallen yet)
         host.RunFor(1.5f);
-        foreach (var b in botlar)
+        foreach (var b in olenler)
         {
-            if (b.hayatta || !b.IsAlive) continue;
+            if (!b.IsAlive) continue;
             float zemin = b.Node.Position.Y;
             Assert.InRange(b.kafa.Node.Position.Y - zemin, -0.1f, 0.8f);
         }

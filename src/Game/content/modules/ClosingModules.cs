@@ -73,10 +73,10 @@ public static class ClosingModules
     public static Template LevelOne(SceneMaterials m, Func<int>? theme = null) => new("Level 1", () =>
     {
         var b = new ModuleBuilder("Level 1", m, Theme(theme));
-        var g0 = V(0, 0, 0); Enemies(b, g0, 2, 12, speed: 0.55f);
+        var g0 = V(0, 0, 0); Enemies(b, g0, 2, 12, speed: 0.75f);
         b.Scatter(V(0, 0, 6), 6.5f, 10f, 8);
         b.Coin(V(-2, 0, 5)); b.Coin(V(2, 0, 5));
-        var g1 = V(0, 0.8f, 23); b.Hop(g0, g1); Enemies(b, g1, 3, speed: 0.8f);
+        var g1 = V(0, 0.8f, 23); b.Hop(g0, g1); Enemies(b, g1, 3, speed: 1.0f);
         b.Scatter(V(0, 0.8f, 28.5f), 6.5f, 9.5f, 8);
         b.Exit(g1, V(0, 0, 45));
         return b.Root;

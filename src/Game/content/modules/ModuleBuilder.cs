@@ -148,15 +148,17 @@ public sealed class ModuleBuilder
 
     // ---------- enemies ----------
 
-    /// <summary>An enemy group (a stop area's reference node) of <paramref name="count"/> bots in loose rows
-    /// around <paramref name="centre"/>, facing the player (−z).</summary>
-    /// <summary>A bot's walking speed: a marching group takes about nine seconds to reach the rig.</summary>
+    /// <summary>A bot's full walking speed, before the level's factor: a marching group takes about nine seconds
+    /// to reach the rig at it.</summary>
     public const float BotSpeed = 1.05f;
 
+    /// <summary>An enemy group (a stop area's reference node) of <paramref name="count"/> bots in loose rows
+    /// around <paramref name="centre"/>, facing the player (−z).</summary>
     public Node Enemies(Vector3 centre, int count, float spacing = 1.7f, float speed = BotSpeed, float health = 100f, float big = 0f, float yaw = 0)
     {
-        var (healthFactor, damageFactor) = LevelStrength.Of(LevelStrength.CurrentLevel());
+        var (healthFactor, damageFactor, speedFactor) = LevelStrength.Of(LevelStrength.CurrentLevel());
         health *= healthFactor;
+        speed *= speedFactor;
         var group = Child(Root, "Dusmanlar " + ++_groups, centre);
         group.LocalRotation = Angles.Euler(0, yaw, 0);
         int perRow = count <= 3 ? count : (count + 1) / 2;
