@@ -18,6 +18,9 @@ public sealed class DuelTactic : IStopTactic
     /// <summary>Soldiers free to fight besides a pair, before the pair may freeze for a merge.</summary>
     public const int Cover = 2;
     private const float MergePause = 3f;
+    /// <summary>Soldiers still this close to the rig have only just landed: a pair of them would merge right
+    /// in front of the camera, so the gesture waits until they have walked out.</summary>
+    public const float Landed = 4f;
 
     private int _dragFrame = -1;
     private float _nextMerge;
@@ -42,7 +45,10 @@ public sealed class DuelTactic : IStopTactic
         var rig = c.Rig.Node;
         bool danger = OpponentOnTheRig(rig.Position);
 
-        if (!danger && c.Now >= _nextMerge && PairWithCover())
+        var merge = danger || c.Now < _nextMerge ? Merge.No : PairWithCover(rig.Position);
+        // a pair out on the field waits for the soldiers just landed to walk out, so they do not pair by the rig
+        if (merge == Merge.Wait) return;
+        if (merge == Merge.Now)
         {
             // tap, drag quickly, let go before the egg is big enough for a soldier
             c.Finger.Press(c.PressPoint);
@@ -105,21 +111,27 @@ public sealed class DuelTactic : IStopTactic
         return n;
     }
 
-    /// <summary>Two soldiers of one type that may still merge, and at least <see cref="Cover"/> others that
-    /// fight on while they are frozen.</summary>
-    private static bool PairWithCover()
+    /// <summary>Two soldiers of one type that may still merge, out on the field, none that may merge still by
+    /// the rig, and at least <see cref="Cover"/> others that fight on while the pair is frozen.</summary>
+    private enum Merge { No, Wait, Now }
+
+    private static Merge PairWithCover(Vector3 rig)
     {
         Span<int> perType = stackalloc int[8];
         int alive = 0;
-        bool pair = false;
+        bool pair = false, landed = false;
         var list = AskerHareket.aktifAskerler;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not { IsAlive: true } n || n.GetComponent<AskerHareket>() is not { hayatta: true } a) continue;
             alive++;
             if (!a.level1) continue;
+            var d = n.Position - rig;
+            d.Y = 0;
+            if (d.Length() < Landed) { landed = true; continue; }
             if (++perType[(int)a.askerinTuru] >= 2) pair = true;
         }
-        return pair && alive >= 2 + Cover;
+        if (!pair || alive < 2 + Cover) return Merge.No;
+        return landed ? Merge.Wait : Merge.Now;
     }
 }
