@@ -22,9 +22,9 @@ public static class ClosingModules
         new(3.0f, 150f, 0.6f),
         new(2.4f, 220f, 0.7f),
         new(1.8f, 300f, 0.8f),
-        new(1.3f, 400f, 0.9f),
-        new(1.1f, 460f, 1.0f),
-        new(1.0f, 520f, 1.1f),
+        new(1.1f, 430f, 1.0f),
+        new(0.85f, 520f, 1.2f),
+        new(0.8f, 580f, 1.25f),
     ];
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
