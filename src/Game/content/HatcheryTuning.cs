@@ -3,8 +3,10 @@ using Eggstorm.Game.Soldiers;
 
 namespace Eggstorm.Game.Content;
 
-/// <summary>The hatchery's numbers and the eight soldier records. A full egg takes 1.25 s and half the mana
-/// bar; a quick tap for a ghost costs next to nothing; an empty bar is full again about 4 s after the last egg.</summary>
+/// <summary>The hatchery's numbers and the eight soldier records. A full egg takes 1.25 s and a quarter of the
+/// mana bar; a quick tap for a ghost costs next to nothing. The bar refills a fifth of a second after an egg, so a
+/// player who holds a second and rests a little between eggs hatches six or seven before the bar runs low, and an
+/// empty bar is full again about 3 s after the last egg.</summary>
 public static class HatcheryTuning
 {
     public const float BuyumeHiz = 0.8f;
