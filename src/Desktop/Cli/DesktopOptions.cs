@@ -23,4 +23,6 @@ public sealed record DesktopOptions
     public string? Gallery { get; init; }
     /// <summary>The level whose whole path is shown from high above.</summary>
     public int? PathPreview { get; init; }
+    /// <summary>The heavy moment set up for measuring frame times (stop or duel), or null.</summary>
+    public string? Stress { get; init; }
 }

@@ -66,13 +66,20 @@ public static class OptionsParser
         var pathPreview = new Option<int?>("--path-preview") { Description = "Open level N with its whole path drawn, seen from high above (with --screenshot: save it and exit)", HelpName = "N" };
         pathPreview.CustomParser = r => WholeNumber(r, "--path-preview", 1, MaxLevel);
 
+        var stress = new Option<string?>("--stress") { Description = "Measure frame times on a heavy moment of the real game: 'stop' (level 3's first fight with 40 soldiers, 20 bots and 30 shots in flight) or 'duel' (level 2's duel, 30 soldiers a side, 20 shots, merging pairs)", HelpName = "stop|duel" };
+        stress.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } v && v is not ("stop" or "duel"))
+                r.AddError($"--stress expects stop or duel, not '{v}'");
+        });
+
         var root = new RootCommand(
             "Eggstorm: a one-finger 3D action game.\n\n"
             + "How a run ends: --frames or --seconds, whichever comes first; else with --autoplay --levels N once N levels\n"
             + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
             + " s with --autoplay alone),\nand a window run when the window is closed.")
         {
-            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, debugKeys, gallery, pathPreview,
+            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, debugKeys, gallery, pathPreview, stress,
         };
         root.SetAction(_ => 0);
 
@@ -106,6 +113,7 @@ public static class OptionsParser
             DebugKeys = result.GetValue(debugKeys),
             Gallery = result.GetValue(gallery),
             PathPreview = result.GetValue(pathPreview),
+            Stress = result.GetValue(stress),
         };
         if (options.Headless && options.Screenshot != null)
         {
@@ -125,6 +133,11 @@ public static class OptionsParser
         if (options.PathPreview != null && (options.Autoplay || options.Showcase || options.Gallery != null))
         {
             error.WriteLine("eggstorm: --path-preview only looks at a level; leave out --autoplay, --showcase and --gallery (see --help)");
+            return new ParseOutcome(null, BadUsage);
+        }
+        if (options.Stress != null && (options.Autoplay || options.Showcase || options.Gallery != null || options.PathPreview != null || options.Level != null))
+        {
+            error.WriteLine("eggstorm: --stress sets up its own level; leave out --level, --autoplay, --showcase, --gallery and --path-preview (see --help)");
             return new ParseOutcome(null, BadUsage);
         }
         if (options.Levels != null && !options.Autoplay)

@@ -39,7 +39,8 @@ public sealed class GameSession
         if (!SavesProgress)
             error.WriteLine($"warning: the data folder {DataFolderPath} is {why}; this run saves nothing (no progress, no analytics)");
         Settings = new SavedSettings(Path.Combine(DataFolderPath, "settings.json"), Log, readOnly: !SavesProgress);
-        if ((options.PathPreview ?? options.Level) is { } level) Settings.SetInt("Level", level);
+        Stress = options.Stress switch { "stop" => new BusyStopStress(), "duel" => new DuelStress(), _ => null };
+        if ((options.PathPreview ?? options.Level ?? Stress?.Level) is { } level) Settings.SetInt("Level", level);
         Services = new DesktopServices(DataFolderPath, Log, writesFiles: SavesProgress);
 
         var builder = sceneOverride ?? (options.Gallery is { } clip ? new ModelGalleryScene(clip) : options.Showcase ? null : GameHooks.SceneBuilder(options.DebugKeys, options.PathPreview != null));
@@ -67,6 +68,7 @@ public sealed class GameSession
     public World World { get; }
     public bool IsShowcase { get; }
     public IAutoplayer? Autoplayer { get; private set; }
+    public IStressScene? Stress { get; }
     public long Frames { get; private set; }
     public double Elapsed { get; private set; }
 
@@ -74,12 +76,18 @@ public sealed class GameSession
     public void Start()
     {
         World.BuildScene(0);
+        if (Stress != null)
+        {
+            Stress.Setup(World);
+            _out.WriteLine("stress scene: " + Stress.Describe());
+        }
         if (_options.Autoplay) Autoplayer = GameHooks.Autoplayer(World, _options.Levels, _options.AutoplayIdle);
     }
 
     public void Frame(float dt)
     {
         Autoplayer?.BeforeFrame();
+        Stress?.BeforeFrame();
         World.Frame(dt);
         Services.Tick(dt);
         Frames++;
