@@ -88,6 +88,9 @@ public class OptionsParserTests
     [InlineData("--gallery", "dance")]
     [InlineData("--no-such-option")]
     [InlineData("--autoplay", "busy")]
+    [InlineData("--stress", "fight")]
+    [InlineData("--stress", "stop", "--level", "2")]
+    [InlineData("--stress", "duel", "--autoplay")]
     public void A_bad_value_gives_one_line_and_exit_code_2(params string[] args)
     {
         var (o, output, err) = Parse(args);
