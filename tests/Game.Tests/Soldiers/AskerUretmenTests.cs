@@ -242,6 +242,25 @@ public class AskerUretmenTests
     }
 
     [Fact]
+    public void At_a_guarded_button_a_soldier_goes_for_the_guards_and_once_they_are_down_for_their_button()
+    {
+        var s = UretmenSahnesi.Kur(DurmaSebep.butonluDusman);
+        s.P.Tut(40);
+        var ilk = Assert.Single(s.Yeniler<AskerHareket>()).GetComponent<AskerHareket>()!;
+        Assert.NotSame(s.buton, ilk.hedef);
+        foreach (var b in s.botlar) b.bot.Olum();
+        s.host.Steps(2);
+        Assert.Empty(s.rig.dusmanlar);
+        s.u.mana = 1f;
+        s.P.Tut(40);
+        var ikinci = s.Yeniler<AskerHareket>().Single(n => n != ilk.Node).GetComponent<AskerHareket>()!;
+        Assert.Same(s.buton, ikinci.hedef);
+        // a tap there gives no soldier
+        s.P.Tut(0);
+        Assert.Equal(2, s.Yeniler<AskerHareket>().Count);
+    }
+
+    [Fact]
     public void The_hatched_soldier_is_thrown_from_below_the_egg_forward_and_up()
     {
         var s = UretmenSahnesi.Kur();

@@ -62,7 +62,7 @@ internal sealed class UretmenSahnesi
         }
         else
         {
-            var g = new Node("Grup") { LocalPosition = new Vector3(0, 0, 40) };
+            var g = new Node("Grup") { LocalPosition = new Vector3(0, 0, sebep == DurmaSebep.butonluDusman ? 12 : 40) };
             foreach (var x in new[] { -1f, 1f })
             {
                 var b = TestSahnesi.Bot(new Vector3(x, 0, 0), hiz: 0.01f);
@@ -76,7 +76,19 @@ internal sealed class UretmenSahnesi
             TestSahnesi.Nokta("A", 0, 2, 20),
             TestSahnesi.Durak("D1", 0, 0, 60, DurmaSebep.final));
         w.Spawn(yol);
-        w.Spawn(referans);
+        if (sebep == DurmaSebep.butonluDusman)
+        {
+            // the guards and their button stand in one module, as the map builds them
+            var modul = new Node("Modul");
+            referans.SetParent(modul, false);
+            var (bn, _) = TestSahnesi.ButonNode("Buton", new Vector3(2, 0, 15));
+            bn.SetParent(modul, false);
+            var (uzak, _) = TestSahnesi.ButonNode("UzakButon", new Vector3(0, 0, 60));
+            uzak.SetParent(modul, false);
+            buton = bn;
+            w.Spawn(modul);
+        }
+        else w.Spawn(referans);
 
         rig = TestSahnesi.Rig(w, yol);
         var kok = rig.Node;
