@@ -271,6 +271,7 @@ internal sealed unsafe class SceneRenderer
                 var mat = b.Material;
                 _litInstanced.SetAmbientScale(mat.GetFloat(EMaterial.AmbientProperty, 1f));
                 _litInstanced.SetUnlit(mat.Shader == ShaderKind.Unlit);
+                _litInstanced.SetTintToward(mat.GetFloat(EMaterial.TintTowardProperty));
                 _litInstanced.SetColor(GpuMesh.ToColor(mat.MainColor));
                 fixed (Matrix4x4* t = b.Transforms) Raylib.DrawMeshInstanced(gm, _litInstanced.Material, t, b.Count);
                 DrawCalls++;
@@ -316,7 +317,11 @@ internal sealed unsafe class SceneRenderer
     {
         var prog = mat.Shader == ShaderKind.Sea ? _sea : _lit;
         prog.SetAmbientScale(mat.GetFloat(EMaterial.AmbientProperty, 1f));
-        if (prog == _lit) prog.SetUnlit(mat.Shader == ShaderKind.Unlit);
+        if (prog == _lit)
+        {
+            prog.SetUnlit(mat.Shader == ShaderKind.Unlit);
+            prog.SetTintToward(mat.GetFloat(EMaterial.TintTowardProperty));
+        }
         prog.SetColor(GpuMesh.ToColor(mat.MainColor));
         Raylib.DrawMesh(gm, prog.Material, WorldSpace.ModelMatrix(world));
         DrawCalls++;

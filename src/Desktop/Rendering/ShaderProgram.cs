@@ -9,6 +9,7 @@ internal sealed unsafe class ShaderProgram
 {
     private float _ambientScale = float.NaN;
     private float _unlit = float.NaN;
+    private float _tintToward = float.NaN;
     private Raylib_cs.Material _material;
 
     private ShaderProgram(Raylib_cs.Material material)
@@ -20,6 +21,7 @@ internal sealed unsafe class ShaderProgram
         AmbientColor = Raylib.GetShaderLocation(s, "ambientColor");
         AmbientScale = Raylib.GetShaderLocation(s, "ambientScale");
         Unlit = Raylib.GetShaderLocation(s, "unlit");
+        TintToward = Raylib.GetShaderLocation(s, "tintToward");
         ViewPos = Raylib.GetShaderLocation(s, "viewPos");
         FogColor = Raylib.GetShaderLocation(s, "fogColor");
         FogDensity = Raylib.GetShaderLocation(s, "fogDensity");
@@ -32,6 +34,7 @@ internal sealed unsafe class ShaderProgram
     public int AmbientColor { get; }
     public int AmbientScale { get; }
     public int Unlit { get; }
+    public int TintToward { get; }
     public int ViewPos { get; }
     public int FogColor { get; }
     public int FogDensity { get; }
@@ -80,6 +83,13 @@ internal sealed unsafe class ShaderProgram
         if (f == _unlit) return;
         _unlit = f;
         SetFloat(Unlit, f);
+    }
+
+    public void SetTintToward(float f)
+    {
+        if (f == _tintToward) return;
+        _tintToward = f;
+        SetFloat(TintToward, f);
     }
 
     /// <summary>Frees the shader and the material's map array (call before the window closes).</summary>

@@ -12,6 +12,7 @@ internal static class ShaderSources
         uniform vec3 ambientColor;
         uniform float ambientScale;
         uniform float unlit;
+        uniform float tintToward;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -23,6 +24,13 @@ internal static class ShaderSources
             vec3 light = lightColor * diffuse + ambientColor * ambientScale * hemi;
             light = mix(light, vec3(1.0), unlit);
             vec4 base = vcol * colDiffuse;
+            if (tintToward > 0.5)
+            {
+                // the further the colour is from white, the more the surface takes its hue (white leaves it as it is)
+                float k = clamp((1.0 - min(colDiffuse.r, min(colDiffuse.g, colDiffuse.b))) * 1.6, 0.0, 1.0);
+                float l = dot(vcol.rgb, vec3(0.3, 0.59, 0.11));
+                base.rgb = mix(vcol.rgb, colDiffuse.rgb * (0.6 + 0.6 * l), k);
+            }
             vec3 c = base.rgb * light;
             float fd = fogDensity * length(wp.xyz - viewPos);
             c = mix(c, fogColor, clamp(1.0 - exp(-fd * fd), 0.0, 1.0));

@@ -35,6 +35,9 @@ public sealed class Material
     }
 
     public const string AmbientProperty = "_AmbientCol";
+    /// <summary>Set to 1 where a main colour away from white should pull the surface toward that colour rather than
+    /// only darken it (a multiply cannot turn a green skin icy blue).</summary>
+    public const string TintTowardProperty = "_TintToward";
 
     /// <summary>An independent copy (a per-renderer instance).</summary>
     public Material Clone(string? name = null)

@@ -18,7 +18,7 @@ namespace Eggstorm.Game.Combat;
 [ClassOrder(1)]
 public class BotHareket : Component
 {
-    public Color buzRenk = new(0.55f, 0.85f, 1f, 1f);
+    public Color buzRenk = new(0.3f, 0.6f, 1f, 1f);
     /// <summary>Set by the stop area that registers this bot.</summary>
     public DurmaAlani bolge = null!;
 

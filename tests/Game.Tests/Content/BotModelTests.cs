@@ -1,11 +1,13 @@
 using Eggstorm.Engine.Animation;
 using Eggstorm.Engine.Physics;
+using Eggstorm.Engine.Rendering;
 using Eggstorm.Game.Combat;
 using Eggstorm.Game.Content.Models;
 using Eggstorm.Game.Content.Themes;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Level;
 using Eggstorm.Game.Path;
+using Eggstorm.Game.Tests.Path;
 
 namespace Eggstorm.Game.Tests.Content;
 
@@ -35,6 +37,28 @@ public class BotModelTests
         Assert.Equal(BotRig.Bones.Length, bodies.Count);
         Assert.All(bodies, b => Assert.NotNull(b.Node.GetComponent<Collider>()));
         Assert.Equal(BotRig.Bones.Length - 1, bot.animator.Node.GetComponentsInChildren<DistanceJoint>(includeInactive: true).Count);
+    }
+
+    [Fact]
+    public void A_frozen_bot_turns_clearly_icy_blue_and_thaws_back_to_its_own_colour()
+    {
+        BotHareket bot = null!;
+        var host = TestSahnesi.Host(w =>
+        {
+            var kok = BotRig.Build(new SceneMaterials());
+            w.Spawn(kok);
+            bot = kok.GetComponent<BotHareket>()!;
+        }, level: 1);
+        host.Step();
+        var skin = bot.skinler[0];
+        var ilk = skin.Material.MainColor;
+        // the skin's colours come from its mesh; a plain multiply would only darken the green
+        Assert.Equal(1f, skin.Material.GetFloat(Material.TintTowardProperty));
+        bot.BotuDondur(1f);
+        var buz = skin.Material.MainColor;
+        Assert.True(buz.B - buz.R > 0.5f && buz.B - buz.G > 0.3f, $"the frozen colour {buz} is not clearly blue");
+        host.RunFor(1.7f);
+        Assert.Equal(ilk, skin.Material.MainColor);
     }
 
     [Theory]

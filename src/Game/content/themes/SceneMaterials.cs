@@ -31,7 +31,7 @@ public sealed class SceneMaterials
     public Material Kopuk { get; } = new("Kopuk", new Color(1f, 1f, 1f, 0.42f), ShaderKind.Unlit) { Transparent = true };
     public Material Bulut { get; } = new("Bulut", new Color(1f, 1f, 1f, 0.92f), ShaderKind.Unlit) { Transparent = true };
     /// <summary>The enemies' skins; each renderer makes its own copy when it is frozen.</summary>
-    public Material BotSkin { get; } = Ambient(new Material("BotSkin", Color.White), 0.85f);
+    public Material BotSkin { get; } = TintToward(Ambient(new Material("BotSkin", Color.White), 0.85f));
     public Material Silah { get; } = Ambient(new Material("Silah", Color.White), 0.85f);
     public Material ButonKapak { get; } = Ambient(new Material("ButonKapak", Color.Hex(0xE8413C)), 0.9f);
     public Material ButonBasildi { get; } = Ambient(new Material("ButonBasildi", Color.Hex(0x39D26A)), 1.4f);
@@ -49,6 +49,12 @@ public sealed class SceneMaterials
     internal static Material Ambient(Material m, float v)
     {
         m.SetFloat(Material.AmbientProperty, v);
+        return m;
+    }
+
+    private static Material TintToward(Material m)
+    {
+        m.SetFloat(Material.TintTowardProperty, 1f);
         return m;
     }
 }
