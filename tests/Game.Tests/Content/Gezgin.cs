@@ -23,6 +23,8 @@ public sealed class Gezgin
 
     public List<DurmaSebep> Gorulen { get; } = new();
     public bool Kaybetti { get; private set; }
+    /// <summary>Runs after every step of the travel, for checks along the way.</summary>
+    public Action? HerKare { get; init; }
 
     /// <summary>True when the rig reached a final or duel stop within the time.</summary>
     public bool Gez(float sure = 240f)
@@ -33,6 +35,7 @@ public sealed class Gezgin
         for (int i = 0; i < kareler; i++)
         {
             _host.Step();
+            HerKare?.Invoke();
             var kh = YolOlustur.kh;
             if (OyunKontrol.ok.loseObje.ActiveSelf) { Kaybetti = true; return false; }
             if (kh.final) { Gorulen.Add(kh.durmaSebep); return true; }

@@ -43,6 +43,27 @@ public class DuelOyunuTests
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void The_opponents_health_shows_only_once_the_duel_is_on(int level)
+    {
+        var (host, _) = GercekSahne.Ac(level);
+        int erken = 0;
+        var gezgin = new Gezgin(host, sagYol: true)
+        {
+            HerKare = () =>
+            {
+                var p = host.World.Find("RakipCanPaneli");
+                if (p != null && p.ActiveInHierarchy && !AskerHareket.pvpModu) erken++;
+            }
+        };
+        Assert.True(gezgin.Gez());
+        Assert.Equal(0, erken);
+        host.Steps(2);
+        Assert.True(host.World.Find("RakipCanPaneli")!.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_duel_level_reports_its_start_and_its_end_as_any_level_does(bool kazanir)

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.UI;
+using Eggstorm.Game.Combat;
 using Eggstorm.Game.Content.Screens;
 
 namespace Eggstorm.Game.Content.Models;
 
 /// <summary>Keeps a small screen panel over a point of the scene (the duel opponent's health above its
 /// crown). The panel is built with the opponent and moves to the screen canvas on the first frame; it shows
-/// only while its point is in view and near enough to read.</summary>
+/// only once the duel is on, while its point is in view and near enough to read (seen from an earlier stop it
+/// would float over the level bar with a number nobody has met yet).</summary>
 [ClassOrder(300)]
 public sealed class CanPaneli : Component
 {
@@ -34,7 +36,7 @@ public sealed class CanPaneli : Component
         if (_rect == null || !panel.IsAlive || nokta == null) return;
         var cam = World.MainCamera;
         bool gorunur = false;
-        if (cam != null && Vector3.Distance(cam.Node.Position, nokta.Position) < gorusMesafesi
+        if (cam != null && AskerHareket.pvpModu && Vector3.Distance(cam.Node.Position, nokta.Position) < gorusMesafesi
             && cam.WorldToScreen(nokta.Position, out var ekran))
         {
             _rect.AnchoredPosition = ekran;
