@@ -382,25 +382,14 @@ public class AskerHareket : Component
         var t = hedef!;
         if (hareket)
         {
-            var yaklasma = t.Position + t.Right * (sagSol - 0.1f);
-            var d = yaklasma - Node.Position;
-            d.Y = 0f;
-            float uzunluk = d.Length();
-            if (uzunluk > 1e-6f)
-            {
-                Node.Rotation = Angles.Nlerp(Node.Rotation, Angles.LookRotation(d, Vector3.UnitY), dt * 5f);
-                Node.Position += d / uzunluk * hareketHiz * dt;
-            }
+            ZeminYonu.Yuru(Node, t.Position + t.Right * (sagSol - 0.1f), hareketHiz, dt);
             var kalan = t.Position - Node.Position;
             kalan.Y = 0f;
             if (kalan.Length() < SaldiriMesafesi(askerinTuru)) Saldir();
         }
         else if (saldiri)
         {
-            var d = t.Position - Node.Position;
-            d.Y = 0f;
-            if (d.LengthSquared() > 1e-12f)
-                Node.Rotation = Angles.Nlerp(Node.Rotation, Angles.LookRotation(d, Vector3.UnitY), dt * 5f);
+            ZeminYonu.Don(Node, t.Position, dt);
             hasarArasiSure += dt;
         }
     }

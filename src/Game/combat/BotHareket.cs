@@ -83,26 +83,12 @@ public class BotHareket : Component
         float dt = World.Time.DeltaTime;
         if (hareket && hedef != null)
         {
-            var d = hedef.Position - Node.Position;
-            d.Y = 0f;
-            float uzunluk = d.Length();
-            if (uzunluk > 1e-6f)
-            {
-                Node.Rotation = Angles.Nlerp(Node.Rotation, Angles.LookRotation(d, Vector3.UnitY), dt * 5f);
-                Node.Position += d / uzunluk * hareketHiz * dt;
-            }
-            if (uzunluk < 0.5f) Saldiri();
+            if (ZeminYonu.Yuru(Node, hedef.Position, hareketHiz, dt) < 0.5f) Saldiri();
         }
         else if (yakindakiAslerler.Count > 0)
         {
             var ilk = yakindakiAslerler[0];
-            if (ilk != null && ilk.IsAlive)
-            {
-                var d = ilk.Position - Node.Position;
-                d.Y = 0f;
-                if (d.LengthSquared() > 1e-12f)
-                    Node.Rotation = Angles.Nlerp(Node.Rotation, Angles.LookRotation(d, Vector3.UnitY), dt * 5f);
-            }
+            if (ilk != null && ilk.IsAlive) ZeminYonu.Don(Node, ilk.Position, dt);
             hasarArasiSure += dt * AnimasyonHizi;
         }
     }

@@ -41,15 +41,7 @@ public class GhostHareket : Component
         if (HedefGitti()) hedef = YolOlustur.CanliRig?.RastgeleDusmanDondur();
         if (!hareket || hedef == null) return;
         float dt = World.Time.DeltaTime;
-        var d = hedef.Position - Node.Position;
-        d.Y = 0f;
-        float uzunluk = d.Length();
-        if (uzunluk > 1e-6f)
-        {
-            Node.Rotation = Angles.Nlerp(Node.Rotation, Angles.LookRotation(d, Vector3.UnitY), dt * 5f);
-            Node.Position += d / uzunluk * hareketHiz * dt;
-        }
-        if (uzunluk < 1f) Patlat();
+        if (ZeminYonu.Yuru(Node, hedef.Position, hareketHiz, dt) < 1f) Patlat();
     }
 
     private bool HedefGitti()
