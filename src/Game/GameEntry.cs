@@ -12,6 +12,8 @@ public static class GameEntry
     public static ISceneBuilder? CreateSceneBuilder(bool debugKeys = false, bool pathPreview = false)
         => new GameSceneBuilder { DebugKeys = debugKeys, PathPreview = pathPreview };
 
-    /// <summary>The built-in player for --autoplay; call its BeforeFrame before every frame; idle only taps start.</summary>
-    public static Autoplayer CreateAutoplayer(World world, bool idle = false) => new(world, idle ? AutoplayMode.Idle : AutoplayMode.Play);
+    /// <summary>The built-in player for --autoplay; call its BeforeFrame before every frame; idle only taps start,
+    /// idle at the duel plays the stops and only waits at the duel.</summary>
+    public static Autoplayer CreateAutoplayer(World world, bool idle = false, bool idleAtDuel = false)
+        => new(world, idle ? AutoplayMode.Idle : idleAtDuel ? AutoplayMode.IdleAtDuel : AutoplayMode.Play);
 }

@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     /// <summary>--autoplay idle: the built-in player only taps start and then waits.</summary>
     public bool AutoplayIdle { get; init; }
+    /// <summary>--autoplay idle-duel: the built-in player plays the stops, then only waits at the duel.</summary>
+    public bool AutoplayIdleAtDuel { get; init; }
     /// <summary>With --autoplay: levels to play before stopping.</summary>
     public int? Levels { get; init; }
     public string? Screenshot { get; init; }

@@ -35,13 +35,13 @@ public static class OptionsParser
         };
         var autoplay = new Option<string?>("--autoplay")
         {
-            Description = "A built-in player grows eggs, taps ghosts and plays the levels by itself; '--autoplay idle' only taps start and waits",
-            HelpName = "idle", Arity = ArgumentArity.ZeroOrOne,
+            Description = "A built-in player grows eggs, taps ghosts and plays the levels by itself; '--autoplay idle' only taps start and waits; '--autoplay idle-duel' plays the stops, then only waits at the duel",
+            HelpName = "idle|idle-duel", Arity = ArgumentArity.ZeroOrOne,
         };
         autoplay.Validators.Add(r =>
         {
-            if (r.Tokens.Count > 0 && r.Tokens[0].Value != "idle")
-                r.AddError($"--autoplay takes nothing or 'idle', not '{r.Tokens[0].Value}'");
+            if (r.Tokens.Count > 0 && r.Tokens[0].Value is not ("idle" or "idle-duel"))
+                r.AddError($"--autoplay takes nothing, 'idle' or 'idle-duel', not '{r.Tokens[0].Value}'");
         });
         var screenshot = new Option<string?>("--screenshot") { Description = "With a window: save the last frame as PNG before exiting", HelpName = "FILE" };
         var window = new Option<WindowSize>("--window") { Description = "Window size, e.g. 540x960", HelpName = "WxH", DefaultValueFactory = _ => WindowSize.Default };
@@ -106,6 +106,7 @@ public static class OptionsParser
             Seconds = result.GetValue(seconds),
             Autoplay = result.GetResult(autoplay) != null,
             AutoplayIdle = result.GetValue(autoplay) == "idle",
+            AutoplayIdleAtDuel = result.GetValue(autoplay) == "idle-duel",
             Levels = result.GetValue(levels),
             Screenshot = result.GetValue(screenshot),
             Window = result.GetValue(window),

@@ -81,7 +81,7 @@ public sealed class GameSession
             Stress.Setup(World);
             _out.WriteLine("stress scene: " + Stress.Describe());
         }
-        if (_options.Autoplay) Autoplayer = GameHooks.Autoplayer(World, _options.Levels, _options.AutoplayIdle);
+        if (_options.Autoplay) Autoplayer = GameHooks.Autoplayer(World, _options.Levels, _options.AutoplayIdle, _options.AutoplayIdleAtDuel);
     }
 
     public void Frame(float dt)

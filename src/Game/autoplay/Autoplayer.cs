@@ -9,7 +9,8 @@ namespace Eggstorm.Game.Autoplay;
 /// <summary>A built-in player that plays the levels by itself through the pointer alone, as a person does:
 /// it taps start, grows eggs of the size of the type it wants and lets go, quick-taps ice ghosts, sends a
 /// soldier to a button, taps a route, fights the duel (merging pairs with the drag), and claims the win or
-/// retries a loss. In <see cref="AutoplayMode.Idle"/> it only taps start and waits.</summary>
+/// retries a loss. In <see cref="AutoplayMode.Idle"/> it only taps start and waits; in
+/// <see cref="AutoplayMode.IdleAtDuel"/> it plays the stops but only waits once the duel is on.</summary>
 public sealed class Autoplayer
 {
     private readonly World _world;
@@ -33,6 +34,7 @@ public sealed class Autoplayer
         Finger = new Finger();
         _context = new StopContext { World = world, Finger = Finger, Eggs = new EggHand(Finger), Random = new Random(world.Random.Seed) };
         Tactics = [new DuelTactic(), new FightTactic(), new ButtonTactic(), new RouteTactic()];
+        if (mode == AutoplayMode.IdleAtDuel) Tactics.RemoveAll(t => t is DuelTactic);
     }
 
     public AutoplayMode Mode { get; }
@@ -54,10 +56,11 @@ public sealed class Autoplayer
     /// <summary>Levels whose end was handled and whose scene has been left.</summary>
     public int LevelsLeft { get; private set; }
 
-    /// <summary>Nothing more to play: the level limit is reached, a level cannot go on, or the idle player's
-    /// one level has ended.</summary>
+    /// <summary>Nothing more to play: the level limit is reached, a level cannot go on, the idle player's
+    /// one level has ended, or the duel that was only waited out has ended.</summary>
     public bool Finished => Problem != null || (LevelLimit is { } n && LevelsLeft >= n)
-                            || (Mode == AutoplayMode.Idle && _results.Count > 0);
+                            || (Mode == AutoplayMode.Idle && _results.Count > 0)
+                            || (Mode == AutoplayMode.IdleAtDuel && _results.Count > 0 && _results[^1].Duel);
 
     /// <summary>Set when something stopped the run (e.g. a level that cannot go on).</summary>
     public string? Problem { get; private set; }
@@ -153,7 +156,7 @@ public sealed class Autoplayer
                 }
                 break;
             case AutoplayOutcome.Lost:
-                if (Mode == AutoplayMode.Idle) return;
+                if (Mode == AutoplayMode.Idle || (Mode == AutoplayMode.IdleAtDuel && last.Duel)) return;
                 if (Finger.Tap(ok.loseObje.GetComponentInChildren<UiButton>()))
                 {
                     _nextAction = now + 5f;

@@ -37,15 +37,17 @@ public class OptionsParserTests
     }
 
     [Theory]
-    [InlineData(new[] { "--autoplay", "idle", "--level", "3" }, true, true)]
-    [InlineData(new[] { "--autoplay", "--level", "3" }, true, false)]
-    [InlineData(new[] { "--level", "3" }, false, false)]
-    public void Autoplay_plays_or_with_idle_only_waits(string[] args, bool autoplay, bool idle)
+    [InlineData(new[] { "--autoplay", "idle", "--level", "3" }, true, true, false)]
+    [InlineData(new[] { "--autoplay", "idle-duel", "--level", "3" }, true, false, true)]
+    [InlineData(new[] { "--autoplay", "--level", "3" }, true, false, false)]
+    [InlineData(new[] { "--level", "3" }, false, false, false)]
+    public void Autoplay_plays_or_with_idle_only_waits(string[] args, bool autoplay, bool idle, bool idleAtDuel)
     {
         var (o, _, err) = Parse(args);
         Assert.Equal("", err);
         Assert.Equal(autoplay, o.Options!.Autoplay);
         Assert.Equal(idle, o.Options.AutoplayIdle);
+        Assert.Equal(idleAtDuel, o.Options.AutoplayIdleAtDuel);
         Assert.Equal(3, o.Options.Level);
     }
 

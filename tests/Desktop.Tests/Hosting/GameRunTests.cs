@@ -56,6 +56,16 @@ public class GameRunTests : IDisposable
         Assert.Equal(5, Settings().GetInt("Level"));
     }
 
+    [Fact]
+    public void Autoplay_idle_duel_plays_level_2_to_its_duel_and_loses_it_by_waiting()
+    {
+        var run = HeadlessProcess.Run(TimeSpan.FromMinutes(4), "--autoplay", "idle-duel", "--level", "2", "--data-dir", _dir.Path);
+        Assert.True(run.ExitCode == 0, run.Error);
+        var levels = run.Output.Split('\n').Where(l => l.StartsWith("level ")).ToArray();
+        Assert.StartsWith("level 2: lost the duel in ", levels[^1]);
+        Assert.Equal(2, Settings().GetInt("Level"));
+    }
+
     [Theory]
     [InlineData("Level", -5, "warning: saved \"Level\" was -5, below 1; playing level 1")]
     [InlineData("Para", -1, "warning: saved \"Para\" was -1, below 0; counting from 0 coins")]

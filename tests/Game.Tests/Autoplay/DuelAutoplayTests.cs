@@ -16,13 +16,13 @@ public class DuelAutoplayTests(ITestOutputHelper output)
     /// <summary>Plays from the level's start screen until it ends in its duel, retrying the level when it is
     /// lost before the duel; every result on the way is returned, the duel's last.</summary>
     private static (List<AutoplayResult> results, Autoplayer auto, HeadlessHost host) UntilDuel(int level, int seed, bool fights = true,
-        int duels = 1)
+        int duels = 1, AutoplayMode mode = AutoplayMode.Play)
     {
         Tests.Util.Statikler.Sifirla();
         var settings = new SavedSettings();
         settings.SetInt("Level", level);
         var host = new HeadlessHost(new GameSceneBuilder(), new WorldOptions { Settings = settings, Seed = seed }, frameDt: 1f / 30f);
-        var auto = new Autoplayer(host.World);
+        var auto = new Autoplayer(host.World, mode);
         if (!fights) auto.Tactics.RemoveAll(t => t is DuelTactic);
         while (auto.Results.Count(r => r.Duel) < duels && host.World.Time.Time < 1500f)
         {
@@ -66,6 +66,22 @@ public class DuelAutoplayTests(ITestOutputHelper output)
         host.Steps(3);
         Assert.Equal(2, host.World.Settings.GetInt(OyunKontrol.KayitLevel));
         Assert.True(OyunKontrol.ok.startObje.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Idle_at_the_duel_plays_level_2_to_its_duel_then_loses_it_and_stops_there()
+    {
+        var (results, auto, host) = UntilDuel(2, 1, mode: AutoplayMode.IdleAtDuel);
+        var r = results[^1];
+        Assert.Equal(AutoplayOutcome.Lost, r.Outcome);
+        Assert.StartsWith("level 2: lost the duel in ", r.ToString());
+        // it hatched its way through the stops before the duel
+        Assert.True(r.Soldiers > 0, r.ToString());
+        Assert.True(auto.Finished);
+        // no retry: the loss screen stays
+        host.RunUntil(() => { auto.BeforeFrame(); return false; }, 8f);
+        Assert.True(OyunKontrol.ok.loseObje.ActiveInHierarchy);
+        Assert.Equal(1, results.Count(x => x.Duel));
     }
 
     [Fact]
