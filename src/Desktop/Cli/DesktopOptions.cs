@@ -19,6 +19,8 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public WindowSize Window { get; init; } = WindowSize.Default;
     public bool Showcase { get; init; }
+    /// <summary>The window draws without its edge smoothing pass from the first frame on.</summary>
+    public bool NoSmoothing { get; init; }
     /// <summary>Developer keys (K knocks down an enemy, path preview keys) are live.</summary>
     public bool DebugKeys { get; init; }
     /// <summary>The clip the model gallery plays (idle, walk or attack), or null for no gallery.</summary>

@@ -62,6 +62,7 @@ public static class OptionsParser
                 r.AddError($"--gallery expects idle, walk, attack or fall, not '{g}'");
         });
 
+        var noSmoothing = new Option<bool>("--no-smoothing") { Description = "Draw the window without its edge smoothing pass (it also turns itself off when frames run long)" };
         var debugKeys = new Option<bool>("--debug-keys") { Description = "Developer keys: K knocks down an enemy of the stop; N, P and H preview the next leg, the whole path, and hide it" };
         var pathPreview = new Option<int?>("--path-preview") { Description = "Open level N with its whole path drawn, seen from high above (with --screenshot: save it and exit)", HelpName = "N" };
         pathPreview.CustomParser = r => WholeNumber(r, "--path-preview", 1, MaxLevel);
@@ -79,7 +80,7 @@ public static class OptionsParser
             + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
             + " s with --autoplay alone),\nand a window run when the window is closed.")
         {
-            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, debugKeys, gallery, pathPreview, stress,
+            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, noSmoothing, debugKeys, gallery, pathPreview, stress,
         };
         root.SetAction(_ => 0);
 
@@ -111,6 +112,7 @@ public static class OptionsParser
             Screenshot = result.GetValue(screenshot),
             Window = result.GetValue(window),
             Showcase = result.GetValue(showcase),
+            NoSmoothing = result.GetValue(noSmoothing),
             DebugKeys = result.GetValue(debugKeys),
             Gallery = result.GetValue(gallery),
             PathPreview = result.GetValue(pathPreview),

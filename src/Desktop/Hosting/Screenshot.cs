@@ -2,10 +2,20 @@ using Raylib_cs;
 
 namespace Eggstorm.Desktop.Hosting;
 
-/// <summary>Saves what was drawn into a render target as a PNG (read back from the target, not the screen).</summary>
+/// <summary>Takes what was drawn into the window's back buffer (before it is shown) and saves it as a PNG.</summary>
 internal static class Screenshot
 {
-    public static bool Save(RenderTexture2D target, string path, out string error)
+    /// <summary>The frame drawn so far; call before <c>EndDrawing</c>, while the back buffer still holds it.</summary>
+    public static Image Capture()
+    {
+        // text and shapes still waiting in raylib's batch belong to the picture
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
+        return img;
+    }
+
+    public static bool Save(Image image, string path, out string error)
     {
         error = "";
         try
@@ -23,12 +33,7 @@ internal static class Screenshot
             error = $"screenshots are PNG files; the name should end in .png: {path}";
             return false;
         }
-        var img = Raylib.LoadImageFromTexture(target.Texture);
-        // render targets are stored bottom-up
-        Raylib.ImageFlipVertical(ref img);
-        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
-        bool ok = Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
+        bool ok = Raylib.ExportImage(image, path);
         if (!ok) error = $"could not write the screenshot {path}";
         return ok;
     }

@@ -10,8 +10,8 @@ using Raylib_cs;
 
 namespace Eggstorm.Desktop.Hosting;
 
-/// <summary>One window's frame loop and what it holds between frames: the renderers, the offscreen target
-/// (screenshots come from it), pause, timing and the frame statistics.</summary>
+/// <summary>One window's frame loop and what it holds between frames: the renderers, the offscreen target the
+/// edge smoothing reads, the final frame kept for <c>--screenshot</c>, pause, timing and the frame statistics.</summary>
 internal sealed class WindowLoop
 {
     private const double FrameBudget = 1.0 / 60.0;
@@ -32,10 +32,12 @@ internal sealed class WindowLoop
     private UiRenderer _ui = null!;
     private PauseOverlay _overlay = null!;
     private RaylibInput _input = null!;
+    // only the smoothed path draws the scene offscreen; otherwise it goes straight into the back buffer
     private RenderTexture2D _target;
-    private RenderTexture2D _shown;
+    private Image _finalShot;
+    private bool _hasFinalShot;
     private int _w, _h;
-    private bool _paused, _wasFocused, _smooth = true;
+    private bool _paused, _wasFocused, _smooth;
     private double _last;
     private long _hostFrames;
 
@@ -49,6 +51,7 @@ internal sealed class WindowLoop
         _options = options;
         _output = output;
         _error = error;
+        _smooth = !options.NoSmoothing;
         _scripted = options.Frames != null || options.Seconds != null || options.Screenshot != null || options.Autoplay;
     }
 
@@ -58,7 +61,7 @@ internal sealed class WindowLoop
     public void Load()
     {
         _scene = new SceneRenderer();
-        _smoother = new EdgeSmoother();
+        _smoother = _smooth ? new EdgeSmoother() : null;
         _fonts.Load(msg => _error.WriteLine("warning: " + msg));
         _portraits = new PortraitCache(msg => _error.WriteLine("warning: " + msg));
         _ui = new UiRenderer(_fonts, _portraits);
@@ -69,13 +72,11 @@ internal sealed class WindowLoop
         _session.World.Input.Source = _input;
     }
 
-    /// <summary>Makes the offscreen target once the session has started.</summary>
+    /// <summary>Takes the window's size once the session has started.</summary>
     public void Begin()
     {
         _w = Raylib.GetScreenWidth();
         _h = Raylib.GetScreenHeight();
-        _target = LoadTarget(_w, _h);
-        _shown = _target;
         _wasFocused = Raylib.IsWindowFocused();
         _last = Now;
     }
@@ -84,20 +85,43 @@ internal sealed class WindowLoop
     public bool Frame()
     {
         _frameStart = Now;
-        if (Raylib.WindowShouldClose()) return false;
+        if (Raylib.WindowShouldClose())
+        {
+            ShootAsItStands();
+            return false;
+        }
         _input.Poll();
         Keys();
         Resize();
         Step();
-        if (!Draw()) return false;
-        Present();
+        bool quit = !Draw(handleOverlay: true);
+        bool last = quit || EndsAfterThisFrame();
+        bool key = _input.KeyPressed(Key.F12);
+        // the back buffer is undefined once shown, so a frame to be saved is read before that
+        bool keep = last && _options.Screenshot != null;
+        Present(key || keep, out var shot);
         Stats();
-        if (_input.KeyPressed(Key.F12)) ScreenshotKey();
+        if (key) ScreenshotKey(shot);
+        if (keep) { _finalShot = shot; _hasFinalShot = true; }
+        else if (key) Raylib.UnloadImage(shot);
         _hostFrames++;
-        // frames drawn count, so a paused scripted run still ends
-        if (_session.LimitReached(headless: false) || (_options.Frames is { } maxFrames && _hostFrames >= maxFrames)) return false;
+        if (last) return false;
         WaitForNextFrame();
         return true;
+    }
+
+    // frames drawn count, so a paused scripted run still ends
+    private bool EndsAfterThisFrame() =>
+        _session.LimitReached(headless: false) || (_options.Frames is { } maxFrames && _hostFrames + 1 >= maxFrames);
+
+    /// <summary>A window closed from outside ends before its next frame; the one shown last was not kept, so for
+    /// <c>--screenshot</c> the world is drawn once more as it stands (nothing has stepped since).</summary>
+    private void ShootAsItStands()
+    {
+        if (_options.Screenshot == null || _hasFinalShot) return;
+        Draw(handleOverlay: false);
+        Present(true, out _finalShot);
+        _hasFinalShot = true;
     }
 
     /// <summary>F11 fullscreen, Esc pause, and a pause when the window loses focus.</summary>
@@ -133,15 +157,14 @@ internal sealed class WindowLoop
         _output.WriteLine("resumed");
     }
 
-    /// <summary>A new window size gets a new target and reaches the game's screen.</summary>
+    /// <summary>A new window size reaches the game's screen (the offscreen target follows when next used).</summary>
     private void Resize()
     {
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         if (sw != _w || sh != _h)
         {
-            Raylib.UnloadRenderTexture(_target);
             _w = sw; _h = sh;
-            _target = LoadTarget(_w, _h);
+            UnloadTarget();
         }
         _session.World.Screen.Width = _w;
         _session.World.Screen.Height = _h;
@@ -158,43 +181,49 @@ internal sealed class WindowLoop
         _tWorld = Now;
     }
 
-    /// <summary>The scene, smoothed, then the interface and the pause screen over it; false when Quit was chosen.</summary>
-    private bool Draw()
+    /// <summary>The scene (smoothed through an offscreen target when that is on, else straight into the back
+    /// buffer), then the interface and the pause screen over it; false when Quit was chosen.</summary>
+    private bool Draw(bool handleOverlay)
     {
         var scene = _scene!;
         _allocBefore = GC.GetAllocatedBytesForCurrentThread();
         _portraits!.RenderPending(scene);
         scene.ResetCounters();
-        Raylib.BeginTextureMode(_target);
-        scene.Render(_session.World, _w, _h, _session.World.Time.Time);
-        _shown = _target;
         if (_smooth)
         {
-            // edges of the 3D scene are smoothed; the interface is drawn crisp on top afterwards
+            if (_target.Id == 0) _target = LoadTarget(_w, _h);
+            Raylib.BeginTextureMode(_target);
+            scene.Render(_session.World, _w, _h, _session.World.Time.Time);
             Raylib.EndTextureMode();
             _smoother!.Apply(_target);
-            _shown = _smoother.Target;
-            Raylib.BeginTextureMode(_shown);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            var shown = _smoother.Target.Texture;
+            Raylib.DrawTexturePro(shown, new Rectangle(0, 0, _w, -_h), new Rectangle(0, 0, _w, _h), Vector2.Zero, 0, Color.White);
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            scene.Render(_session.World, _w, _h, _session.World.Time.Time);
         }
         _tScene = Now;
+        // the interface is drawn crisp over the (maybe smoothed) scene
         _ui.Render(_session.World, _h);
         bool quit = false;
         if (_paused)
         {
-            var choice = _overlay.DrawAndHandle(_w, _h, Raylib.GetMousePosition(), _input.PointerReleasedThisFrame);
+            var choice = _overlay.DrawAndHandle(_w, _h, Raylib.GetMousePosition(), handleOverlay && _input.PointerReleasedThisFrame);
             if (choice == PauseOverlay.Choice.Resume) Resume();
             else if (choice == PauseOverlay.Choice.Quit) quit = true;
         }
-        Raylib.EndTextureMode();
         return !quit;
     }
 
-    private void Present()
+    /// <summary>Shows the drawn frame; when <paramref name="capture"/>, reads it back first.</summary>
+    private void Present(bool capture, out Image shot)
     {
         _tUi = Now;
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawTexturePro(_shown.Texture, new Rectangle(0, 0, _w, -_h), new Rectangle(0, 0, _w, _h), Vector2.Zero, 0, Color.White);
+        shot = capture ? Screenshot.Capture() : default;
         Raylib.EndDrawing();
     }
 
@@ -208,17 +237,18 @@ internal sealed class WindowLoop
         if (_smooth && _budget.TooSlow((float)(work * 1000), out var median))
         {
             _smooth = false;
+            UnloadTarget();
             _output.WriteLine($"note: edge smoothing turned off, frames ran long (median {median.ToString("0.0", CultureInfo.InvariantCulture)} ms)");
         }
         _stats.AddParts((float)((_tWorld - _frameStart) * 1000), (float)((_tScene - _tWorld) * 1000),
             (float)((_tUi - _tScene) * 1000), (float)((_frameStart + work - _tUi) * 1000));
     }
 
-    private void ScreenshotKey()
+    private void ScreenshotKey(Image shot)
     {
         var file = System.IO.Path.Combine(_session.DataFolderPath, "screenshots",
             "eggstorm-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
-        if (Screenshot.Save(_shown, file, out var why)) _output.WriteLine("screenshot saved: " + file);
+        if (Screenshot.Save(shot, file, out var why)) _output.WriteLine("screenshot saved: " + file);
         else _error.WriteLine("warning: " + why);
     }
 
@@ -233,7 +263,12 @@ internal sealed class WindowLoop
     public int SaveLastFrame()
     {
         if (_options.Screenshot is not { } shot) return 0;
-        if (Screenshot.Save(_shown, System.IO.Path.GetFullPath(shot), out var why))
+        if (!_hasFinalShot)
+        {
+            _error.WriteLine("eggstorm: no frame was drawn, so there is no screenshot");
+            return 1;
+        }
+        if (Screenshot.Save(_finalShot, System.IO.Path.GetFullPath(shot), out var why))
         {
             _output.WriteLine("screenshot saved: " + System.IO.Path.GetFullPath(shot));
             return 0;
@@ -255,7 +290,15 @@ internal sealed class WindowLoop
         _fonts.Unload();
         _scene?.Unload();
         _smoother?.Unload();
+        UnloadTarget();
+        if (_hasFinalShot) Raylib.UnloadImage(_finalShot);
+        _hasFinalShot = false;
+    }
+
+    private void UnloadTarget()
+    {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
     }
 
     private static RenderTexture2D LoadTarget(int width, int height)

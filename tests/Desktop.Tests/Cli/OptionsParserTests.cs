@@ -16,7 +16,7 @@ public class OptionsParserTests
     public void Every_option_is_read()
     {
         var (o, _, err) = Parse("--level", "7", "--data-dir", "/tmp/x", "--seed", "42", "--frames", "120", "--seconds", "2.5",
-            "--autoplay", "--levels", "3", "--screenshot", "shot.png", "--window", "720x1280", "--showcase", "--debug-keys", "--gallery", "walk:Dev");
+            "--autoplay", "--levels", "3", "--screenshot", "shot.png", "--window", "720x1280", "--showcase", "--no-smoothing", "--debug-keys", "--gallery", "walk:Dev");
         Assert.Equal("", err);
         Assert.Equal(0, o.ExitCode);
         var opt = Assert.IsType<DesktopOptions>(o.Options);
@@ -31,6 +31,7 @@ public class OptionsParserTests
         Assert.Equal("shot.png", opt.Screenshot);
         Assert.Equal(new WindowSize(720, 1280), opt.Window);
         Assert.True(opt.Showcase);
+        Assert.True(opt.NoSmoothing);
         Assert.True(opt.DebugKeys);
         Assert.Equal("walk:Dev", opt.Gallery);
         Assert.False(opt.Headless);
@@ -62,6 +63,7 @@ public class OptionsParserTests
         Assert.Null(opt.Seconds);
         Assert.False(opt.Headless);
         Assert.False(opt.DebugKeys);
+        Assert.False(opt.NoSmoothing);
     }
 
     [Theory]
@@ -119,7 +121,7 @@ public class OptionsParserTests
         var (o, output, _) = Parse("--help");
         Assert.Null(o.Options);
         Assert.Equal(0, o.ExitCode);
-        foreach (var name in new[] { "--level", "--data-dir", "--seed", "--headless", "--frames", "--seconds", "--autoplay", "--screenshot", "--window", "--showcase", "--debug-keys", "--path-preview" })
+        foreach (var name in new[] { "--level", "--data-dir", "--seed", "--headless", "--frames", "--seconds", "--autoplay", "--screenshot", "--window", "--showcase", "--no-smoothing", "--debug-keys", "--path-preview" })
             Assert.Contains(name, output);
     }
 

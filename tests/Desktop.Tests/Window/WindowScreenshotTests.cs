@@ -6,11 +6,15 @@ public class WindowScreenshotTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    [WindowFact]
-    public void The_window_draws_the_lit_scene_and_the_interface_into_the_screenshot()
+    // smoothed, the scene goes through offscreen targets; without it, straight into the window's back buffer
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_window_draws_the_lit_scene_and_the_interface_into_the_screenshot(bool plain)
     {
         var shot = _dir.File("shot.png");
-        var r = WindowProcess.Run(TimeSpan.FromMinutes(3), "--frames", "120", "--screenshot", shot, "--showcase", "--data-dir", _dir.Path);
+        string[] args = ["--frames", "120", "--screenshot", shot, "--showcase", "--data-dir", _dir.Path];
+        var r = WindowProcess.Run(TimeSpan.FromMinutes(3), plain ? [.. args, "--no-smoothing"] : args);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         Assert.True(File.Exists(shot), "no screenshot was written\n" + r.Output + r.Error);
         Assert.Contains("frame time at 540x960: median", r.Output);
