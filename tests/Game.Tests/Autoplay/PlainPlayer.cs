@@ -18,10 +18,12 @@ public sealed record PlainResult(int Level, int Seed, bool Won, bool Lost, float
 
 /// <summary>A newcomer with a mouse: taps start, then holds the button at the middle of the screen for
 /// <c>hold</c> seconds, lets go, waits <c>pause</c> seconds, and again, whatever happens on the field. He taps
-/// a route when asked and the claim when the win shows. No aiming, no ghost timing, no merging.</summary>
+/// a route when asked and the claim when the win shows. No aiming, no ghost timing, no merging. He starts
+/// <c>reading</c> seconds after the start tap.</summary>
 public static class PlainPlayer
 {
-    public static PlainResult Play(int level, int seed, float hold, float pause, bool idle = false, float limit = 240f, Action<float>? trace = null)
+    public static PlainResult Play(int level, int seed, float hold, float pause, bool idle = false, float limit = 240f, Action<float>? trace = null,
+        float reading = 0.5f)
     {
         var (host, _) = GercekSahne.Ac(level, seed: seed, genislik: 540, yukseklik: 960);
         host.FrameDt = 1f / 30f;
@@ -31,7 +33,7 @@ public static class PlainPlayer
         ok = OyunKontrol.ok;
         host.Tap(StartButton(ok).Node);
         float start = host.World.Time.Time;
-        float phaseEnd = start + 0.5f;
+        float phaseEnd = start + reading;
         bool down = false;
         while (host.World.Time.Time - start < limit)
         {

@@ -32,6 +32,16 @@ public class PlainPlayerTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(1, 1, 6f)]
+    [InlineData(1, 2, 8f)]
+    public void A_newcomer_who_first_reads_the_screen_for_a_while_still_wins_level_1(int level, int seed, float reading)
+    {
+        var r = PlainPlayer.Play(level, seed, 1.0f, 0.6f, reading: reading);
+        output.WriteLine(r.ToString());
+        Assert.True(r.Won, r.ToString());
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(3)]
     public void Quick_taps_alone_freeze_the_bots_and_keep_the_player_alive_without_winning(int level)

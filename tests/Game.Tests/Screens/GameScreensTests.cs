@@ -77,7 +77,10 @@ public class GameScreensTests
         Assert.True(ok.manaBar.ActiveSelf);
         Assert.True(ok.infoObje.ActiveSelf);
 
-        host.Tap(sahne.Set.InfoKapatButon);
+        // this scene's only stop is a route choice, where the card keeps its steps (and its close control) out
+        // of sight; the control is the card's own
+        sahne.Set.InfoKapatButon.GetComponent<UiButton>()!.Click();
+        host.Step();
         Assert.False(ok.infoObje.ActiveSelf);
         Assert.True(OyunKontrol.oyunda);
     }

@@ -5,7 +5,8 @@ using S = Eggstorm.Game.Content.Screens.ScreenStyle;
 
 namespace Eggstorm.Game.Content.Screens;
 
-/// <summary>The card of the first duel: knock the opponent down, and keep its soldiers off you.</summary>
+/// <summary>The card of the first duel: knock the opponent down, and keep its soldiers off you. The same pill
+/// as the how-to-play card, in its place low between the hands, so the opponent and his soldiers stay in view.</summary>
 public static class DuelHintBuilder
 {
     /// <summary>Built with the opponent; <see cref="DuelIpucu"/> moves it to the canvas.</summary>
@@ -13,26 +14,20 @@ public static class DuelHintBuilder
     {
         var n = new Node("DuelIpucu");
         n.SetParent(owner, keepWorld: false);
-        n.AddComponent<UiRect>().At(0.5f, 0f, new Vector2(0, 560), new Vector2(900, 470));
-        var card = UiBuild.CardWithShadow(n, "Kart", new Vector2(0, -20), new Vector2(880, 420), S.White);
-        var ribbon = UiBuild.Centered(n, "Baslik", new Vector2(0, 190), new Vector2(520, 120));
-        UiBuild.Image(ribbon, S.Pill, S.RedDark);
-        UiBuild.Image(UiBuild.Stretch(ribbon, "Yuz", new Vector2(0, -12), new Vector2(0, 6)), S.Pill, S.Red);
-        UiBuild.Text(ribbon, "BaslikYazi", new Vector2(0, 6), new Vector2(500, 110), "DUEL!", 78, S.White);
-        Row(card, "Satir1", 60, S.Egg, S.Purple, "Hatch soldiers to beat him!");
-        Row(card, "Satir2", -90, S.Skull, S.Red, "Keep his soldiers off you!");
+        n.AddComponent<UiRect>().At(0.5f, 0f, InfoPanelBuilder.PanelAt, InfoPanelBuilder.PanelSize);
+        var icerik = UiBuild.Stretch(n, "Icerik");
+        var card = InfoPanelBuilder.Pill(icerik);
+        var tag = UiBuild.At(icerik, "Baslik", 0f, 1f, new Vector2(70, 30), new Vector2(220, 64));
+        UiBuild.Image(tag, S.Pill, S.Red);
+        UiBuild.Text(tag, "BaslikYazi", new Vector2(0, 2), new Vector2(200, 56), "DUEL!", 44, S.White);
         var ipucu = owner.AddComponent<DuelIpucu>();
+        ipucu.satirlar =
+        [
+            InfoPanelBuilder.Row(card, "Satir1", S.Egg, S.Purple, "Hatch soldiers to beat him!", pulse: true),
+            InfoPanelBuilder.Row(card, "Satir2", S.Skull, S.Red, "Keep his soldiers off you!", pulse: true),
+        ];
         ipucu.panel = n;
+        ipucu.icerik = icerik;
         return ipucu;
-    }
-
-    private static void Row(Node card, string name, float y, Sprite icon, Engine.Maths.Color color, string text)
-    {
-        var row = UiBuild.Centered(card, name, new Vector2(0, y), new Vector2(820, 130));
-        var badge = UiBuild.Centered(row, "Rozet", new Vector2(-340, 0), new Vector2(120, 120));
-        UiBuild.Image(badge, S.Disc, color.WithAlpha(0.2f));
-        UiBuild.Picture(badge, "Ikon", Vector2.Zero, new Vector2(88, 88), icon, color);
-        var t = UiBuild.Text(row, "Yazi", new Vector2(75, 0), new Vector2(650, 120), text, 52, S.Ink, outline: false);
-        t.Align = TextAlign.Left;
     }
 }

@@ -92,7 +92,7 @@ internal static class HudBuilder
     /// <summary>What the bar is, said once: on the first level, above the bar.</summary>
     private static void ManaLegend(Node bar)
     {
-        var n = UiBuild.Centered(bar, "ManaAciklama", new Vector2(-30, 96), new Vector2(760, 70));
+        var n = UiBuild.Centered(bar, "ManaAciklama", new Vector2(-30, 84), new Vector2(760, 64));
         UiBuild.Image(UiBuild.Stretch(n, "Zemin"), S.Pill, S.Ink.WithAlpha(0.6f));
         UiBuild.Picture(n, "Ikon", new Vector2(-330, 0), new Vector2(56, 56), S.Gem, S.Cyan);
         UiBuild.Text(n, "Yazi", new Vector2(30, 2), new Vector2(640, 64), "MANA: EGGS USE IT, THEN IT REFILLS", 40, S.White);

@@ -10,43 +10,59 @@ namespace Eggstorm.Game.Content.Screens;
 /// <summary>The how-to-play card of the first levels, and the merge hint the hatchery shows.</summary>
 internal static class InfoPanelBuilder
 {
-    /// <summary>Where the card sits: in the sky band under the level bar, above the horizon, so the bots
-    /// marching in and the fights in front of the rig stay in view while a first-time player reads it.</summary>
-    public static readonly Vector2 PanelAt = new(0, -425), PanelSize = new(900, 270);
+    /// <summary>Where the card sits: a single pill low between the hands, above the mana bar (and the mana line
+    /// of level 1), where the ground right at the rig is and nothing of the field: the bots marching in, the
+    /// fights and the hatched soldiers all show above it.</summary>
+    public static readonly Vector2 PanelAt = new(0, 290), PanelSize = new(940, 104);
 
     public static Node InfoPanel(Node canvas, OyunKontrol ok, GameScreenSet set)
     {
-        var n = UiBuild.At(canvas, "InfoPanel", 0.5f, 1f, PanelAt, PanelSize);
+        var n = UiBuild.At(canvas, "InfoPanel", 0.5f, 0f, PanelAt, PanelSize);
         ok.infoObje = n;
-        var card = UiBuild.CardWithShadow(n, "Kart", new Vector2(0, -12), new Vector2(880, 244), S.White.WithAlpha(0.86f));
+        var icerik = UiBuild.Stretch(n, "Icerik");
+        var card = Pill(icerik);
 
-        var ribbon = UiBuild.Centered(n, "Baslik", new Vector2(0, 110), new Vector2(360, 66));
-        UiBuild.Image(ribbon, S.Pill, S.OrangeDark);
-        UiBuild.Image(UiBuild.Stretch(ribbon, "Yuz", new Vector2(0, -10), new Vector2(0, 5)), S.Pill, S.Orange);
-        UiBuild.Text(ribbon, "BaslikYazi", new Vector2(0, 3), new Vector2(340, 60), "HOW TO PLAY", 40, S.White);
+        var rows = new[]
+        {
+            Row(card, "Satir1", S.Hand, S.Orange, "HOLD to grow an egg", pulse: true),
+            Row(card, "Satir2", S.Egg, S.Purple, "RELEASE to hatch a soldier", pulse: true),
+            Row(card, "Satir3", S.Snowflake, S.Cyan, "Quick TAP: an ice ghost freezes a bot", pulse: true),
+            Row(card, "Tamam", S.Check, S.Green, "You've got it! Clear the stop", pulse: false),
+        };
 
-        Row(card, "Satir1", 58, S.Hand, S.Orange, "HOLD to grow an egg", pulse: true);
-        Row(card, "Satir2", -12, S.Egg, S.Purple, "RELEASE to hatch a soldier", pulse: false);
-        Row(card, "Satir3", -82, S.Snowflake, S.Cyan, "Quick TAP: an ice ghost freezes a bot", pulse: false);
-
-        var close = UiBuild.Button(n, "InfoKapat", new Vector2(418, 100), new Vector2(84, 84), S.Disc, S.Red, S.RedDark, ok.InfoPanelKapa);
-        UiBuild.Picture(UiBuild.Face(close), "Ikon", Vector2.Zero, new Vector2(44, 44), S.Close, S.White);
+        var close = UiBuild.Button(card, "InfoKapat", new Vector2(PanelSize.X / 2 - 56, 0), new Vector2(70, 70), S.Disc, S.Red, S.RedDark, ok.InfoPanelKapa);
+        UiBuild.Picture(UiBuild.Face(close), "Ikon", Vector2.Zero, new Vector2(36, 36), S.Close, S.White);
         set.InfoKapatButon = close;
+
+        var adimlar = n.AddComponent<NasilOynanir>();
+        adimlar.satirlar = rows;
+        adimlar.icerik = icerik;
         return n;
     }
 
-    private static void Row(Node card, string name, float y, Sprite icon, Engine.Maths.Color color, string text, bool pulse)
+    /// <summary>The card's body: a soft shadow under a white pill.</summary>
+    public static Node Pill(Node parent)
     {
-        var row = UiBuild.Centered(card, name, new Vector2(0, y), new Vector2(840, 70));
-        var badge = UiBuild.Centered(row, "Rozet", new Vector2(-365, 0), new Vector2(66, 66));
-        UiBuild.Image(badge, S.Disc, (color == S.White ? S.Gold : color).WithAlpha(0.22f));
-        var pic = UiBuild.Picture(badge, "Ikon", Vector2.Zero, new Vector2(50, 50), icon, color == S.Cyan ? Engine.Maths.Color.Hex(0x1E9BD7) : color).Node;
-        if (pulse)
-        {
-            ScreenClips.PlayFromStart(pic, ScreenClips.Pulse("IkonNabiz", 0.9f, 1.1f, 0.5f));
-        }
-        var t = UiBuild.Text(row, "Yazi", new Vector2(45, 0), new Vector2(730, 66), text, 38, S.Ink, outline: false);
+        UiBuild.Image(UiBuild.Stretch(parent, "Golge", Vector2.Zero, new Vector2(0, -10)), S.Pill, S.Shade);
+        var card = UiBuild.Stretch(parent, "Kart");
+        UiBuild.Image(card, S.Pill, S.White.WithAlpha(0.9f));
+        return card;
+    }
+
+    /// <summary>One step of a card: an icon badge at the left end and the line; pops in each time it shows.</summary>
+    public static Node Row(Node card, string name, Sprite icon, Engine.Maths.Color color, string text, bool pulse)
+    {
+        var row = UiBuild.Stretch(card, name);
+        float left = -PanelSize.X / 2;
+        var badge = UiBuild.Centered(row, "Rozet", new Vector2(left + 60, 0), new Vector2(84, 84));
+        UiBuild.Image(badge, S.Disc, color.WithAlpha(0.22f));
+        var pic = UiBuild.Picture(badge, "Ikon", Vector2.Zero, new Vector2(60, 60), icon, color == S.Cyan ? Engine.Maths.Color.Hex(0x1E9BD7) : color).Node;
+        if (pulse) ScreenClips.PlayFromStart(pic, ScreenClips.Pulse("IkonNabiz", 0.9f, 1.12f, 0.45f));
+        var t = UiBuild.Text(row, "Yazi", new Vector2(left + 120 + 360, 0), new Vector2(720, 90), text, 44, S.Ink, outline: false);
         t.Align = TextAlign.Left;
+        ScreenClips.PopInWhenShown(row, "SatirGiris");
+        row.SetActive(false);
+        return row;
     }
 
     public static Node MergeHint(Node canvas)
