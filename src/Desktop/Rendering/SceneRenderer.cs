@@ -43,6 +43,11 @@ internal sealed unsafe class SceneRenderer
     // camera basis in engine space, for culling and billboards
     private Vector3 _camPos, _camFwd, _camRight, _camUp;
     private float _tanV, _tanH, _near, _far, _nearView;
+    // screen pixels per unit of size at unit depth
+    private float _pixelsPerUnit = 1000f;
+    private readonly MeshLods _lods = new();
+    /// <summary>Bounding radius on screen, in pixels, below which a mesh is not drawn at all.</summary>
+    private const float TinyPixels = 0.75f;
 
     public SceneRenderer()
     {
@@ -73,6 +78,7 @@ internal sealed unsafe class SceneRenderer
         _nearView = MathF.Max(0, cam.NearView);
         _tanV = MathF.Tan(cam.FieldOfView * 0.5f * Angles.Deg2Rad);
         _tanH = _tanV * width / MathF.Max(1, height);
+        _pixelsPerUnit = height * 0.5f / _tanV;
 
         var rlCam = new Camera3D
         {
@@ -237,7 +243,14 @@ internal sealed unsafe class SceneRenderer
 
     private void Submit(EMesh mesh, EMaterial mat, in Matrix4x4 world)
     {
-        if (!Visible(mesh, world, out float dist)) return;
+        if (!Visible(mesh, world, out float dist, out float radius, out float depth)) return;
+        if (mat.Shader != ShaderKind.Sea)
+        {
+            // what a mesh covers on screen decides how much of it is worth drawing
+            float px = radius * _pixelsPerUnit / MathF.Max(depth, _near);
+            if (px < TinyPixels) return;
+            mesh = _lods.For(mesh, px);
+        }
         if (mat.Transparent)
         {
             if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
@@ -285,17 +298,17 @@ internal sealed unsafe class SceneRenderer
         if (_bucketMap.Count > 4096) _bucketMap.Clear();
     }
 
-    private bool Visible(EMesh mesh, in Matrix4x4 world, out float dist)
+    private bool Visible(EMesh mesh, in Matrix4x4 world, out float dist, out float r, out float z)
     {
         var lc = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         var c = Vector3.Transform(lc, world);
         float sx = new Vector3(world.M11, world.M12, world.M13).Length();
         float sy = new Vector3(world.M21, world.M22, world.M23).Length();
         float sz = new Vector3(world.M31, world.M32, world.M33).Length();
-        float r = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Max(sx, MathF.Max(sy, sz));
+        r = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Max(sx, MathF.Max(sy, sz));
         var v = c - _camPos;
         dist = v.Length();
-        float z = Vector3.Dot(v, _camFwd);
+        z = Vector3.Dot(v, _camFwd);
         if (z < _near - r || z > _far + r) return false;
         float x = MathF.Abs(Vector3.Dot(v, _camRight)), y = MathF.Abs(Vector3.Dot(v, _camUp));
         if (x - z * _tanH > r * MathF.Sqrt(1 + _tanH * _tanH)) return false;

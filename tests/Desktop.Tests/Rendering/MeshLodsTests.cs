@@ -1,0 +1,28 @@
+using Eggstorm.Desktop.Rendering;
+using Eggstorm.Engine.Rendering;
+
+namespace Eggstorm.Desktop.Tests.Rendering;
+
+public class MeshLodsTests
+{
+    [Fact]
+    public void Smaller_on_screen_gets_coarser_copies_made_once_and_reused_without_allocating()
+    {
+        var lods = new MeshLods();
+        var ball = new MeshBuilder().Sphere(1f, 24, 12).Build("ball");
+
+        Assert.Same(ball, lods.For(ball, 200f));
+        var mid = lods.For(ball, 10f);
+        var far = lods.For(ball, 2f);
+        Assert.True(ball.TriangleCount > mid.TriangleCount && mid.TriangleCount > far.TriangleCount,
+            $"{ball.TriangleCount} > {mid.TriangleCount} > {far.TriangleCount}");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.Same(mid, lods.For(ball, 10f));
+            Assert.Same(far, lods.For(ball, 2f));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
