@@ -1,0 +1,152 @@
+using System.Numerics;
+using Eggstorm.Engine.Animation;
+using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Rendering;
+
+namespace Eggstorm.Game.Combat;
+
+/// <summary>The player's own soldier turns see-through while it covers much of the view: a freshly thrown
+/// giant flies up over the view and lands two or three units ahead, where it would hide the field for
+/// seconds. It goes by the share of the screen the model's box covers, so it scales with the model's size;
+/// an opponent's soldier always stays solid.</summary>
+public sealed class YakinSeffaflik : Component
+{
+    /// <summary>Covering up to this share of the screen the soldier is solid.</summary>
+    public float tamPay = 0.06f;
+    /// <summary>Covering this share or more it shows at <see cref="minAlfa"/>.</summary>
+    public float enSeffafPay = 0.14f;
+    public float minAlfa = 0.25f;
+    /// <summary>The see-through looks are made in this many steps, each once per soldier and model.</summary>
+    public const int Adim = 5;
+
+    private AskerHareket? _asker;
+    private StateMachine? _model;
+    private bool _rakip;
+    private float _boy, _yaricap;
+    private int _seviye = Adim;
+    private MeshRenderer[] _renderers = [];
+    private Material[][] _asil = [];
+    // [renderer][step] -> that step's see-through copies of the renderer's materials
+    private Material[]?[][] _seffaf = [];
+
+    /// <summary>How see-through the soldier is drawn now: 1 solid.</summary>
+    public float Alfa => (float)_seviye / Adim;
+    public float Boy => _boy;
+
+    protected override void OnFirstFrame()
+    {
+        _asker = Node.GetComponent<AskerHareket>();
+        // set-up ran right after cloning, before this first frame
+        _rakip = _asker != null && AskerHareket.pvpModu && !_asker.oyuncuAskeri;
+    }
+
+    protected override void OnFrame()
+    {
+        var asker = _asker;
+        if (asker == null || _rakip || asker.AskerDegil) return;
+        var model = asker.animator;
+        if (model == null || !model.IsAlive) return;
+        if (model != _model) ModelAl(model);
+        var cam = World.MainCamera;
+        if (cam == null || _boy <= 0f) return;
+
+        float t = Math.Clamp((Kaplanan(cam) - tamPay) / (enSeffafPay - tamPay), 0f, 1f);
+        float alfa = 1f - (1f - minAlfa) * t;
+        int seviye = Math.Clamp((int)MathF.Round(alfa * Adim), 1, Adim);
+        if (seviye != _seviye) Uygula(seviye);
+    }
+
+    /// <summary>The share of the screen covered by the box that stands round the model: its height, and its
+    /// widest reach either side.</summary>
+    public float Kaplanan(Camera cam)
+    {
+        var s = World.Screen;
+        float w = s.Width, h = s.Height;
+        if (w <= 0 || h <= 0) return 0f;
+        var p = Node.Position;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int k = 0; k < 8; k++)
+        {
+            var c = p + new Vector3((k & 1) == 0 ? -_yaricap : _yaricap, (k & 2) == 0 ? 0f : _boy, (k & 4) == 0 ? -_yaricap : _yaricap);
+            // a corner behind the camera: the model reaches round the view
+            if (!cam.WorldToScreen(c, out var at)) return 1f;
+            x0 = MathF.Min(x0, at.X); x1 = MathF.Max(x1, at.X); y0 = MathF.Min(y0, at.Y); y1 = MathF.Max(y1, at.Y);
+        }
+        float cw = Math.Clamp(x1, 0, w) - Math.Clamp(x0, 0, w), ch = Math.Clamp(y1, 0, h) - Math.Clamp(y0, 0, h);
+        return cw * ch / (w * h);
+    }
+
+    /// <summary>A new model (set-up, or the level-two model of a merge): measure it and keep its own materials.</summary>
+    private void ModelAl(StateMachine model)
+    {
+        if (_model != null && _seviye != Adim) Uygula(Adim);
+        _model = model;
+        var list = model.Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        _renderers = list.ToArray();
+        _asil = new Material[_renderers.Length][];
+        _seffaf = new Material[]?[_renderers.Length][];
+        var kok = Node.Position;
+        float tepe = kok.Y, yaricap = 0f;
+        for (int i = 0; i < _renderers.Length; i++)
+        {
+            var r = _renderers[i];
+            _asil[i] = r.SharedMaterials.ToArray();
+            _seffaf[i] = new Material[]?[Adim];
+            Olc(r, kok, ref tepe, ref yaricap);
+        }
+        _boy = tepe - kok.Y;
+        _yaricap = yaricap;
+        _seviye = Adim;
+    }
+
+    /// <summary>Grows the top and the sideways reach (from the root) by the boxes of one renderer's meshes.</summary>
+    private static void Olc(MeshRenderer r, Vector3 kok, ref float tepe, ref float yaricap)
+    {
+        if (r is SkinnedMeshRenderer s)
+        {
+            foreach (var p in s.Parts) Kutu(p.Mesh, p.Offset * p.Bone.LocalToWorld, kok, ref tepe, ref yaricap);
+            return;
+        }
+        if (r.Mesh != null) Kutu(r.Mesh, r.Node.LocalToWorld, kok, ref tepe, ref yaricap);
+    }
+
+    private static void Kutu(Mesh mesh, in Matrix4x4 w, Vector3 kok, ref float tepe, ref float yaricap)
+    {
+        var a = mesh.BoundsMin; var b = mesh.BoundsMax;
+        for (int k = 0; k < 8; k++)
+        {
+            var c = Vector3.Transform(new Vector3((k & 1) == 0 ? a.X : b.X, (k & 2) == 0 ? a.Y : b.Y, (k & 4) == 0 ? a.Z : b.Z), w);
+            tepe = MathF.Max(tepe, c.Y);
+            yaricap = MathF.Max(yaricap, MathF.Max(MathF.Abs(c.X - kok.X), MathF.Abs(c.Z - kok.Z)));
+        }
+    }
+
+    private void Uygula(int seviye)
+    {
+        _seviye = seviye;
+        for (int i = 0; i < _renderers.Length; i++)
+        {
+            var r = _renderers[i];
+            if (!r.IsAlive) continue;
+            r.SetSharedMaterials(seviye == Adim ? _asil[i] : Seffaf(i, seviye));
+        }
+    }
+
+    private Material[] Seffaf(int i, int seviye)
+    {
+        var hazir = _seffaf[i][seviye];
+        if (hazir != null) return hazir;
+        var asil = _asil[i];
+        var kopya = new Material[asil.Length];
+        float a = (float)seviye / Adim;
+        for (int k = 0; k < asil.Length; k++)
+        {
+            var m = asil[k].Clone(asil[k].Name + " (see-through)");
+            m.Transparent = true;
+            m.MainColor = m.MainColor.WithAlpha(m.MainColor.A * a);
+            kopya[k] = m;
+        }
+        _seffaf[i][seviye] = kopya;
+        return kopya;
+    }
+}
