@@ -1,18 +1,26 @@
 using System.Numerics;
+using Eggstorm.Engine.Rendering;
 
 namespace Eggstorm.Desktop.Rendering;
 
-/// <summary>Every opaque draw of one mesh with one material this frame, drawn in one instanced call.</summary>
-internal sealed class InstanceBucket(Eggstorm.Engine.Rendering.Mesh mesh, Eggstorm.Engine.Rendering.Material material)
+/// <summary>Every opaque draw of one mesh with one look this frame, drawn in one instanced call.</summary>
+internal sealed class InstanceBucket
 {
-    public Eggstorm.Engine.Rendering.Mesh Mesh { get; } = mesh;
-    public Eggstorm.Engine.Rendering.Material Material { get; } = material;
+    public Eggstorm.Engine.Rendering.Mesh Mesh { get; private set; } = null!;
+    public MaterialLook Look { get; private set; }
     /// <summary>Raylib model matrices, filled from the second draw on (a bucket of one never needs them).</summary>
     public Matrix4x4[] Transforms = [];
     /// <summary>The first draw in engine form, for a bucket of one (drawn plainly).</summary>
     public Matrix4x4 First;
     public int Count;
-    public bool Queued;
+    /// <summary>The frame it was last drawn in (a bucket goes into a frame's list once).</summary>
+    public int LastFrame = -1;
+
+    /// <summary>Empties the bucket for another mesh and look, keeping its matrix array.</summary>
+    public void Reset(Eggstorm.Engine.Rendering.Mesh? mesh, in MaterialLook look)
+    {
+        Mesh = mesh!; Look = look; Count = 0; LastFrame = -1;
+    }
 
     public void Add(in Matrix4x4 engineWorld)
     {

@@ -1,16 +1,32 @@
+using System.Collections.Concurrent;
 using Eggstorm.Engine.Rendering;
 using EMesh = Eggstorm.Engine.Rendering.Mesh;
 
 namespace Eggstorm.Desktop.Rendering;
 
-/// <summary>Coarser copies of each mesh, made the first time the mesh is drawn (with its upload, not later in play
-/// when it first walks away) and kept: a mesh far away costs the software renderer as much per triangle as one in
-/// front of the camera.</summary>
-internal sealed class MeshLods
+/// <summary>Coarser copies of each mesh, made once per mesh and kept: a mesh far away costs the software renderer
+/// as much per triangle as one in front of the camera. In the background they are made on a worker thread, so the
+/// first sight of a new mesh mid-play neither stalls nor fills the drawing thread's memory; the mesh is drawn in
+/// full until its copies are ready.</summary>
+internal sealed class MeshLods : IDisposable
 {
     /// <summary>Grid cells across a mesh, finest first.</summary>
     private static readonly int[] Cells = [16, 8, 4];
-    private readonly Dictionary<int, EMesh[]> _chains = new(512);
+
+    private sealed class Chain(EMesh source)
+    {
+        public readonly EMesh Source = source;
+        public volatile EMesh[]? Levels;
+    }
+
+    private readonly Dictionary<int, Chain> _chains = new(1024);
+    private readonly bool _background;
+    private readonly ConcurrentQueue<Chain> _todo = new();
+    private readonly SemaphoreSlim _wake = new(0);
+    private Thread? _worker;
+    private volatile bool _stopping;
+
+    public MeshLods(bool background = false) => _background = background;
 
     /// <summary>How far, in pixels, a coarse copy may stray from the mesh on screen.</summary>
     public float PixelError { get; set; } = 3f;
@@ -19,16 +35,40 @@ internal sealed class MeshLods
     /// <paramref name="radiusPixels"/> on screen.</summary>
     public EMesh For(EMesh mesh, float radiusPixels)
     {
-        if (!_chains.TryGetValue(mesh.Id, out var chain))
-        {
-            chain = Build(mesh);
-            _chains[mesh.Id] = chain;
-        }
         float needed = 2f * radiusPixels / PixelError;
         if (needed > Cells[0]) return mesh;
+        if (!_chains.TryGetValue(mesh.Id, out var chain))
+        {
+            chain = new Chain(mesh);
+            _chains[mesh.Id] = chain;
+            if (_background) Queue(chain);
+            else chain.Levels = Build(mesh);
+        }
+        var levels = chain.Levels;
+        if (levels == null) return mesh;
         for (int k = Cells.Length - 1; k > 0; k--)
-            if (needed <= Cells[k]) return chain[k];
-        return chain[0];
+            if (needed <= Cells[k]) return levels[k];
+        return levels[0];
+    }
+
+    private void Queue(Chain chain)
+    {
+        if (_worker == null)
+        {
+            _worker = new Thread(Work) { IsBackground = true, Name = "mesh levels of detail", Priority = ThreadPriority.BelowNormal };
+            _worker.Start();
+        }
+        _todo.Enqueue(chain);
+        _wake.Release();
+    }
+
+    private void Work()
+    {
+        while (!_stopping)
+        {
+            _wake.Wait();
+            while (!_stopping && _todo.TryDequeue(out var chain)) chain.Levels = Build(chain.Source);
+        }
     }
 
     private static EMesh[] Build(EMesh mesh)
@@ -44,6 +84,9 @@ internal sealed class MeshLods
         return chain;
     }
 
-    /// <summary>Forgets every copy (a new scene brings new meshes).</summary>
-    public void Clear() => _chains.Clear();
+    public void Dispose()
+    {
+        _stopping = true;
+        _wake.Release();
+    }
 }

@@ -22,18 +22,17 @@ internal sealed unsafe class SceneRenderer
     private readonly ShaderProgram _sea;
     private readonly ShaderProgram _litInstanced;
     // sized up front so the first sight of a new mesh or material mid-play does not grow them
-    private readonly Dictionary<(int, EMaterial), InstanceBucket> _bucketMap = new(1024);
-    private readonly List<InstanceBucket> _queued = new(256);
-    private readonly Dictionary<int, Raylib_cs.Mesh> _meshes = new(512);
+    private readonly InstanceBatcher _batcher = new();
+    private readonly Dictionary<int, Raylib_cs.Mesh> _meshes = new(2048);
     // instanced draws leave per-instance attributes switched on in a mesh's vertex array, so they get copies of their own
-    private readonly Dictionary<int, Raylib_cs.Mesh> _instancedMeshes = new(256);
+    private readonly Dictionary<int, Raylib_cs.Mesh> _instancedMeshes = new(1024);
     private readonly StaticBaker _baker = new();
     private readonly GuideRenderer _guides = new();
     private readonly Texture2D _atlas;
-    private readonly List<ParticleEffect> _effects = new();
-    private TransparentItem[] _transparent = new TransparentItem[64];
+    private readonly List<ParticleEffect> _effects = new(64);
+    private TransparentItem[] _transparent = new TransparentItem[256];
     private int _transparentCount;
-    private ShadowItem[] _shadows = new ShadowItem[64];
+    private ShadowItem[] _shadows = new ShadowItem[256];
     private int _shadowCount;
 
     private DirectionalLight? _light;
@@ -45,7 +44,9 @@ internal sealed unsafe class SceneRenderer
     private float _tanV, _tanH, _near, _far, _nearView;
     // screen pixels per unit of size at unit depth
     private float _pixelsPerUnit = 1000f;
-    private readonly MeshLods _lods = new();
+    private readonly MeshLods _lods = new(background: true);
+    private readonly Dictionary<int, EMesh[]> _seaChunks = new();
+    private const int SeaPieces = 6;
     /// <summary>Bounding radius on screen, in pixels, below which a mesh is not drawn at all.</summary>
     private const float TinyPixels = 0.75f;
 
@@ -111,7 +112,7 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            DrawGpu(b.Mesh, b.Material, Matrix4x4.Identity, b.Triangles);
+            DrawGpu(b.Mesh, b.Material.Look, Matrix4x4.Identity, b.Triangles);
         }
 
         _transparentCount = 0; _shadowCount = 0; _effects.Clear();
@@ -251,29 +252,38 @@ internal sealed unsafe class SceneRenderer
             if (px < TinyPixels) return;
             mesh = _lods.For(mesh, px);
         }
-        if (mat.Transparent)
+        var look = mat.Look;
+        if (look.Transparent)
         {
             if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
             _transparent[_transparentCount++] = new TransparentItem { Mesh = mesh, Material = mat, World = world, Distance = dist };
             return;
         }
-        if (mat.Shader == ShaderKind.Sea) { DrawGpu(MeshFor(mesh), mat, world, mesh.TriangleCount); return; }
-        // repeated parts (a crowd shares its meshes) go out in one instanced call per mesh and material
-        if (!_bucketMap.TryGetValue((mesh.Id, mat), out var bucket))
+        if (look.Shader == ShaderKind.Sea) { DrawSea(mesh, look, world); return; }
+        // repeated parts (a crowd shares its meshes) go out in one instanced call per mesh and look
+        _batcher.Add(mesh, look, world);
+    }
+
+    /// <summary>The sea piece by piece, leaving out the pieces out of view (its waves rise a little above the flat mesh).</summary>
+    private void DrawSea(EMesh mesh, in MaterialLook look, in Matrix4x4 world)
+    {
+        if (!_seaChunks.TryGetValue(mesh.Id, out var chunks))
         {
-            bucket = new InstanceBucket(mesh, mat);
-            _bucketMap[(mesh.Id, mat)] = bucket;
+            chunks = MeshChunks.Split(mesh, SeaPieces);
+            _seaChunks[mesh.Id] = chunks;
         }
-        if (!bucket.Queued) { bucket.Queued = true; _queued.Add(bucket); }
-        bucket.Add(world);
+        for (int i = 0; i < chunks.Length; i++)
+            if (Visible(chunks[i], world, out _, out _, out _, margin: 1f))
+                DrawGpu(MeshFor(chunks[i]), look, world, chunks[i].TriangleCount);
     }
 
     private void FlushInstances()
     {
-        for (int i = 0; i < _queued.Count; i++)
+        var queued = _batcher.Queued;
+        for (int i = 0; i < queued.Count; i++)
         {
-            var b = _queued[i];
-            if (b.Count == 1) DrawGpu(MeshFor(b.Mesh), b.Material, b.First, b.Mesh.TriangleCount);
+            var b = queued[i];
+            if (b.Count == 1) DrawGpu(MeshFor(b.Mesh), b.Look, b.First, b.Mesh.TriangleCount);
             else
             {
                 if (!_instancedMeshes.TryGetValue(b.Mesh.Id, out var gm))
@@ -281,31 +291,27 @@ internal sealed unsafe class SceneRenderer
                     gm = GpuMesh.Upload(b.Mesh);
                     _instancedMeshes[b.Mesh.Id] = gm;
                 }
-                var mat = b.Material;
-                _litInstanced.SetAmbientScale(mat.GetFloat(EMaterial.AmbientProperty, 1f));
-                _litInstanced.SetUnlit(mat.Shader == ShaderKind.Unlit);
-                _litInstanced.SetTintToward(mat.GetFloat(EMaterial.TintTowardProperty));
-                _litInstanced.SetColor(GpuMesh.ToColor(mat.MainColor));
+                var look = b.Look;
+                _litInstanced.SetAmbientScale(look.Ambient);
+                _litInstanced.SetUnlit(look.Shader == ShaderKind.Unlit);
+                _litInstanced.SetTintToward(look.TintToward);
+                _litInstanced.SetColor(GpuMesh.ToColor(look.Color));
                 fixed (Matrix4x4* t = b.Transforms) Raylib.DrawMeshInstanced(gm, _litInstanced.Material, t, b.Count);
                 DrawCalls++;
                 Triangles += b.Mesh.TriangleCount * b.Count;
             }
-            b.Count = 0;
-            b.Queued = false;
         }
-        _queued.Clear();
-        // buckets of meshes that left the scene would pile up over many scene loads
-        if (_bucketMap.Count > 4096) _bucketMap.Clear();
+        _batcher.Clear();
     }
 
-    private bool Visible(EMesh mesh, in Matrix4x4 world, out float dist, out float r, out float z)
+    private bool Visible(EMesh mesh, in Matrix4x4 world, out float dist, out float r, out float z, float margin = 0f)
     {
         var lc = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         var c = Vector3.Transform(lc, world);
         float sx = new Vector3(world.M11, world.M12, world.M13).Length();
         float sy = new Vector3(world.M21, world.M22, world.M23).Length();
         float sz = new Vector3(world.M31, world.M32, world.M33).Length();
-        r = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Max(sx, MathF.Max(sy, sz));
+        r = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Max(sx, MathF.Max(sy, sz)) + margin;
         var v = c - _camPos;
         dist = v.Length();
         z = Vector3.Dot(v, _camFwd);
@@ -326,16 +332,16 @@ internal sealed unsafe class SceneRenderer
         return gm;
     }
 
-    private void DrawGpu(Raylib_cs.Mesh gm, EMaterial mat, in Matrix4x4 world, int triangles)
+    private void DrawGpu(Raylib_cs.Mesh gm, in MaterialLook look, in Matrix4x4 world, int triangles)
     {
-        var prog = mat.Shader == ShaderKind.Sea ? _sea : _lit;
-        prog.SetAmbientScale(mat.GetFloat(EMaterial.AmbientProperty, 1f));
+        var prog = look.Shader == ShaderKind.Sea ? _sea : _lit;
+        prog.SetAmbientScale(look.Ambient);
         if (prog == _lit)
         {
-            prog.SetUnlit(mat.Shader == ShaderKind.Unlit);
-            prog.SetTintToward(mat.GetFloat(EMaterial.TintTowardProperty));
+            prog.SetUnlit(look.Shader == ShaderKind.Unlit);
+            prog.SetTintToward(look.TintToward);
         }
-        prog.SetColor(GpuMesh.ToColor(mat.MainColor));
+        prog.SetColor(GpuMesh.ToColor(look.Color));
         Raylib.DrawMesh(gm, prog.Material, WorldSpace.ModelMatrix(world));
         DrawCalls++;
         Triangles += triangles;
@@ -404,7 +410,7 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < _transparentCount; i++)
         {
             ref var t = ref _transparent[i];
-            DrawGpu(MeshFor(t.Mesh), t.Material, t.World, t.Mesh.TriangleCount);
+            DrawGpu(MeshFor(t.Mesh), t.Material.Look, t.World, t.Mesh.TriangleCount);
             t.Mesh = null!; t.Material = null!;
         }
         Rlgl.EnableDepthMask();
@@ -499,7 +505,7 @@ internal sealed unsafe class SceneRenderer
         foreach (var (mesh, mat, w) in items)
         {
             if (mat.Transparent) Rlgl.DisableDepthMask();
-            DrawGpu(MeshFor(mesh), mat, w, mesh.TriangleCount);
+            DrawGpu(MeshFor(mesh), mat.Look, w, mesh.TriangleCount);
             if (mat.Transparent) Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
@@ -529,6 +535,7 @@ internal sealed unsafe class SceneRenderer
     public void Unload()
     {
         _baker.Unload();
+        _lods.Dispose();
         foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
         _meshes.Clear();
         foreach (var m in _instancedMeshes.Values) Raylib.UnloadMesh(m);

@@ -9,20 +9,38 @@ public sealed class Material
 {
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private Color _color = Color.White;
+    private ShaderKind _shader;
+    private bool _transparent;
+    private MaterialLook _look;
+    private int _lookVersion = -1;
 
     public Material(string name, Color color, ShaderKind shader = ShaderKind.Lit)
     {
-        Name = name; _color = color; Shader = shader;
+        Name = name; _color = color; _shader = shader;
     }
 
     public string Name { get; set; }
-    public ShaderKind Shader { get; set; }
+    public ShaderKind Shader { get => _shader; set { if (_shader != value) { _shader = value; Version++; } } }
     /// <summary>Blended with what lies behind (drawn after opaque geometry).</summary>
-    public bool Transparent { get; set; }
+    public bool Transparent { get => _transparent; set { if (_transparent != value) { _transparent = value; Version++; } } }
     /// <summary>Bumped on every change, so a renderer can cache what it derived.</summary>
     public int Version { get; private set; }
 
     public Color MainColor { get => _color; set { if (_color != value) { _color = value; Version++; } } }
+
+    /// <summary>How this material draws, kept until it next changes (read every frame by the host).</summary>
+    public MaterialLook Look
+    {
+        get
+        {
+            if (_lookVersion != Version)
+            {
+                _look = new MaterialLook(_shader, _color, GetFloat(AmbientProperty, 1f), GetFloat(TintTowardProperty), _transparent);
+                _lookVersion = Version;
+            }
+            return _look;
+        }
+    }
 
     public float GetFloat(string name, float fallback = 0f) => _floats.TryGetValue(name, out var v) ? v : fallback;
     public bool HasFloat(string name) => _floats.ContainsKey(name);

@@ -7,9 +7,13 @@ namespace Eggstorm.Desktop.Tests.Rendering;
 
 public class InstanceBucketTests
 {
-    private static InstanceBucket Bucket() => new(
-        new EMesh("tri", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2]),
-        new EMaterial("m", Eggstorm.Engine.Maths.Color.White));
+    private static InstanceBucket Bucket()
+    {
+        var b = new InstanceBucket();
+        b.Reset(new EMesh("tri", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2]),
+            new EMaterial("m", Eggstorm.Engine.Maths.Color.White).Look);
+        return b;
+    }
 
     private static Matrix4x4 Placed(int i) =>
         Matrix4x4.CreateRotationY(i * 0.4f) * Matrix4x4.CreateTranslation(i, i * 0.5f, -i * 2f);

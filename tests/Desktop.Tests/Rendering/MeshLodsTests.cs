@@ -25,4 +25,17 @@ public class MeshLodsTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void In_the_background_the_full_mesh_is_drawn_until_its_copies_are_ready()
+    {
+        using var lods = new MeshLods(background: true);
+        var ball = new MeshBuilder().Sphere(1f, 24, 12).Build("ball");
+        var first = lods.For(ball, 2f);
+        Assert.True(first == ball || first.TriangleCount < ball.TriangleCount);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (lods.For(ball, 2f) == ball && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        Assert.True(lods.For(ball, 2f).TriangleCount < ball.TriangleCount, "the copies were never made");
+        Assert.Same(ball, lods.For(ball, 200f));
+    }
 }

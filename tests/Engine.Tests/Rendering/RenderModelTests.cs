@@ -32,6 +32,33 @@ public class RenderModelTests
         Assert.Equal(new Color(0, 1, 0), b.SharedMaterial!.MainColor);
     }
 
+    [Theory]
+    [InlineData("colour")]
+    [InlineData("ambient")]
+    [InlineData("tint toward")]
+    [InlineData("shader")]
+    [InlineData("transparent")]
+    public void A_copy_looks_like_its_source_until_anything_drawing_reads_changes(string change)
+    {
+        var shared = new Material("skin", Color.White);
+        shared.SetFloat(Material.AmbientProperty, 0.6f);
+        var copy = shared.Clone();
+        var before = copy.Look;
+        Assert.Equal(shared.Look, before);
+        Assert.Equal(0.6f, before.Ambient);
+
+        switch (change)
+        {
+            case "colour": copy.MainColor = new Color(1, 0.3f, 0.3f); break;
+            case "ambient": copy.SetFloat(Material.AmbientProperty, 0.9f); break;
+            case "tint toward": copy.SetFloat(Material.TintTowardProperty, 1f); break;
+            case "shader": copy.Shader = ShaderKind.Unlit; break;
+            default: copy.Transparent = true; break;
+        }
+        Assert.NotEqual(before, copy.Look);
+        Assert.Equal(before, shared.Look);
+    }
+
     [Fact]
     public void Particle_effect_plays_simulates_and_stops_in_game_time()
     {
