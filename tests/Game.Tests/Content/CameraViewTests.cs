@@ -46,6 +46,10 @@ public class CameraViewTests
             Assert.InRange(at.Y, 0, host.World.Screen.Height);
         }
         Assert.True(near > 0, "no bot stands at the player");
+        // a level lost to the bots, not a duel
+        var texts = string.Join(" | ", OyunKontrol.ok.loseObje.GetComponentsInChildren<Eggstorm.Engine.UI.UiText>().Select(t => t.Text));
+        Assert.Contains("LEVEL FAILED!", texts);
+        Assert.Contains("The enemies got through!", texts);
         Assert.Equal("", GercekSahne.Hatalar(host.World));
     }
 

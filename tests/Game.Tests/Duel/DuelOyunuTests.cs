@@ -76,6 +76,13 @@ public class DuelOyunuTests
         Assert.True(host.RunUntil(() => olaylar.Events.Count >= 2, 10f));
         Assert.Equal(kazanir, OyunKontrol.ok.winObje.ActiveSelf);
         Assert.Equal(!kazanir, OyunKontrol.ok.loseObje.ActiveSelf);
+        if (!kazanir)
+        {
+            host.Steps(2);
+            var yazilar = string.Join(" | ", OyunKontrol.ok.loseObje.GetComponentsInChildren<UiText>().Select(t => t.Text));
+            Assert.Contains("DUEL LOST!", yazilar);
+            Assert.Contains("His soldiers got to you!", yazilar);
+        }
 
         var ilerleme = (RecordingProgressionAnalytics)host.World.Services.ProgressionAnalytics;
         Assert.Equal(new[] { "level_start", "level_finish" }, olaylar.Events.Select(e => e.Name));

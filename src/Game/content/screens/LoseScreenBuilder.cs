@@ -6,7 +6,7 @@ using S = Eggstorm.Game.Content.Screens.ScreenStyle;
 
 namespace Eggstorm.Game.Content.Screens;
 
-/// <summary>The lose screen: a dark red veil, a skull, the title and a big retry control.</summary>
+/// <summary>The lose screen: a dark red veil, a skull, the title (the level's or the duel's) and a big retry control.</summary>
 internal static class LoseScreenBuilder
 {
     public static Node LoseScreen(Node canvas, OyunKontrol ok, GameScreenSet set)
@@ -23,8 +23,9 @@ internal static class LoseScreenBuilder
         UiBuild.Image(UiBuild.Stretch(skullBadge, "Halka"), S.Ring, S.White);
         UiBuild.Picture(skullBadge, "Ikon", new Vector2(0, 4), new Vector2(190, 190), S.Skull, S.White);
 
-        UiBuild.Text(group, "Baslik", new Vector2(0, 170), new Vector2(950, 170), "LEVEL FAILED!", 136, S.Pink);
-        UiBuild.Text(group, "AltYazi", new Vector2(0, 50), new Vector2(930, 90), "The enemies got through!", 58, S.White);
+        var yazi = n.AddComponent<KayipYazisi>();
+        yazi.baslik = UiBuild.Text(group, "Baslik", new Vector2(0, 170), new Vector2(950, 170), yazi.baslikYazi, 136, S.Pink);
+        yazi.altYazi = UiBuild.Text(group, "AltYazi", new Vector2(0, 50), new Vector2(930, 90), yazi.altYaziYazi, 58, S.White);
 
         var retry = UiBuild.Button(group, "RetryButon", new Vector2(0, -300), new Vector2(600, 210), S.Pill, S.Green, S.GreenDark, ok.BolumRestart);
         var face = UiBuild.Face(retry);
