@@ -108,11 +108,12 @@ internal sealed unsafe class SceneRenderer
         Rlgl.SetClipPlanes(_near, _far);
         Raylib.BeginMode3D(rlCam);
 
+        var view = new ViewFrustum(_camPos, _camFwd, _camRight, _camUp, _tanH, _tanV, _near, _far);
         var batches = _baker.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            DrawGpu(b.Mesh, b.Material.Look, Matrix4x4.Identity, b.Triangles);
+            if (view.Sees(b.Center, b.Radius)) DrawGpu(b.Mesh, b.Material.Look, Matrix4x4.Identity, b.Triangles);
         }
 
         _transparentCount = 0; _shadowCount = 0; _effects.Clear();

@@ -6,10 +6,13 @@ using Raylib_cs;
 
 namespace Eggstorm.Desktop.Rendering;
 
-/// <summary>Merges every static opaque renderer into one GPU mesh per material; rebuilt only when the set changes.</summary>
+/// <summary>Merges every static opaque renderer into GPU meshes per material, each material's triangles cut into
+/// spatial chunks with bounds (so the renderer can skip those out of view); rebuilt only when the set changes.</summary>
 internal sealed class StaticBaker
 {
-    public readonly record struct Batch(Eggstorm.Engine.Rendering.Material Material, Raylib_cs.Mesh Mesh, int Triangles);
+    /// <summary>One chunk: its triangles of one material and the sphere around them, in engine space.</summary>
+    public readonly record struct Batch(Eggstorm.Engine.Rendering.Material Material, Raylib_cs.Mesh Mesh, int Triangles,
+        Vector3 Center, float Radius);
 
     private readonly List<MeshRenderer> _baked = new();
     private readonly List<Eggstorm.Engine.Rendering.Material> _bakedMaterials = new();
@@ -20,6 +23,8 @@ internal sealed class StaticBaker
     private readonly Dictionary<Eggstorm.Engine.Rendering.Material, int> _groups = new(ReferenceEqualityComparer.Instance);
     private readonly List<Eggstorm.Engine.Rendering.Material> _order = new();
     private readonly List<TriangleSoup> _soups = new();
+    private readonly TriangleSoup _chunk = new();
+    private readonly List<(int Start, int Count)> _ranges = new();
     private int _version = int.MinValue;
     private World? _world;
 
@@ -99,11 +104,34 @@ internal sealed class StaticBaker
         for (int i = 0; i < _order.Count; i++)
         {
             var soup = _soups[i];
-            if (soup.Count > 0) _batches.Add(new Batch(_order[i], GpuMesh.Upload(soup), soup.Count / 3));
+            if (soup.Count > 0) AddChunks(_order[i], soup);
             soup.Clear();
         }
         _order.Clear();
         _groups.Clear();
+    }
+
+    private void AddChunks(Eggstorm.Engine.Rendering.Material material, TriangleSoup soup)
+    {
+        var order = new int[soup.Count / 3];
+        _ranges.Clear();
+        TriangleChunks.Split(soup.Positions, order, _ranges);
+        foreach (var (start, count) in _ranges)
+        {
+            _chunk.Clear();
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int t = start; t < start + count; t++)
+                for (int k = 0; k < 3; k++)
+                {
+                    int c = order[t] * 3 + k;
+                    var p = soup.Positions[c];
+                    _chunk.Positions.Add(p); _chunk.Normals.Add(soup.Normals[c]); _chunk.Colors.Add(soup.Colors[c]);
+                    min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+                }
+            _batches.Add(new Batch(material, GpuMesh.Upload(_chunk), count, (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f));
+        }
+        _chunk.Clear();
     }
 
     public void Unload()
