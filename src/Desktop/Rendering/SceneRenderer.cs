@@ -113,7 +113,11 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (view.Sees(b.Center, b.Radius)) DrawGpu(b.Mesh, b.Material.Look, Matrix4x4.Identity, b.Triangles);
+            if (!view.Sees(b.Center, b.Radius)) continue;
+            // far chunks take a coarser copy, as far meshes do
+            float nearest = MathF.Max(_near, Vector3.Distance(b.Center, _camPos) - b.Radius);
+            var level = b.For(nearest * _lods.PixelError / _pixelsPerUnit);
+            DrawGpu(level.Mesh, b.Material.Look, Matrix4x4.Identity, level.Triangles);
         }
 
         _transparentCount = 0; _shadowCount = 0; _effects.Clear();

@@ -7,12 +7,27 @@ using Raylib_cs;
 namespace Eggstorm.Desktop.Rendering;
 
 /// <summary>Merges every static opaque renderer into GPU meshes per material, each material's triangles cut into
-/// spatial chunks with bounds (so the renderer can skip those out of view); rebuilt only when the set changes.</summary>
+/// spatial chunks with bounds (so the renderer can skip those out of view) and coarser copies for far away;
+/// rebuilt only when the set changes.</summary>
 internal sealed class StaticBaker
 {
-    /// <summary>One chunk: its triangles of one material and the sphere around them, in engine space.</summary>
-    public readonly record struct Batch(Eggstorm.Engine.Rendering.Material Material, Raylib_cs.Mesh Mesh, int Triangles,
-        Vector3 Center, float Radius);
+    /// <summary>Grid cells, in metres, of a chunk's coarser copies, finest first.</summary>
+    private static readonly float[] LevelCells = [0.25f, 0.5f, 1f];
+
+    /// <summary>A chunk drawn at one detail: full (cell 0) or gathered on a grid of <paramref name="Cell"/> metres.</summary>
+    public readonly record struct Level(Raylib_cs.Mesh Mesh, int Triangles, float Cell);
+
+    /// <summary>One chunk: its triangles of one material, the sphere around them in engine space, and its details.</summary>
+    public readonly record struct Batch(Eggstorm.Engine.Rendering.Material Material, Vector3 Center, float Radius, Level[] Levels)
+    {
+        /// <summary>The coarsest detail whose grid cell is at most <paramref name="cell"/> metres.</summary>
+        public Level For(float cell)
+        {
+            for (int i = Levels.Length - 1; i > 0; i--)
+                if (Levels[i].Cell <= cell) return Levels[i];
+            return Levels[0];
+        }
+    }
 
     private readonly List<MeshRenderer> _baked = new();
     private readonly List<Eggstorm.Engine.Rendering.Material> _bakedMaterials = new();
@@ -129,14 +144,35 @@ internal sealed class StaticBaker
                     _chunk.Positions.Add(p); _chunk.Normals.Add(soup.Normals[c]); _chunk.Colors.Add(soup.Colors[c]);
                     min = Vector3.Min(min, p); max = Vector3.Max(max, p);
                 }
-            _batches.Add(new Batch(material, GpuMesh.Upload(_chunk), count, (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f));
+            _batches.Add(new Batch(material, (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f, Levels(_chunk, max - min)));
         }
         _chunk.Clear();
     }
 
+    private static Level[] Levels(TriangleSoup chunk, Vector3 size)
+    {
+        int n = chunk.Count;
+        var indices = new int[n];
+        for (int i = 0; i < n; i++) indices[i] = i;
+        var full = new Eggstorm.Engine.Rendering.Mesh("baked chunk", chunk.Positions.ToArray(), chunk.Normals.ToArray(), indices, chunk.Colors.ToArray());
+        var levels = new List<Level> { new(GpuMesh.Upload(full), full.TriangleCount, 0) };
+        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        var finer = full;
+        foreach (var cell in LevelCells)
+        {
+            var coarse = MeshSimplifier.Simplify(full, Math.Max(1, (int)MathF.Ceiling(extent / cell)));
+            // a copy that saves little next to the finer one is not worth its memory
+            if (coarse.TriangleCount > finer.TriangleCount * 0.85f) continue;
+            levels.Add(new Level(GpuMesh.Upload(coarse), coarse.TriangleCount, cell));
+            finer = coarse;
+        }
+        return levels.ToArray();
+    }
+
     public void Unload()
     {
-        foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
+        foreach (var b in _batches)
+            foreach (var l in b.Levels) Raylib.UnloadMesh(l.Mesh);
         _batches.Clear();
         _baked.Clear(); _bakedMeshes.Clear(); _bakedMaterials.Clear(); _bakedSet.Clear();
     }
