@@ -25,8 +25,8 @@ public static class HatcheryTuning
     /// brightness, so an egg's type reads at a glance.</summary>
     public static List<AskerDeger> Records() =>
     [
-        new("Goblin", 3.0f, 55f, 18f, Color.Hex(0x5CD32E)),   // lime: quick, light
-        new("Barbar", 2.3f, 95f, 26f, Color.Hex(0xFF6A00)),   // orange: the all-rounder
+        new("Goblin", 3.0f, 70f, 21f, Color.Hex(0x5CD32E)),   // lime: quick, light
+        new("Barbar", 2.4f, 110f, 27f, Color.Hex(0xFF6A00)),  // orange: the all-rounder
         new("Dev", 1.6f, 240f, 38f, Color.Hex(0x8B3DFF)),     // violet: the slow giant
         new("Okcu", 2.0f, 55f, 22f, Color.Hex(0xFFE01A)),     // yellow: arrows from afar
         new("Valkur", 2.6f, 150f, 32f, Color.Hex(0x1F5BFF)),  // royal blue: shield and speed

@@ -6,29 +6,51 @@ namespace Eggstorm.Game.Tests.Autoplay;
 /// who only taps holds the bots off without winning; one who waits, or hatches too seldom, loses.</summary>
 public class PlainPlayerTests(ITestOutputHelper output)
 {
+    /// <summary>Levels 1 to 5 for a newcomer's habits: a quick hand of small eggs, a slow hand, a second's
+    /// hold and rest, and one who always holds to full (a random big soldier, no stronger than its type).
+    /// Every seed must be won, in about two minutes at most, the duel of levels 2 and 5 included.</summary>
     [Theory]
     [Trait("Category", "Slow")]
-    // about a second a hold, the natural play: each hold a giant
-    [InlineData(1, 1, 1.0f, 0.4f)]
-    [InlineData(1, 2, 1.0f, 0.4f)]
-    [InlineData(3, 1, 1.0f, 0.4f)]
-    [InlineData(3, 2, 1.0f, 0.4f)]
-    [InlineData(3, 3, 0.9f, 0.3f)]
-    [InlineData(4, 1, 1.0f, 0.4f)]
-    [InlineData(4, 2, 1.0f, 0.4f)]
-    [InlineData(4, 3, 1.0f, 0.4f)]
-    // a slower hand: a second's hold and a second's rest
-    [InlineData(3, 1, 1.0f, 1.0f)]
-    // medium holds: a stream of goblins and barbarians
-    [InlineData(1, 1, 0.5f, 0.3f)]
-    [InlineData(3, 1, 0.5f, 0.3f)]
-    [InlineData(3, 1, 0.7f, 0.3f)]
-    public void A_player_who_holds_and_lets_go_at_the_centre_wins(int level, int seed, float hold, float pause)
+    [InlineData(1, 0.5f, 0.4f)]
+    [InlineData(1, 0.7f, 1.5f)]
+    [InlineData(1, 1.0f, 1.0f)]
+    [InlineData(1, 1.6f, 1.0f)]
+    [InlineData(2, 0.5f, 0.4f)]
+    [InlineData(2, 0.7f, 1.5f)]
+    [InlineData(2, 1.0f, 1.0f)]
+    [InlineData(2, 1.6f, 1.0f)]
+    [InlineData(3, 0.5f, 0.4f)]
+    [InlineData(3, 0.7f, 0.3f)]
+    [InlineData(3, 1.0f, 0.4f)]
+    [InlineData(3, 0.7f, 1.5f)]
+    [InlineData(3, 1.0f, 1.0f)]
+    [InlineData(3, 1.2f, 1.5f)]
+    [InlineData(3, 1.6f, 0.4f)]
+    [InlineData(3, 1.6f, 1.0f)]
+    [InlineData(4, 0.5f, 0.4f)]
+    [InlineData(4, 1.0f, 0.4f)]
+    [InlineData(4, 0.7f, 1.5f)]
+    [InlineData(4, 1.0f, 1.0f)]
+    [InlineData(4, 1.6f, 1.0f)]
+    [InlineData(5, 0.5f, 0.4f)]
+    [InlineData(5, 0.7f, 1.5f)]
+    [InlineData(5, 1.0f, 1.0f)]
+    [InlineData(5, 1.6f, 1.0f)]
+    public void A_player_who_holds_and_lets_go_at_the_centre_wins_the_first_levels(int level, float hold, float pause)
     {
-        var r = PlainPlayer.Play(level, seed, hold, pause);
-        output.WriteLine(r.ToString());
-        Assert.True(r.Won, r.ToString());
-        Assert.True(r.Soldiers > 0, r.ToString());
+        var results = new List<PlainResult>();
+        for (int seed = 1; seed <= 5; seed++)
+        {
+            var r = PlainPlayer.Play(level, seed, hold, pause);
+            output.WriteLine($"hold {hold:0.0} s, rest {pause:0.0} s: {r}");
+            results.Add(r);
+        }
+        Assert.All(results, r =>
+        {
+            Assert.True(r.Won, r.ToString());
+            Assert.True(r.Soldiers > 0, r.ToString());
+            Assert.True(r.Seconds < 125f, r.ToString());
+        });
     }
 
     [Theory]
@@ -57,8 +79,8 @@ public class PlainPlayerTests(ITestOutputHelper output)
     [Theory]
     // the idle player
     [InlineData(3, 1, 0f, 0f, true)]
-    // one giant every three and a half seconds is not enough for level 3
-    [InlineData(3, 1, 1.0f, 2.5f, false)]
+    // one giant every nine seconds is not enough for level 3
+    [InlineData(3, 1, 1.0f, 8.0f, false)]
     public void A_player_who_waits_or_hatches_too_seldom_loses_level_3(int level, int seed, float hold, float pause, bool idle)
     {
         var r = PlainPlayer.Play(level, seed, hold, pause, idle: idle);

@@ -89,9 +89,11 @@ public class BotModelTests
     [Fact]
     public void Woken_bots_that_walk_into_spikes_die_and_the_rest_collapse_onto_their_island()
     {
-        var (host, builder) = GercekSahne.Ac(3);
+        // a level at full strength, where the valley's first stop holds all five bots
+        const int level = Eggstorm.Game.Content.Modules.LevelStrength.FullFrom;
+        var (host, builder) = GercekSahne.Ac(level);
         // the spiked valley first: its first stop's spikes cut the left lane
-        builder.Last!.Harita.modulIndisList[3] = new ModulIndisleri(5, 0, 1);
+        builder.Last!.Harita.modulIndisList[level] = new ModulIndisleri(5, 0, 1);
         host.Step();
         OyunKontrol.ok.BolumStart();
         host.Step();
@@ -99,7 +101,7 @@ public class BotModelTests
         foreach (var n in YolOlustur.kh.dusmanlar) botlar.Add(n.GetComponent<BotHareket>()!);
         Assert.True(botlar.Count >= 4);
         // long enough for the left lane to reach the spikes at the bots' walking speed
-        host.RunFor(6.4f / (Eggstorm.Game.Content.Modules.ModuleBuilder.BotSpeed * Eggstorm.Game.Content.Modules.LevelStrength.Of(3).speed));
+        host.RunFor(6.4f / (Eggstorm.Game.Content.Modules.ModuleBuilder.BotSpeed * Eggstorm.Game.Content.Modules.LevelStrength.Of(level).speed));
         var olenler = botlar.Where(b => !b.hayatta).ToList();
         Assert.InRange(olenler.Count, 1, botlar.Count - 1);
         // the dead fall to the ground and lie there, the island holds them (one that dies later has not fallen yet)

@@ -19,9 +19,9 @@ public static class ClosingModules
     /// <summary>The duels from level 2 on, one row each; later duels keep the last.</summary>
     public static readonly PvpAyar[] Duels =
     [
-        new(3.0f, 150f, 0.6f),
-        new(2.4f, 220f, 0.7f),
-        new(1.8f, 300f, 0.8f),
+        new(6.0f, 90f, 0.55f),
+        new(5.5f, 100f, 0.6f),
+        new(3.0f, 220f, 0.7f),
         new(1.1f, 430f, 1.0f),
         new(0.85f, 520f, 1.2f),
         new(0.8f, 580f, 1.25f),

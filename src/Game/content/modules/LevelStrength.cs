@@ -7,15 +7,47 @@ namespace Eggstorm.Game.Content.Modules;
 /// stronger types that open on the way, and ghosts; early levels stay gentle.</summary>
 public static class LevelStrength
 {
+    /// <summary>The level from which the bots stand at their full numbers and strength. Up to it, from level 2
+    /// on, groups are thinner and bots and their big ones weaker: a newcomer who holds and lets go at an even pace,
+    /// whatever the size, clears each stop before a bot gets through, although soldiers pick their bots at
+    /// random and a full egg's big soldier is no stronger than its type. Level 1 is tuned by hand in its map.</summary>
+    public const int FullFrom = 10;
+
+    /// <summary>The level from which the modules with three plain enemy stops hold all three; before it their
+    /// middle island stands empty. Level 3's map, three such long modules, would otherwise have nine fights.</summary>
+    public const int ThirdStopFrom = 6;
+
+    /// <summary>How far level <paramref name="level"/> is along the gentle start: 0 at levels 2 and 3, 1 from
+    /// <see cref="FullFrom"/> on (and for level 1).</summary>
+    public static float Ramp(int level)
+        => level <= 1 ? 1f : Math.Clamp((level - 3) / (float)(FullFrom - 3), 0f, 1f);
+
     /// <summary>Health, damage and walking-speed factors of the bots of a level: +5 % health and +2 % damage a
     /// level, up to three times the health and twice the damage. The first levels march at two thirds of the
     /// full pace, so that a newcomer has hatched a few soldiers before the bots arrive; from level 21 on they
-    /// march a little faster than the full pace.</summary>
+    /// march a little faster than the full pace. On the gentle start health is down to 55 %.</summary>
     public static (float health, float damage, float speed) Of(int level)
     {
         int l = Math.Max(1, level) - 1;
-        return (MathF.Min(1f + 0.05f * l, 3f), MathF.Min(1f + 0.02f * l, 2f), MathF.Min(0.66f + 0.022f * l, 1.1f));
+        float r = Ramp(level);
+        float health = MathF.Min(1f + 0.05f * l, 3f) * (0.55f + 0.45f * r);
+        float speed = MathF.Min(0.66f + 0.022f * l, 1.1f);
+        return (health, MathF.Min(1f + 0.02f * l, 2f), speed);
     }
+
+    /// <summary>How many of a group's <paramref name="count"/> bots stand at level <paramref name="level"/>:
+    /// a little over half of them (rounded, at least one) at levels 2 and 3, all of them from
+    /// <see cref="FullFrom"/> on.</summary>
+    public static int Bots(int level, int count)
+    {
+        if (count <= 1) return count;
+        float f = 0.55f + 0.45f * Ramp(level);
+        return Math.Max(1, (int)MathF.Floor(count * f + 0.5f));
+    }
+
+    /// <summary>The extra health of a group's big bot at level <paramref name="level"/>, as a share of what its
+    /// size gives it at full strength.</summary>
+    public static float BigHealth(int level) => 0.4f + 0.6f * Ramp(level);
 
     /// <summary>The level being built: the saved "Level" of the running world, 1 outside one.</summary>
     public static int CurrentLevel() => World.Current?.Settings.GetInt(OyunKontrol.KayitLevel, 1) ?? 1;

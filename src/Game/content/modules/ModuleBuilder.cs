@@ -152,13 +152,16 @@ public sealed class ModuleBuilder
     /// to reach the rig at it.</summary>
     public const float BotSpeed = 1.05f;
 
-    /// <summary>An enemy group (a stop area's reference node) of <paramref name="count"/> bots in loose rows
-    /// around <paramref name="centre"/>, facing the player (−z).</summary>
+    /// <summary>An enemy group (a stop area's reference node) of <paramref name="count"/> bots at full strength
+    /// (fewer on the first levels) in loose rows around <paramref name="centre"/>, facing the player (−z).</summary>
     public Node Enemies(Vector3 centre, int count, float spacing = 1.7f, float speed = BotSpeed, float health = 100f, float big = 0f, float yaw = 0)
     {
-        var (healthFactor, damageFactor, speedFactor) = LevelStrength.Of(LevelStrength.CurrentLevel());
+        int level = LevelStrength.CurrentLevel();
+        var (healthFactor, damageFactor, speedFactor) = LevelStrength.Of(level);
         health *= healthFactor;
         speed *= speedFactor;
+        count = LevelStrength.Bots(level, count);
+        float bigHealth = big * 3f * LevelStrength.BigHealth(level);
         var group = Child(Root, "Dusmanlar " + ++_groups, centre);
         group.LocalRotation = Angles.Euler(0, yaw, 0);
         int perRow = count <= 3 ? count : (count + 1) / 2;
@@ -170,7 +173,7 @@ public sealed class ModuleBuilder
             float z = row * spacing * 1.1f + Rand(-0.3f, 0.3f);
             bool isBig = big > 0 && i == 0;
             float s = isBig ? 1f + big : Rand(0.94f, 1.06f);
-            var bot = BotRig.Build(_m, speed * (isBig ? 0.85f : Rand(0.92f, 1.08f)), health * (isBig ? 1f + big * 3 : 1f), (isBig ? 18f : 12f) * damageFactor, s);
+            var bot = BotRig.Build(_m, speed * (isBig ? 0.85f : Rand(0.92f, 1.08f)), health * (isBig ? 1f + bigHealth : 1f), (isBig ? 18f : 12f) * damageFactor, s);
             bot.SetParent(group, keepWorld: false);
             bot.LocalPosition = new Vector3(x, 0, z);
             bot.LocalRotation = Angles.Euler(0, 180 + Rand(-12, 12), 0);

@@ -131,7 +131,7 @@ public static class ModuleCatalog
         var b = new ModuleBuilder("Modul Yuksek Tepe", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 3);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 6);
-        var g1 = V(2, 2.6f, 21); b.Hop(g0, g1, 3f); Enemies(b, g1, 4, 10);
+        var g1 = V(2, 2.6f, 21); b.Hop(g0, g1, 3f); Enemies(b, g1, 4, 10, from: LevelStrength.ThirdStopFrom);
         b.Pillar(V(-4, 2.6f, 29), 3); b.Crystal(V(5, 2.6f, 28));
         b.Scatter(V(2, 2.6f, 26.5f), 6.5f, 9.5f, 5, pines: true);
         var g2 = V(-1, 0.4f, 42); b.Hop(g1, g2, 2.5f); Enemies(b, g2, 5, 11, big: 0.3f);
@@ -145,7 +145,7 @@ public static class ModuleCatalog
         var b = new ModuleBuilder("Modul Cam Ormani", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 2);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 10, pines: true);
-        var g1 = V(-1, 0.3f, 20); b.Hop(g0, g1); Enemies(b, g1, 4);
+        var g1 = V(-1, 0.3f, 20); b.Hop(g0, g1); Enemies(b, g1, 4, from: LevelStrength.ThirdStopFrom);
         b.Scatter(V(-1, 0.3f, 25.5f), 6.5f, 9.5f, 10, pines: true);
         var g2 = V(1, 1.1f, 40); b.Hop(g1, g2); Enemies(b, g2, 6, 11);
         b.Scatter(V(1, 1.1f, 46f), 7f, 10f, 8, pines: true);
@@ -210,7 +210,7 @@ public static class ModuleCatalog
         var b = new ModuleBuilder("Modul Ada Zinciri", m, theme);
         var g0 = V(0, 0, 0); Enemies(b, g0, 2);
         b.Scatter(V(0, 0, 5.5f), 6.5f, 9.5f, 6);
-        var g1 = V(4, 0.7f, 20); b.Hop(g0, g1); Enemies(b, g1, 3);
+        var g1 = V(4, 0.7f, 20); b.Hop(g0, g1); Enemies(b, g1, 3, from: LevelStrength.ThirdStopFrom);
         b.Scatter(V(4, 0.7f, 25.5f), 6.5f, 9.5f, 6);
         var g2 = V(0, 1.4f, 40); b.Hop(g1, g2); Enemies(b, g2, 4);
         b.Scatter(V(0, 1.4f, 45.5f), 6.5f, 9.5f, 6);

@@ -9,10 +9,16 @@ namespace Eggstorm.Game.Content.Modules;
 /// Call them in path order: each adds its stop node after the nodes already laid.</summary>
 public static class Stages
 {
-    /// <summary>Enemies ahead of the stop on one long island.</summary>
-    public static DurmaAlani Enemies(ModuleBuilder b, Vector3 g, int count, float distance = 10f, float big = 0f, float width = 6.5f, float speed = ModuleBuilder.BotSpeed)
+    /// <summary>Enemies ahead of the stop on one long island. Before level <paramref name="from"/> the island
+    /// stands empty and the rig only touches down on its way over, so the first levels have fewer stops.</summary>
+    public static DurmaAlani? Enemies(ModuleBuilder b, Vector3 g, int count, float distance = 10f, float big = 0f, float width = 6.5f, float speed = ModuleBuilder.BotSpeed, int from = 1)
     {
         b.Island(g + new Vector3(0, 0, distance * 0.5f + 0.5f), width, distance * 0.5f + 4.5f);
+        if (LevelStrength.CurrentLevel() < from)
+        {
+            b.Point(g);
+            return null;
+        }
         var group = b.Enemies(g + new Vector3(0, 0, distance), count, big: big, speed: speed);
         return b.Stop(g, DurmaSebep.dusmanlar, group);
     }
