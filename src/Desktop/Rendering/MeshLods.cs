@@ -4,7 +4,7 @@ using EMesh = Eggstorm.Engine.Rendering.Mesh;
 
 namespace Eggstorm.Desktop.Rendering;
 
-/// <summary>Coarser copies of each mesh, made once per mesh and kept: a mesh far away costs the software renderer
+/// <summary>A copy of each mesh without its buried faces and coarser copies, made once per mesh and kept: a mesh far away costs the software renderer
 /// as much per triangle as one in front of the camera. In the background they are made on a worker thread, so the
 /// first sight of a new mesh mid-play neither stalls nor fills the drawing thread's memory; the mesh is drawn in
 /// full until its copies are ready.</summary>
@@ -16,6 +16,7 @@ internal sealed class MeshLods : IDisposable
     private sealed class Chain(EMesh source)
     {
         public readonly EMesh Source = source;
+        /// <summary>The mesh without the faces buried inside its own pieces, then the coarse copies.</summary>
         public volatile EMesh[]? Levels;
     }
 
@@ -32,11 +33,10 @@ internal sealed class MeshLods : IDisposable
     public float PixelError { get; set; } = 3f;
 
     /// <summary>The coarsest copy whose grid cell stays within <see cref="PixelError"/> at a bounding radius of
-    /// <paramref name="radiusPixels"/> on screen.</summary>
-    public EMesh For(EMesh mesh, float radiusPixels)
+    /// <paramref name="radiusPixels"/> on screen; seen large, the mesh without its buried faces when it is drawn
+    /// <paramref name="opaque"/> (through a see-through surface they would show).</summary>
+    public EMesh For(EMesh mesh, float radiusPixels, bool opaque = true)
     {
-        float needed = 2f * radiusPixels / PixelError;
-        if (needed > Cells[0]) return mesh;
         if (!_chains.TryGetValue(mesh.Id, out var chain))
         {
             chain = new Chain(mesh);
@@ -46,9 +46,11 @@ internal sealed class MeshLods : IDisposable
         }
         var levels = chain.Levels;
         if (levels == null) return mesh;
+        float needed = 2f * radiusPixels / PixelError;
+        if (needed > Cells[0]) return opaque ? levels[0] : mesh;
         for (int k = Cells.Length - 1; k > 0; k--)
-            if (needed <= Cells[k]) return levels[k];
-        return levels[0];
+            if (needed <= Cells[k]) return levels[k + 1];
+        return levels[1];
     }
 
     private void Queue(Chain chain)
@@ -73,13 +75,13 @@ internal sealed class MeshLods : IDisposable
 
     private static EMesh[] Build(EMesh mesh)
     {
-        var chain = new EMesh[Cells.Length];
-        var finer = mesh;
+        var chain = new EMesh[Cells.Length + 1];
+        var finer = chain[0] = HiddenFaces.Remove(mesh);
         for (int k = 0; k < Cells.Length; k++)
         {
-            var coarse = MeshSimplifier.Simplify(mesh, Cells[k]);
+            var coarse = MeshSimplifier.Simplify(chain[0], Cells[k]);
             finer = coarse.TriangleCount < finer.TriangleCount ? coarse : finer;
-            chain[k] = finer;
+            chain[k + 1] = finer;
         }
         return chain;
     }

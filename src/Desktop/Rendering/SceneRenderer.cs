@@ -250,14 +250,14 @@ internal sealed unsafe class SceneRenderer
     private void Submit(EMesh mesh, EMaterial mat, in Matrix4x4 world)
     {
         if (!Visible(mesh, world, out float dist, out float radius, out float depth)) return;
-        if (mat.Shader != ShaderKind.Sea)
+        var look = mat.Look;
+        if (look.Shader != ShaderKind.Sea)
         {
             // what a mesh covers on screen decides how much of it is worth drawing
             float px = radius * _pixelsPerUnit / MathF.Max(depth, _near);
             if (px < TinyPixels) return;
-            mesh = _lods.For(mesh, px);
+            mesh = _lods.For(mesh, px, opaque: !look.Transparent);
         }
-        var look = mat.Look;
         if (look.Transparent)
         {
             if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);

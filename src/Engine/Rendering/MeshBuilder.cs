@@ -78,10 +78,15 @@ public sealed class MeshBuilder
             var t0 = new Vector3(MathF.Cos(a0) * topRadius, height, MathF.Sin(a0) * topRadius);
             var t1 = new Vector3(MathF.Cos(a1) * topRadius, height, MathF.Sin(a1) * topRadius);
             if (topRadius > 0) Quad(b0, t0, t1, b1); else Triangle(b0, t0, b1);
-            if (caps)
+        }
+        if (caps)
+        {
+            // a flat cap fanned from its first rim point: two triangles fewer than a fan from the middle, same look
+            Vector3 Rim(int s, float r, float y) => new(MathF.Cos(2 * MathF.PI * s / segments) * r, y, MathF.Sin(2 * MathF.PI * s / segments) * r);
+            for (int s = 1; s + 1 < segments; s++)
             {
-                Triangle(new Vector3(0, 0, 0), b0, b1);
-                if (topRadius > 0) Triangle(new Vector3(0, height, 0), t1, t0);
+                if (bottomRadius > 0) Triangle(Rim(0, bottomRadius, 0), Rim(s, bottomRadius, 0), Rim(s + 1, bottomRadius, 0));
+                if (topRadius > 0) Triangle(Rim(0, topRadius, height), Rim(s + 1, topRadius, height), Rim(s, topRadius, height));
             }
         }
         return this;

@@ -48,7 +48,7 @@ public static class MeshSimplifier
     }
 
     /// <summary>Triangle starts grouped by connected piece (corners at the same place join pieces).</summary>
-    private static List<List<int>> Pieces(Mesh mesh)
+    internal static List<List<int>> Pieces(Mesh mesh)
     {
         var verts = mesh.Vertices;
         var idx = mesh.Indices;
@@ -71,7 +71,7 @@ public static class MeshSimplifier
         return pieces;
     }
 
-    private static (Vector3 lo, Vector3 hi) Bounds(Mesh mesh, List<int> piece)
+    internal static (Vector3 lo, Vector3 hi) Bounds(Mesh mesh, List<int> piece)
     {
         var lo = new Vector3(float.MaxValue); var hi = new Vector3(float.MinValue);
         foreach (int t in piece)
