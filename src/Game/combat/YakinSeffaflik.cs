@@ -12,9 +12,9 @@ namespace Eggstorm.Game.Combat;
 public sealed class YakinSeffaflik : Component
 {
     /// <summary>Covering up to this share of the screen the soldier is solid.</summary>
-    public float tamPay = 0.06f;
+    public float tamPay = 0.13f;
     /// <summary>Covering this share or more it shows at <see cref="minAlfa"/>.</summary>
-    public float enSeffafPay = 0.14f;
+    public float enSeffafPay = 0.26f;
     public float minAlfa = 0.25f;
     /// <summary>The see-through looks are made in this many steps, each once per soldier and model.</summary>
     public const int Adim = 5;
@@ -32,6 +32,7 @@ public sealed class YakinSeffaflik : Component
     /// <summary>How see-through the soldier is drawn now: 1 solid.</summary>
     public float Alfa => (float)_seviye / Adim;
     public float Boy => _boy;
+    public float Yaricap => _yaricap;
 
     protected override void OnFirstFrame()
     {

@@ -83,17 +83,19 @@ public class YakinSeffaflikTests(ITestOutputHelper output)
             leastAlpha = MathF.Min(leastAlpha, a);
             // it never vanishes: the player sees where the soldier went
             Assert.True(a >= 0.2f, $"drawn at alpha {a}");
-            if (c > 0.12f)
+            if (c > 0.25f)
             {
                 big++;
                 Assert.True(a <= 0.6f, $"{s.askerinTuru} covers {c:P0} of the screen at {t:0.00} s, drawn at alpha {a:0.00}");
             }
+            // out on the field, where it fights, it is seen as it is
+            if (c < 0.06f) Assert.True(a == 1f, $"{s.askerinTuru} covers only {c:P0} of the screen at {t:0.00} s, yet is drawn at alpha {a:0.00}");
         }
-        output.WriteLine($"{s.askerinTuru} (model {fade.Boy:0.00} high): covered at most {most:P0}, {big} frames over 12 %, least alpha {leastAlpha:0.00}");
+        output.WriteLine($"{s.askerinTuru} (model {fade.Boy:0.00} high): covered at most {most:P0}, {big} frames over 25 %, least alpha {leastAlpha:0.00}");
         Assert.True(leastAlpha < 1f, "never see-through, not even as it flew over the view");
         // walked out towards the bots: solid again, on its own materials
         host.RunFor(3f);
-        if (s.Node.IsAlive && s.hayatta && Covered(cam, s, 540, 960) < 0.08f)
+        if (s.Node.IsAlive && s.hayatta && Covered(cam, s, 540, 960) < 0.1f)
         {
             Assert.Equal(1f, DrawnAlpha(s));
             Assert.Equal(1f, fade.Alfa);
