@@ -273,6 +273,38 @@ public class MermiVeGhostTests
     }
 
     [Fact]
+    public void The_merge_flash_stands_out_a_bright_glow_then_sparks_rising_for_most_of_a_second()
+    {
+        var s = Kur();
+        var konum = new Vector3(1, 2, 3);
+        HitEfektUretme.ac.MergeEfekt(konum);
+        var n = s.W.Roots.Single(r => r.Name == "MergeEfekt");
+        (int alive, float biggest, float highest) Look()
+        {
+            int a = 0; float big = 0f, high = float.MinValue;
+            foreach (var fx in n.GetComponentsInChildren<Eggstorm.Engine.Rendering.ParticleEffect>())
+                foreach (var p in fx.Particles)
+                {
+                    if (!p.Alive) continue;
+                    a++;
+                    big = MathF.Max(big, fx.Look(p).size);
+                    high = MathF.Max(high, p.Position.Y);
+                }
+            return (a, big, high);
+        }
+        s.host.RunFor(0.1f);
+        var first = Look();
+        // a glow about the size of a soldier where the two met, and plenty of sparks round it
+        Assert.True(first.biggest >= 1.0f, $"the biggest particle is {first.biggest}");
+        Assert.True(first.alive >= 40, $"{first.alive} particles");
+        s.host.RunFor(0.6f);
+        var later = Look();
+        Assert.True(later.alive >= 20, $"only {later.alive} particles after 0.7 s");
+        // the column rises well over the soldier's head
+        Assert.True(later.highest > konum.Y + 1.2f, $"the highest spark is at {later.highest}");
+    }
+
+    [Fact]
     public void Relays_reach_a_soldier_far_above_and_a_bot_as_parent()
     {
         var s = Kur();

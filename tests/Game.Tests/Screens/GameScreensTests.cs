@@ -86,14 +86,24 @@ public class GameScreensTests
     }
 
     [Theory]
-    [InlineData(true, "Sag")]
-    [InlineData(false, "Sol")]
-    public void Route_controls_take_their_route(bool sag, string route)
+    [InlineData(true, "Sag", false)]
+    [InlineData(false, "Sol", false)]
+    // the finger that shows what to do lies over the control it taps, and takes no tap itself
+    [InlineData(true, "Sag", true)]
+    [InlineData(false, "Sol", true)]
+    public void Route_controls_take_their_route(bool sag, string route, bool fingerOver)
     {
         var (host, sahne) = Start();
         host.Tap(sahne.Set.StartButon);
         Assert.True(sahne.Set.YolSecimEkrani.ActiveInHierarchy);
-        host.Tap(sag ? sahne.Set.SagYolButon : sahne.Set.SolYolButon);
+        var button = sag ? sahne.Set.SagYolButon : sahne.Set.SolYolButon;
+        var centre = button.GetComponent<UiRect>()!.ScreenRect.Center;
+        if (fingerOver)
+        {
+            var hand = sahne.Set.YolSecimEkrani.FindDeep("El")!.GetComponent<UiRect>()!;
+            Assert.True(host.RunUntil(() => hand.ScreenRect.Contains(centre), 3f), "the finger never came over the control");
+        }
+        host.Tap(centre);
 
         Assert.False(sahne.Set.YolSecimEkrani.ActiveSelf);
         var names = sahne.Yol.Children.Select(c => c.Name).ToArray();
