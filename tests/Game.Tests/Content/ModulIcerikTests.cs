@@ -30,6 +30,35 @@ public class ModulIcerikTests
         Assert.Equal(ThemeCatalog.Count, host.World.FindFirst<Eggstorm.Game.Flow.OyunKontrol>()!.oluAdam.Count);
     }
 
+    /// <summary>Level 3's long modules: enemy stops and bots in each, as the level number grows into full strength.</summary>
+    [Theory]
+    // three fights from level 6 on; before it the middle island is only touched on the way over
+    [InlineData("Modul Yuksek Tepe", 3, 2, 5)]
+    [InlineData("Modul Yuksek Tepe", 6, 3, 9)]
+    [InlineData("Modul Yuksek Tepe", 10, 3, 12)]
+    [InlineData("Modul Ada Zinciri", 3, 2, 3)]
+    [InlineData("Modul Ada Zinciri", 10, 3, 9)]
+    // the first level and the tests outside a level build the modules at full strength
+    [InlineData("Modul Ada Zinciri", 1, 3, 9)]
+    public void The_first_levels_build_the_long_modules_with_fewer_stops_and_bots(string module, int level, int stops, int bots)
+    {
+        var tam = BuildAt(module, LevelStrength.FullFrom);
+        var kok = BuildAt(module, level);
+        var duraklar = kok.GetComponentsInChildren<DurmaAlani>(includeInactive: true).Where(d => d.durmaSebep == DurmaSebep.dusmanlar).ToList();
+        Assert.Equal(stops, duraklar.Count);
+        Assert.Equal(bots, kok.GetComponentsInChildren<BotHareket>(includeInactive: true).Count);
+        // the emptied island keeps its path node: the rig still flies the same arcs over it
+        Assert.Equal(tam.GetComponent<ModulBilgi>()!.kameraKonumlari.ChildCount, kok.GetComponent<ModulBilgi>()!.kameraKonumlari.ChildCount);
+    }
+
+    private static Node BuildAt(string module, int level)
+    {
+        var settings = new Eggstorm.Engine.Persistence.SavedSettings();
+        settings.SetInt("Level", level);
+        _ = new World(new WorldOptions { Settings = settings });
+        return ModuleCatalog.Regular(Mats).Single(t => t.Name == module).Build();
+    }
+
     [Fact]
     public void The_level_slots_are_what_the_generator_makes_with_the_fixed_seed()
     {

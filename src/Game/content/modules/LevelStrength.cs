@@ -17,6 +17,10 @@ public static class LevelStrength
     /// middle island stands empty. Level 3's map, three such long modules, would otherwise have nine fights.</summary>
     public const int ThirdStopFrom = 6;
 
+    /// <summary>Whether a stop that opens at level <paramref name="from"/> holds its fight at level
+    /// <paramref name="level"/>; level 1 (and a module built outside a level) has everything, as for the ramp.</summary>
+    public static bool Fights(int level, int from) => level <= 1 || level >= from;
+
     /// <summary>How far level <paramref name="level"/> is along the gentle start: 0 at levels 2 and 3, 1 from
     /// <see cref="FullFrom"/> on (and for level 1).</summary>
     public static float Ramp(int level)

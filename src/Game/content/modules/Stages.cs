@@ -14,7 +14,7 @@ public static class Stages
     public static DurmaAlani? Enemies(ModuleBuilder b, Vector3 g, int count, float distance = 10f, float big = 0f, float width = 6.5f, float speed = ModuleBuilder.BotSpeed, int from = 1)
     {
         b.Island(g + new Vector3(0, 0, distance * 0.5f + 0.5f), width, distance * 0.5f + 4.5f);
-        if (LevelStrength.CurrentLevel() < from)
+        if (!LevelStrength.Fights(LevelStrength.CurrentLevel(), from))
         {
             b.Point(g);
             return null;
