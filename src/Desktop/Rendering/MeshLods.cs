@@ -75,6 +75,18 @@ internal sealed class MeshLods : IDisposable
 
     private static EMesh[] Build(EMesh mesh)
     {
+        try { return Simplified(mesh); }
+        // a mesh the simplifier cannot handle is drawn as it is rather than stopping the game
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or ArithmeticException)
+        {
+            var same = new EMesh[Cells.Length + 1];
+            Array.Fill(same, mesh);
+            return same;
+        }
+    }
+
+    private static EMesh[] Simplified(EMesh mesh)
+    {
         var chain = new EMesh[Cells.Length + 1];
         var finer = chain[0] = HiddenFaces.Remove(mesh);
         for (int k = 0; k < Cells.Length; k++)

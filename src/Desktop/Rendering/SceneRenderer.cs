@@ -42,6 +42,8 @@ internal sealed unsafe class SceneRenderer
     // camera basis in engine space, for culling and billboards
     private Vector3 _camPos, _camFwd, _camRight, _camUp;
     private float _tanV, _tanH, _near, _far, _nearView;
+    // the frustum's side planes are tilted: a sphere clears one when its centre is this much farther than its radius
+    private float _secH = 1.2f, _secV = 1.2f;
     // screen pixels per unit of size at unit depth
     private float _pixelsPerUnit = 1000f;
     private readonly MeshLods _lods = new(background: true);
@@ -80,6 +82,7 @@ internal sealed unsafe class SceneRenderer
         _tanV = MathF.Tan(cam.FieldOfView * 0.5f * Angles.Deg2Rad);
         _tanH = _tanV * width / MathF.Max(1, height);
         _pixelsPerUnit = height * 0.5f / _tanV;
+        _secH = MathF.Sqrt(1 + _tanH * _tanH); _secV = MathF.Sqrt(1 + _tanV * _tanV);
 
         var rlCam = new Camera3D
         {
@@ -240,10 +243,10 @@ internal sealed unsafe class SceneRenderer
 
     private bool TooNear(EMesh mesh, in Matrix4x4 world)
     {
-        var c = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        var c = Vector3.Transform(mesh.BoundsCenter, world);
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float r = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        float r = mesh.BoundsRadius * scale;
         return Vector3.Distance(c, _camPos) < r + _nearView;
     }
 
@@ -311,19 +314,18 @@ internal sealed unsafe class SceneRenderer
 
     private bool Visible(EMesh mesh, in Matrix4x4 world, out float dist, out float r, out float z, float margin = 0f)
     {
-        var lc = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
-        var c = Vector3.Transform(lc, world);
-        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
-        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
-        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
-        r = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Max(sx, MathF.Max(sy, sz)) + margin;
+        var c = Vector3.Transform(mesh.BoundsCenter, world);
+        float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        r = mesh.BoundsRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz))) + margin;
         var v = c - _camPos;
         dist = v.Length();
         z = Vector3.Dot(v, _camFwd);
         if (z < _near - r || z > _far + r) return false;
         float x = MathF.Abs(Vector3.Dot(v, _camRight)), y = MathF.Abs(Vector3.Dot(v, _camUp));
-        if (x - z * _tanH > r * MathF.Sqrt(1 + _tanH * _tanH)) return false;
-        if (y - z * _tanV > r * MathF.Sqrt(1 + _tanV * _tanV)) return false;
+        if (x - z * _tanH > r * _secH) return false;
+        if (y - z * _tanV > r * _secV) return false;
         return true;
     }
 

@@ -21,6 +21,8 @@ public sealed class Mesh
         foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
         BoundsMin = vertices.Length > 0 ? min : Vector3.Zero;
         BoundsMax = vertices.Length > 0 ? max : Vector3.Zero;
+        BoundsCenter = (BoundsMin + BoundsMax) * 0.5f;
+        BoundsRadius = (BoundsMax - BoundsMin).Length() * 0.5f;
     }
 
     public string Name { get; }
@@ -32,6 +34,9 @@ public sealed class Mesh
     public int TriangleCount => Indices.Length / 3;
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
+    /// <summary>Middle of the bounds and half their diagonal: a sphere around the mesh, for culling every frame.</summary>
+    public Vector3 BoundsCenter { get; }
+    public float BoundsRadius { get; }
 
     public override string ToString() => $"{Name} ({TriangleCount} tris)";
 }
