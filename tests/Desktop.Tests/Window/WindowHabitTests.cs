@@ -90,6 +90,22 @@ public class WindowHabitTests : IDisposable
         Assert.True(w.Output.Contains("frame time"), "no frame-time summary on exit\n" + w.Transcript);
     }
 
+    [DrivenWindowFact]
+    public void A_window_closed_from_outside_still_saves_its_screenshot()
+    {
+        // the frame shown last is gone from the back buffer by then, so the world is drawn once more for it
+        var shot = _dir.File("closed.png");
+        using var w = DrivenWindow.Start("--showcase", "--no-smoothing", "--data-dir", _dir.Path, "--screenshot", shot, "--frames", "36000");
+        w.Screenshot();
+        w.RequestClose();
+
+        Assert.True(w.WaitForExit() == 0, "the program did not exit 0 after the window was closed\n" + w.Transcript);
+        Assert.Contains("screenshot saved: " + shot, w.Output);
+        var png = PngImage.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(Colours(png) > 500, "the screenshot is blank or flat");
+    }
+
     private static int Colours(PngImage png)
     {
         var set = new HashSet<int>();
