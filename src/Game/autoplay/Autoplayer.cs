@@ -22,6 +22,7 @@ public sealed class Autoplayer
     private bool _started;
     private bool _ended;
     private float _startTime;
+    private float _endTime;
     private float _nextAction;
     private int _level;
     private int _stop = -1;
@@ -58,9 +59,16 @@ public sealed class Autoplayer
 
     /// <summary>Nothing more to play: the level limit is reached, a level cannot go on, the idle player's
     /// one level has ended, or the duel that was only waited out has ended.</summary>
-    public bool Finished => Problem != null || (LevelLimit is { } n && LevelsLeft >= n)
-                            || (Mode == AutoplayMode.Idle && _results.Count > 0)
-                            || (Mode == AutoplayMode.IdleAtDuel && _results.Count > 0 && _results[^1].Duel);
+    public bool Finished => Problem != null || (LevelLimit is { } n && LevelsLeft >= n) || (WaitedOut && LossShown);
+
+    private bool WaitedOut => (Mode == AutoplayMode.Idle && _results.Count > 0)
+                              || (Mode == AutoplayMode.IdleAtDuel && _results.Count > 0 && _results[^1].Duel);
+
+    // the loss screen pops in over a second; a run that ends on it (e.g. for a screenshot) shows it whole
+    private bool LossShown => _world.Time.Time >= _endTime + LossScreenSeconds;
+
+    /// <summary>How long a waited-out loss stays on screen before the run counts as finished.</summary>
+    public const float LossScreenSeconds = 1.5f;
 
     /// <summary>Set when something stopped the run (e.g. a level that cannot go on).</summary>
     public string? Problem { get; private set; }
@@ -126,6 +134,7 @@ public sealed class Autoplayer
     private void End(AutoplayOutcome outcome, float now, AskerUretmen u)
     {
         _ended = true;
+        _endTime = now;
         _context.Eggs.Drop();
         var rig = YolOlustur.kh;
         bool duel = rig.final && rig.durmaSebep == DurmaSebep.pvp;

@@ -77,9 +77,9 @@ public class DuelAutoplayTests(ITestOutputHelper output)
         Assert.StartsWith("level 2: lost the duel in ", r.ToString());
         // it hatched its way through the stops before the duel
         Assert.True(r.Soldiers > 0, r.ToString());
-        Assert.True(auto.Finished);
-        // no retry: the loss screen stays
+        // no retry: the loss screen stays, and the run counts as finished once it has popped in
         host.RunUntil(() => { auto.BeforeFrame(); return false; }, 8f);
+        Assert.True(auto.Finished);
         Assert.True(OyunKontrol.ok.loseObje.ActiveInHierarchy);
         Assert.Equal(1, results.Count(x => x.Duel));
     }
