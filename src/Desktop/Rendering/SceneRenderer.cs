@@ -183,8 +183,9 @@ internal sealed unsafe class SceneRenderer
     private void Walk(Node n)
     {
         if (!n.ActiveSelf) return;
-        var world = n.LocalToWorld;
         var comps = n.Components;
+        // bones and groups without components need no world matrix of their own here
+        var world = comps.Count > 0 ? n.LocalToWorld : default;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
