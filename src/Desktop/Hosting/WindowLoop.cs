@@ -37,6 +37,8 @@ internal sealed class WindowLoop
     private Image _finalShot;
     private bool _hasFinalShot;
     private int _w, _h;
+    // the last frame was drawn and flushed but is shown only when the next one starts drawing
+    private bool _drawnNotShown;
     private bool _paused, _wasFocused, _smooth;
     private double _last;
     private long _hostFrames;
@@ -99,7 +101,7 @@ internal sealed class WindowLoop
         bool key = _input.KeyPressed(Key.F12);
         // the back buffer is undefined once shown, so a frame to be saved is read before that
         bool keep = last && _options.Screenshot != null;
-        Present(key || keep, out var shot);
+        Present(key || keep, last, out var shot);
         Stats();
         if (key) ScreenshotKey(shot);
         if (keep) { _finalShot = shot; _hasFinalShot = true; }
@@ -120,7 +122,7 @@ internal sealed class WindowLoop
     {
         if (_options.Screenshot == null || _hasFinalShot) return;
         Draw(handleOverlay: false);
-        Present(true, out _finalShot);
+        Present(true, true, out _finalShot);
         _hasFinalShot = true;
     }
 
@@ -186,6 +188,7 @@ internal sealed class WindowLoop
     private bool Draw(bool handleOverlay)
     {
         var scene = _scene!;
+        ShowDrawnFrame();
         _allocBefore = GC.GetAllocatedBytesForCurrentThread();
         _portraits!.RenderPending(scene);
         scene.ResetCounters();
@@ -219,11 +222,27 @@ internal sealed class WindowLoop
         return !quit;
     }
 
-    /// <summary>Shows the drawn frame; when <paramref name="capture"/>, reads it back first.</summary>
-    private void Present(bool capture, out Image shot)
+    /// <summary>Hands the drawn frame on; when <paramref name="capture"/>, reads it back first. A frame that is
+    /// neither read nor the last is only flushed and shown at the start of the next frame's drawing, so the
+    /// renderer rasterises it while the game steps (a software renderer otherwise sits idle during the step and
+    /// the step waits for it at the swap).</summary>
+    private void Present(bool capture, bool last, out Image shot)
     {
         _tUi = Now;
         shot = capture ? Screenshot.Capture() : default;
+        if (!capture && !last)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (GlFlush.TryFlush()) { _drawnNotShown = true; return; }
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Shows a frame that was drawn and flushed but not shown yet.</summary>
+    private void ShowDrawnFrame()
+    {
+        if (!_drawnNotShown) return;
+        _drawnNotShown = false;
         Raylib.EndDrawing();
     }
 
@@ -286,6 +305,7 @@ internal sealed class WindowLoop
     /// <summary>Every GPU resource goes before the window does.</summary>
     public void Unload()
     {
+        ShowDrawnFrame();
         _portraits?.Unload();
         _fonts.Unload();
         _scene?.Unload();
