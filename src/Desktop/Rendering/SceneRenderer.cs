@@ -42,8 +42,7 @@ internal sealed unsafe class SceneRenderer
     // camera basis in engine space, for culling and billboards
     private Vector3 _camPos, _camFwd, _camRight, _camUp;
     private float _tanV, _tanH, _near, _far, _nearView;
-    // the frustum's side planes are tilted: a sphere clears one when its centre is this much farther than its radius
-    private float _secH = 1.2f, _secV = 1.2f;
+    private ViewFrustum _view;
     // screen pixels per unit of size at unit depth
     private float _pixelsPerUnit = 1000f;
     private readonly MeshLods _lods = new(background: true);
@@ -82,7 +81,7 @@ internal sealed unsafe class SceneRenderer
         _tanV = MathF.Tan(cam.FieldOfView * 0.5f * Angles.Deg2Rad);
         _tanH = _tanV * width / MathF.Max(1, height);
         _pixelsPerUnit = height * 0.5f / _tanV;
-        _secH = MathF.Sqrt(1 + _tanH * _tanH); _secV = MathF.Sqrt(1 + _tanV * _tanV);
+        _view = new ViewFrustum(_camPos, _camFwd, _camRight, _camUp, _tanH, _tanV, _near, _far);
 
         var rlCam = new Camera3D
         {
@@ -111,12 +110,11 @@ internal sealed unsafe class SceneRenderer
         Rlgl.SetClipPlanes(_near, _far);
         Raylib.BeginMode3D(rlCam);
 
-        var view = new ViewFrustum(_camPos, _camFwd, _camRight, _camUp, _tanH, _tanV, _near, _far);
         var batches = _baker.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (!view.Sees(b.Center, b.Radius)) continue;
+            if (!_view.Sees(b.Center, b.Radius)) continue;
             // far chunks take a coarser copy, as far meshes do
             float nearest = MathF.Max(_near, Vector3.Distance(b.Center, _camPos) - b.Radius);
             var level = b.For(nearest * _lods.PixelError / _pixelsPerUnit);
@@ -320,14 +318,8 @@ internal sealed unsafe class SceneRenderer
         float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
         r = mesh.BoundsRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz))) + margin;
-        var v = c - _camPos;
-        dist = v.Length();
-        z = Vector3.Dot(v, _camFwd);
-        if (z < _near - r || z > _far + r) return false;
-        float x = MathF.Abs(Vector3.Dot(v, _camRight)), y = MathF.Abs(Vector3.Dot(v, _camUp));
-        if (x - z * _tanH > r * _secH) return false;
-        if (y - z * _tanV > r * _secV) return false;
-        return true;
+        dist = Vector3.Distance(c, _camPos);
+        return _view.Sees(c, r, out z);
     }
 
     private Raylib_cs.Mesh MeshFor(EMesh mesh)

@@ -18,10 +18,12 @@ public sealed class BusyStopStress : IStressScene
     private const float Immortal = 1e9f;
     private readonly List<Node> _bots = new(Bots);
     private readonly List<Node> _soldiers = new(Soldiers);
-    private readonly List<MermiEtkilesim> _shots = new(Shots * 2);
+    private readonly ShotsInFlight _shots;
     private World _world = null!;
     private Template _shot = null!;
     private int _next;
+
+    public BusyStopStress() => _shots = new ShotsInFlight(Shots, Fire);
 
     public int Level => 3;
 
@@ -67,24 +69,14 @@ public sealed class BusyStopStress : IStressScene
             _soldiers.Add(n);
         }
         _shot = built.Savas.Mermi;
-        for (int i = 0; i < Shots; i++) Fire();
+        _shots.TopUp();
         // the soldiers' first second and the first blows, so what is measured is the fight itself
         for (int i = 0; i < 60; i++) { BeforeFrame(); world.Frame(1f / 60f); }
     }
 
-    public void BeforeFrame()
-    {
-        int flying = 0;
-        for (int i = _shots.Count - 1; i >= 0; i--)
-        {
-            var s = _shots[i];
-            if (!s.IsAlive || s.CarptiMi || s.Saplandi) _shots.RemoveAt(i);
-            else flying++;
-        }
-        for (; flying < Shots; flying++) Fire();
-    }
+    public void BeforeFrame() => _shots.TopUp();
 
-    private void Fire()
+    private MermiEtkilesim? Fire()
     {
         int i = _next++;
         var from = _soldiers[Soldiers / 2 + i % (Soldiers / 2)];
@@ -93,7 +85,7 @@ public sealed class BusyStopStress : IStressScene
         var n = _world.Instantiate(_shot, from.Position + Vector3.UnitY * 1.2f, Quaternion.Identity);
         var m = n.GetComponent<MermiEtkilesim>()!;
         m.MermiTurAta((AskerTur)(i % 8), 0.001f, target, i % 2 == 0, true);
-        _shots.Add(m);
+        return m;
     }
 
     public string Describe() => $"busy stop: {_soldiers.Count} soldiers, {_bots.Count} bots, {Shots} shots in flight";

@@ -17,10 +17,12 @@ public sealed class DuelStress : IStressScene
     private const float Immortal = 1e9f;
     private readonly List<AskerHareket> _theirs = new(PerSide);
     private readonly List<AskerHareket> _ours = new(PerSide);
-    private readonly List<MermiEtkilesim> _shots = new(Shots * 2);
+    private readonly ShotsInFlight _shots;
     private World _world = null!;
     private Template _shot = null!;
     private int _next;
+
+    public DuelStress() => _shots = new ShotsInFlight(Shots, Fire);
 
     public int Level => 2;
 
@@ -57,7 +59,7 @@ public sealed class DuelStress : IStressScene
         foreach (var a in loners) a.level1 = false;
         kh.Node.GetComponent<MergeSistem>()!.MergeBasla();
         _shot = built.Savas.Mermi;
-        for (int i = 0; i < Shots; i++) Fire();
+        _shots.TopUp();
     }
 
     private AskerHareket Place(Template asker, Vector3 p, AskerTur tur, List<AskerDeger> degerler, bool ours)
@@ -68,28 +70,18 @@ public sealed class DuelStress : IStressScene
         return a;
     }
 
-    public void BeforeFrame()
-    {
-        int flying = 0;
-        for (int i = _shots.Count - 1; i >= 0; i--)
-        {
-            var s = _shots[i];
-            if (!s.IsAlive || s.CarptiMi || s.Saplandi) _shots.RemoveAt(i);
-            else flying++;
-        }
-        for (; flying < Shots; flying++) Fire();
-    }
+    public void BeforeFrame() => _shots.TopUp();
 
-    private void Fire()
+    private MermiEtkilesim? Fire()
     {
         int i = _next++;
         var from = _ours[i % PerSide];
         var to = _theirs[i % PerSide];
-        if (!from.IsAlive || !to.IsAlive) return;
+        if (!from.IsAlive || !to.IsAlive) return null;
         var n = _world.Instantiate(_shot, from.Node.Position + Vector3.UnitY, Quaternion.Identity);
         var m = n.GetComponent<MermiEtkilesim>()!;
         m.MermiTurAta(AskerTur.Okcu, 0.001f, to.kafa ?? to.Node, false, true);
-        _shots.Add(m);
+        return m;
     }
 
     public string Describe() => $"duel: {_ours.Count} soldiers a side, {Shots} shots in flight, ten pairs merging";

@@ -1,0 +1,23 @@
+using Eggstorm.Game.Combat;
+
+namespace Eggstorm.Desktop.Showcase;
+
+/// <summary>Keeps a stress scene's shots in flight at a steady number: those that hit, stuck or went are replaced
+/// by new ones from the scene's own firing.</summary>
+internal sealed class ShotsInFlight(int count, Func<MermiEtkilesim?> fire)
+{
+    private readonly List<MermiEtkilesim> _shots = new(count * 2);
+
+    public void TopUp()
+    {
+        int flying = 0;
+        for (int i = _shots.Count - 1; i >= 0; i--)
+        {
+            var s = _shots[i];
+            if (!s.IsAlive || s.CarptiMi || s.Saplandi) _shots.RemoveAt(i);
+            else flying++;
+        }
+        for (; flying < count; flying++)
+            if (fire() is { } m) _shots.Add(m);
+    }
+}
