@@ -1,14 +1,17 @@
 namespace Eggstorm.Desktop.Hosting;
 
-/// <summary>Watches frame times in windows of two seconds and tells when their median leaves too little room
-/// (the host then drops its optional edge smoothing).</summary>
+/// <summary>Watches frame times in windows of frames and says when their median runs over budget, so the host can
+/// drop optional work (the edge smoothing). The first verdict comes after a few frames, so a renderer that is plainly
+/// too slow for it does not carry it for seconds; later ones look at longer windows, so a busy moment alone does not.</summary>
 public sealed class FrameBudget
 {
+    public const int FirstWindow = 10;
     public const int Window = 120;
     public const float LimitMs = 15f;
     private readonly float[] _recent = new float[Window];
     private readonly float[] _sorted = new float[Window];
     private int _count;
+    private int _size = FirstWindow;
     private int _skip = FrameStats.WarmUp;
 
     public bool TooSlow(float milliseconds, out float median)
@@ -16,11 +19,12 @@ public sealed class FrameBudget
         median = 0;
         if (_skip > 0) { _skip--; return false; }
         _recent[_count++] = milliseconds;
-        if (_count < Window) return false;
+        if (_count < _size) return false;
+        Array.Copy(_recent, _sorted, _size);
+        Array.Sort(_sorted, 0, _size);
+        median = _sorted[_size / 2];
         _count = 0;
-        Array.Copy(_recent, _sorted, Window);
-        Array.Sort(_sorted);
-        median = _sorted[Window / 2];
+        _size = Window;
         return median > LimitMs;
     }
 }

@@ -18,6 +18,7 @@ public static class WindowRunner
             error.WriteLine("eggstorm: no display found (DISPLAY is not set); use --headless, or run under xvfb-run");
             return NoDisplay;
         }
+        MesaGlThread.Enable();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, "Eggstorm");

@@ -45,6 +45,9 @@ internal sealed unsafe class SceneRenderer
     private ViewFrustum _view;
     // screen pixels per unit of size at unit depth
     private float _pixelsPerUnit = 1000f;
+    private float _fogDensity;
+    /// <summary>How much more a fogged mesh's coarse copy may stray: the fog leaves that share of its contrast.</summary>
+    private const float MaxFogAllowance = 4f;
     private readonly MeshLods _lods = new(background: true);
     private readonly Dictionary<int, EMesh[]> _seaChunks = new();
     private const int SeaPieces = 6;
@@ -81,6 +84,7 @@ internal sealed unsafe class SceneRenderer
         _tanV = MathF.Tan(cam.FieldOfView * 0.5f * Angles.Deg2Rad);
         _tanH = _tanV * width / MathF.Max(1, height);
         _pixelsPerUnit = height * 0.5f / _tanV;
+        _fogDensity = MathF.Max(0, cam.FogDensity);
         _view = new ViewFrustum(_camPos, _camFwd, _camRight, _camUp, _tanH, _tanV, _near, _far);
 
         var rlCam = new Camera3D
@@ -117,7 +121,7 @@ internal sealed unsafe class SceneRenderer
             if (!_view.Sees(b.Center, b.Radius)) continue;
             // far chunks take a coarser copy, as far meshes do
             float nearest = MathF.Max(_near, Vector3.Distance(b.Center, _camPos) - b.Radius);
-            var level = b.For(nearest * _lods.PixelError / _pixelsPerUnit);
+            var level = b.For(nearest * _lods.PixelError * FogAllowance(nearest) / _pixelsPerUnit);
             DrawGpu(level.Mesh, b.Material.Look, Matrix4x4.Identity, level.Triangles);
         }
 
@@ -258,7 +262,7 @@ internal sealed unsafe class SceneRenderer
             // what a mesh covers on screen decides how much of it is worth drawing
             float px = radius * _pixelsPerUnit / MathF.Max(depth, _near);
             if (px < TinyPixels) return;
-            mesh = _lods.For(mesh, px, opaque: !look.Transparent);
+            mesh = _lods.For(mesh, px / FogAllowance(depth), opaque: !look.Transparent);
         }
         if (look.Transparent)
         {
@@ -282,6 +286,15 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < chunks.Length; i++)
             if (Visible(chunks[i], world, out _, out _, out _, margin: 1f))
                 DrawGpu(MeshFor(chunks[i]), look, world, chunks[i].TriangleCount);
+    }
+
+    /// <summary>The fog mixes a surface at <paramref name="distance"/> towards its colour by 1 - e^-(density·d)²,
+    /// so a shape error there shows with e^-(density·d)² of its contrast: that much more error is allowed (capped,
+    /// as a silhouette against the sky stays sharp).</summary>
+    private float FogAllowance(float distance)
+    {
+        float fd = _fogDensity * distance;
+        return MathF.Min(MaxFogAllowance, MathF.Exp(fd * fd));
     }
 
     private void FlushInstances()

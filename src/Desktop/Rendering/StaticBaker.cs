@@ -12,7 +12,7 @@ namespace Eggstorm.Desktop.Rendering;
 internal sealed class StaticBaker
 {
     /// <summary>Grid cells, in metres, of a chunk's coarser copies, finest first.</summary>
-    private static readonly float[] LevelCells = [0.25f, 0.5f, 1f];
+    private static readonly float[] LevelCells = [0.25f, 0.5f, 1f, 2f];
 
     /// <summary>A chunk drawn at one detail: full (cell 0) or gathered on a grid of <paramref name="Cell"/> metres.</summary>
     public readonly record struct Level(Raylib_cs.Mesh Mesh, int Triangles, float Cell);
