@@ -3,9 +3,13 @@ using Eggstorm.Game.Combat;
 namespace Eggstorm.Desktop.Showcase;
 
 /// <summary>Keeps a stress scene's shots in flight at a steady number: those that hit, stuck or went are replaced
-/// by new ones from the scene's own firing.</summary>
+/// by new ones from the scene's own firing. Nobody dies in a stress scene, so an arrow stuck in a bot would stay
+/// for good and the scene would grow heavier by the minute; in play the bot falls within seconds and takes its
+/// arrows along, so a stuck one goes after <see cref="StuckSeconds"/>.</summary>
 internal sealed class ShotsInFlight(int count, Func<MermiEtkilesim?> fire)
 {
+    public const float StuckSeconds = 6f;
+
     private readonly List<MermiEtkilesim> _shots = new(count * 2);
 
     public void TopUp()
@@ -14,7 +18,11 @@ internal sealed class ShotsInFlight(int count, Func<MermiEtkilesim?> fire)
         for (int i = _shots.Count - 1; i >= 0; i--)
         {
             var s = _shots[i];
-            if (!s.IsAlive || s.CarptiMi || s.Saplandi) _shots.RemoveAt(i);
+            if (!s.IsAlive || s.CarptiMi || s.Saplandi)
+            {
+                if (s.IsAlive && s.Saplandi) s.Node.Destroy(StuckSeconds);
+                _shots.RemoveAt(i);
+            }
             else flying++;
         }
         for (; flying < count; flying++)
