@@ -30,7 +30,7 @@ internal sealed class MeshLods : IDisposable
     public MeshLods(bool background = false) => _background = background;
 
     /// <summary>How far, in pixels, a coarse copy may stray from the mesh on screen.</summary>
-    public float PixelError { get; set; } = 3f;
+    public float PixelError { get; set; } = 5f;
 
     /// <summary>The coarsest copy whose grid cell stays within <see cref="PixelError"/> at a bounding radius of
     /// <paramref name="radiusPixels"/> on screen; seen large, the mesh without its buried faces when it is drawn
