@@ -8,7 +8,7 @@ public class MeshLodsTests
     [Fact]
     public void Smaller_on_screen_gets_coarser_copies_made_once_and_reused_without_allocating()
     {
-        var lods = new MeshLods();
+        var lods = new MeshLods { PixelError = 3f };
         var ball = new MeshBuilder().Sphere(1f, 24, 12).Build("ball");
 
         Assert.Same(ball, lods.For(ball, 200f));
