@@ -59,15 +59,15 @@ public sealed class BarbarDesign : SoldierDesign
         // fur kilt, a blue sash across the bare chest, war paint
         d.Box(B.Hips, new Vector3(0, -0.14f, 0), new Vector3(0.6f, 0.2f, 0.42f), Tint(C.Fur, 0.85f));
         d.Box(B.Spine2, new Vector3(0, b.ShoulderY * 0.4f, 0.005f), new Vector3(0.18f, 0.62f, b.ShoulderX * 1.3f), C.Team, new Vector3(0, 90, 38));
-        d.Box(B.Spine2, new Vector3(-0.2f, b.ShoulderY * 0.6f, b.ShoulderX * 0.62f + 0.01f), new Vector3(0.18f, 0.05f, 0.02f), C.TeamDark);
-        d.Box(B.Spine2, new Vector3(0.2f, b.ShoulderY * 0.6f, b.ShoulderX * 0.62f + 0.01f), new Vector3(0.18f, 0.05f, 0.02f), C.TeamDark);
+        d.Patch(B.Spine2, new Vector3(-0.2f, b.ShoulderY * 0.6f, b.ShoulderX * 0.62f + 0.02f), new Vector2(0.18f, 0.05f), C.TeamDark);
+        d.Patch(B.Spine2, new Vector3(0.2f, b.ShoulderY * 0.6f, b.ShoulderX * 0.62f + 0.02f), new Vector2(0.18f, 0.05f), C.TeamDark);
         foreach (var fore in new[] { B.LeftForeArm, B.RightForeArm })
             d.Box(fore, new Vector3(0, -b.ForeArm * 0.55f, 0), new Vector3(0.36f, 0.14f, 0.36f), two ? C.Iron : C.Team);
         Face(d, Skin, Hair);
         // wild hair and a big braided beard
         d.Box(B.Head, new Vector3(0, s * 0.15f, s * 0.38f), new Vector3(s * 0.95f, s * 0.42f, s * 0.24f), Hair);
         d.Box(B.Head, new Vector3(0, -s * 0.15f, s * 0.36f), new Vector3(s * 0.42f, s * 0.36f, s * 0.2f), Hair, new Vector3(10, 0, 0));
-        d.Box(B.Head, new Vector3(0, s * 0.3f, s * 0.5f), new Vector3(s * 0.42f, s * 0.07f, 0.04f), Tint(Hair, 0.7f));
+        d.Patch(B.Head, new Vector3(0, s * 0.3f, s * 0.5f + 0.02f), new Vector2(s * 0.42f, s * 0.07f), Tint(Hair, 0.7f));
         if (!two)
         {
             d.Box(B.Head, new Vector3(0, s * 0.95f, -0.04f), new Vector3(s * 0.26f, s * 0.26f, s * 0.95f), Hair);
@@ -78,8 +78,8 @@ public sealed class BarbarDesign : SoldierDesign
         d.Ball(B.Head, new Vector3(0, s * 0.78f, 0), new Vector3(s * 1.02f, s * 0.6f, s * 0.96f), C.Iron, 8, 4);
         d.Box(B.Head, new Vector3(0, s * 0.66f, 0), new Vector3(s * 1.04f, 0.07f, s * 0.98f), Palette.Gold);
         d.Box(B.Head, new Vector3(0, s * 0.62f, s * 0.47f), new Vector3(0.07f, s * 0.3f, 0.05f), C.Iron);
-        d.Held(B.Head, new Vector3(-s * 0.42f, s * 0.8f, 0), new Vector3(0, 0, 60), m => Cyl(m, Vector3.Zero, 0.08f, 0f, 0.42f, Palette.Egg, segments: 5));
-        d.Held(B.Head, new Vector3(s * 0.42f, s * 0.8f, 0), new Vector3(0, 0, -60), m => Cyl(m, Vector3.Zero, 0.08f, 0f, 0.42f, Palette.Egg, segments: 5));
+        d.Held(B.Head, new Vector3(-s * 0.42f, s * 0.8f, 0), new Vector3(0, 0, 60), m => Cyl(m, Vector3.Zero, 0.08f, 0f, 0.42f, Palette.Egg, segments: 4));
+        d.Held(B.Head, new Vector3(s * 0.42f, s * 0.8f, 0), new Vector3(0, 0, -60), m => Cyl(m, Vector3.Zero, 0.08f, 0f, 0.42f, Palette.Egg, segments: 4));
         d.Ball(B.Spine2, new Vector3(0, b.ShoulderY + 0.04f, -0.04f), new Vector3(b.ShoulderX * 2.2f, 0.3f, 0.62f), C.Fur, 8, 3);
         d.Box(B.LeftArm, new Vector3(0, 0.02f, 0), new Vector3(0.34f, 0.14f, 0.34f), C.Iron, new Vector3(0, 0, 18));
         d.Box(B.RightArm, new Vector3(0, 0.02f, 0), new Vector3(0.34f, 0.14f, 0.34f), C.Iron, new Vector3(0, 0, -18));

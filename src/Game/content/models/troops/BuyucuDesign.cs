@@ -57,20 +57,20 @@ public sealed class BuyucuDesign : SoldierDesign
         Arms(d, Robe, Robe, Palette.Skin);
         Trunk(d, Robe, Robe, Robe, trim);
         // the robe falls to the ankles from the hips, wide sleeves
-        d.Cyl(B.Hips, new Vector3(0, -b.HipY + 0.1f, 0.02f), 0.44f, 0.28f, b.HipY - 0.05f, Robe, seg: 8);
-        d.Cyl(B.Hips, new Vector3(0, -b.HipY + 0.08f, 0.02f), 0.45f, 0.44f, 0.07f, trim, seg: 8);
+        d.Cyl(B.Hips, new Vector3(0, -b.HipY + 0.1f, 0.02f), 0.44f, 0.28f, b.HipY - 0.05f, Robe, seg: 7);
+        d.Cyl(B.Hips, new Vector3(0, -b.HipY + 0.08f, 0.02f), 0.45f, 0.44f, 0.07f, trim, seg: 7);
         d.Box(B.Hips, new Vector3(0, -b.HipY * 0.5f, 0.33f), new Vector3(0.08f, b.HipY * 0.9f, 0.04f), trim, new Vector3(-12, 0, 0));
         foreach (var fore in new[] { B.LeftForeArm, B.RightForeArm })
-            d.Cyl(fore, new Vector3(0, -b.ForeArm * 0.85f, 0), 0.15f, 0.1f, b.ForeArm * 0.7f, RobeDark, seg: 6);
+            d.Cyl(fore, new Vector3(0, -b.ForeArm * 0.85f, 0), 0.15f, 0.1f, b.ForeArm * 0.7f, RobeDark, seg: 5);
         Face(d, Palette.Skin, Palette.Snow);
         // long white beard, then the hat
         d.Held(B.Head, new Vector3(0, s * 0.22f, s * 0.42f), new Vector3(-160, 0, 0), m => Cyl(m, Vector3.Zero, s * 0.38f, 0f, s * 0.95f, Palette.Snow, segments: 5));
         d.Box(B.Head, new Vector3(0, s * 0.32f, s * 0.46f), new Vector3(s * 0.5f, s * 0.1f, 0.06f), Palette.Snow);
         float hat = two ? 1.3f : 1f;
-        d.Cyl(B.Head, new Vector3(0, s * 0.82f, 0), s * 0.95f, s * 0.92f, 0.06f, Robe, seg: 10);
-        d.Cyl(B.Head, new Vector3(0, s * 0.86f, 0), s * 0.5f, s * 0.3f, s * 0.7f * hat, Robe, seg: 8);
-        d.Held(B.Head, new Vector3(0, s * (0.86f + 0.68f * hat), 0), new Vector3(-28, 0, 0), m => Cyl(m, Vector3.Zero, s * 0.3f, 0f, s * 0.6f * hat, Robe, segments: 8));
-        d.Cyl(B.Head, new Vector3(0, s * 0.86f, 0), s * 0.52f, s * 0.5f, 0.08f, trim, seg: 8);
+        d.Cyl(B.Head, new Vector3(0, s * 0.82f, 0), s * 0.95f, s * 0.92f, 0.06f, Robe, seg: 8);
+        d.Cyl(B.Head, new Vector3(0, s * 0.86f, 0), s * 0.5f, s * 0.3f, s * 0.7f * hat, Robe, seg: 7);
+        d.Held(B.Head, new Vector3(0, s * (0.86f + 0.68f * hat), 0), new Vector3(-28, 0, 0), m => Cyl(m, Vector3.Zero, s * 0.3f, 0f, s * 0.6f * hat, Robe, segments: 7));
+        d.Cyl(B.Head, new Vector3(0, s * 0.86f, 0), s * 0.52f, s * 0.5f, 0.08f, trim, seg: 7);
         if (two)
         {
             d.GlowBox(B.Head, new Vector3(0, s * 1.15f, s * 0.42f), new Vector3(0.14f, 0.14f, 0.04f), C.GlowGold, new Vector3(0, 0, 45));
@@ -85,7 +85,7 @@ public sealed class BuyucuDesign : SoldierDesign
             Cyl(m, new Vector3(0, -0.45f, 0), 0.04f, 0.05f, len, Palette.WoodDark, segments: 5);
             var top = new Vector3(0, len - 0.45f, 0);
             for (int i = 0; i < 3; i++)
-                m.With(top, Angles.Euler(0, i * 120, 28), Vector3.One, two ? Palette.Gold : Palette.Wood, x => x.Cylinder(0.03f, 0.015f, 0.22f, 4));
+                m.With(top, Angles.Euler(0, i * 120, 28), Vector3.One, two ? Palette.Gold : Palette.Wood, x => x.Cylinder(0.03f, 0.015f, 0.22f, 3));
         });
         d.Held(B.RightForeArm, RightFist(d), new Vector3(80, 0, 0), m =>
         {
@@ -95,7 +95,7 @@ public sealed class BuyucuDesign : SoldierDesign
                 m.With(top, Quaternion.Identity, new Vector3(0.22f, 0.4f, 0.22f), C.GlowCyan, x => x.Sphere(0.5f, 4, 2));
                 m.With(top, Angles.Euler(90, 0, 0), Vector3.One, C.GlowPurple, x => x.Cylinder(0.24f, 0.24f, 0.02f, 10, caps: false));
             }
-            else Ball(m, top, new Vector3(0.3f), C.GlowPurple, 6, 4);
+            else Ball(m, top, new Vector3(0.3f), C.GlowPurple, 6, 3);
         }, glow: true);
     }
 }

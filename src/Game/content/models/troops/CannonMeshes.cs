@@ -26,16 +26,17 @@ public static class CannonMeshes
         {
             Box(b, new Vector3(x, 0.55f, 0.0f), new Vector3(0.12f, 0.34f, 0.95f), Palette.Wood);
             Box(b, new Vector3(x * 0.7f, 0.3f, -0.75f), new Vector3(0.12f, 0.16f, 0.8f), Palette.Wood, new Vector3(-22, x < 0 ? 8 : -8, 0));
-            Box(b, new Vector3(x * 1.02f, 0.55f, 0.1f), new Vector3(0.03f, 0.16f, 0.5f), two ? Palette.Gold : C.Team);
+            // the stripe is painted on the cheek's outer face
+            TroopShapes.Patch(b, new Vector3(x + MathF.Sign(x) * 0.072f, 0.55f, 0.1f), new Vector2(0.5f, 0.16f), two ? Palette.Gold : C.Team, new Vector3(0, x < 0 ? -90 : 90, 0));
             if (two) Box(b, new Vector3(x * 1.02f, 0.6f, -0.25f), new Vector3(0.04f, 0.28f, 0.28f), C.Iron);
         }
         Box(b, new Vector3(0, 0.45f, 0.0f), new Vector3(0.5f, 0.1f, 0.7f), Palette.WoodDark);
         Box(b, new Vector3(0, 0.14f, -1.08f), new Vector3(0.4f, 0.12f, 0.22f), Palette.WoodDark);
         Cyl(b, new Vector3(0.62f, WheelRadius, 0), 0.07f, 0.07f, 1.24f, C.Iron, new Vector3(0, 0, 90), 6);
         // a stack of balls on the trail
-        Ball(b, new Vector3(-0.1f, 0.3f, -0.5f), new Vector3(0.2f), Palette.Black, 6, 4);
-        Ball(b, new Vector3(0.1f, 0.3f, -0.5f), new Vector3(0.2f), Palette.Black, 6, 4);
-        Ball(b, new Vector3(0, 0.44f, -0.52f), new Vector3(0.2f), Palette.Black, 6, 4);
+        Ball(b, new Vector3(-0.1f, 0.3f, -0.5f), new Vector3(0.2f), Palette.Black, 5, 3);
+        Ball(b, new Vector3(0.1f, 0.3f, -0.5f), new Vector3(0.2f), Palette.Black, 5, 3);
+        Ball(b, new Vector3(0, 0.44f, -0.52f), new Vector3(0.2f), Palette.Black, 5, 3);
         if (two)
         {
             // a pennant in the player's blue on a pole at the back
@@ -55,17 +56,19 @@ public static class CannonMeshes
         var ring = two ? BronzeDark : Palette.Black;
         float r0 = two ? 0.3f : 0.25f, r1 = two ? 0.24f : 0.19f;
         // breech knob, the tapering tube, rings and a flared muzzle
-        Ball(b, new Vector3(0, 0, -0.45f), new Vector3(r0 * 1.5f), body, 8, 4);
-        Cyl(b, new Vector3(0, 0, -0.42f), r0, r1, len, body, new Vector3(90, 0, 0), 9);
-        Cyl(b, new Vector3(0, 0, -0.3f), r0 + 0.03f, r0 + 0.03f, 0.12f, ring, new Vector3(90, 0, 0), 9);
-        Cyl(b, new Vector3(0, 0, len * 0.35f - 0.42f), r0 - 0.01f, r0 - 0.01f, 0.08f, ring, new Vector3(90, 0, 0), 9);
-        Cyl(b, new Vector3(0, 0, len - 0.54f), r1 + 0.04f, r1 + 0.08f, 0.14f, ring, new Vector3(90, 0, 0), 9);
-        Cyl(b, new Vector3(0, 0, len - 0.41f), r1 * 0.6f, r1 * 0.6f, 0.01f, Palette.Black, new Vector3(90, 0, 0), 8);
+        const int sides = 8;
+        Ball(b, new Vector3(0, 0, -0.45f), new Vector3(r0 * 1.5f), body, 7, 4);
+        Cyl(b, new Vector3(0, 0, -0.42f), r0, r1, len, body, new Vector3(90, 0, 0), sides);
+        Cyl(b, new Vector3(0, 0, -0.3f), r0 + 0.03f, r0 + 0.03f, 0.12f, ring, new Vector3(90, 0, 0), sides);
+        Cyl(b, new Vector3(0, 0, len * 0.35f - 0.42f), r0 - 0.01f, r0 - 0.01f, 0.08f, ring, new Vector3(90, 0, 0), sides);
+        Cyl(b, new Vector3(0, 0, len - 0.54f), r1 + 0.04f, r1 + 0.08f, 0.14f, ring, new Vector3(90, 0, 0), sides);
+        // the bore: a dark disc on the muzzle's face
+        TroopShapes.Disc(b, new Vector3(0, 0, len - 0.4f + 0.006f), r1 * 0.6f, sides, Palette.Black, new Vector3(90, 0, 0));
         // trunnions on the carriage cheeks
         Cyl(b, new Vector3(0.3f, 0, 0), 0.07f, 0.07f, 0.6f, ring, new Vector3(0, 0, 90), 6);
         if (two)
         {
-            Cyl(b, new Vector3(0, 0, len * 0.62f - 0.42f), r1 + 0.03f, r1 + 0.03f, 0.08f, Palette.Gold, new Vector3(90, 0, 0), 9);
+            Cyl(b, new Vector3(0, 0, len * 0.62f - 0.42f), r1 + 0.03f, r1 + 0.03f, 0.08f, Palette.Gold, new Vector3(90, 0, 0), sides);
             Box(b, new Vector3(0, r0 + 0.02f, 0.1f), new Vector3(0.08f, 0.1f, 0.5f), Palette.Gold);
         }
         return b.Build($"Top{k.Item2}.Namlu");
@@ -75,8 +78,8 @@ public static class CannonMeshes
     {
         float len = BarrelLength(k.Item2);
         var b = new MeshBuilder();
-        Cyl(b, new Vector3(0, 0, len - 0.405f), 0.15f, 0.15f, 0.012f, C.GlowRed, new Vector3(90, 0, 0), 8);
-        Cyl(b, new Vector3(0, 0, len * 0.35f - 0.43f), 0.3f, 0.3f, 0.04f, C.GlowGold, new Vector3(90, 0, 0), 9);
+        TroopShapes.Disc(b, new Vector3(0, 0, len - 0.4f + 0.012f), 0.15f, 8, C.GlowRed, new Vector3(90, 0, 0));
+        Cyl(b, new Vector3(0, 0, len * 0.35f - 0.43f), 0.3f, 0.3f, 0.04f, C.GlowGold, new Vector3(90, 0, 0), 8);
         return b.Build($"Top{k.Item2}.Isik");
     });
 
@@ -86,16 +89,10 @@ public static class CannonMeshes
         var b = new MeshBuilder();
         float r = WheelRadius;
         var rim = two ? C.Iron : Palette.WoodDark;
-        // tyre as a ring of blocks, spokes, hub; axis along x
-        const int n = 10;
-        for (int i = 0; i < n; i++)
-        {
-            float a = i * 360f / n;
-            var at = new Vector3(0, MathF.Cos(a * Angles.Deg2Rad) * r * 0.9f, MathF.Sin(a * Angles.Deg2Rad) * r * 0.9f);
-            Box(b, at, new Vector3(0.12f, 0.12f, 2 * MathF.PI * r / n + 0.03f), rim, new Vector3(a, 0, 0));
-        }
-        for (int i = 0; i < 6; i++)
-            Box(b, Vector3.Zero, new Vector3(0.06f, r * 1.7f, 0.06f), Palette.Wood, new Vector3(i * 30f, 0, 0));
+        // the tyre as one closed ring, eight spokes, the hub; axis along x
+        TroopShapes.Ring(b, r * 0.9f - 0.06f, r * 0.9f + 0.06f, 0.12f, 10, rim);
+        for (int i = 0; i < 4; i++)
+            Box(b, Vector3.Zero, new Vector3(0.06f, r * 1.6f, 0.06f), Palette.Wood, new Vector3(i * 45f, 0, 0));
         Cyl(b, new Vector3(0.09f, 0, 0), 0.11f, 0.11f, 0.18f, two ? Palette.Gold : C.Iron, new Vector3(0, 0, 90), 6);
         return b.Build($"Top{k.Item2}.Teker");
     });

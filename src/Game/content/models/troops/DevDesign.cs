@@ -66,15 +66,15 @@ public sealed class DevDesign : SoldierDesign
         Face(d, Skin, Hair, w: 1.1f, h: 0.95f);
         // heavy jaw, small ears, a topknot on a bald head
         d.Box(B.Head, new Vector3(0, s * 0.12f, s * 0.12f), new Vector3(s * 1.05f, s * 0.3f, s * 0.8f), SkinShade);
-        d.Box(B.Head, new Vector3(0, s * 0.2f, s * 0.53f), new Vector3(s * 0.5f, 0.05f, 0.04f), Palette.Black);
+        d.Patch(B.Head, new Vector3(0, s * 0.2f, s * 0.53f + 0.02f), new Vector2(s * 0.5f, 0.05f), Palette.Black);
         d.Box(B.Head, new Vector3(0, s * 0.05f, s * 0.4f), new Vector3(s * 1.0f, s * 0.4f, s * 0.22f), Hair);
         d.Held(B.Head, new Vector3(0, -s * 0.05f, s * 0.45f), new Vector3(-165, 0, 0), m => Cyl(m, Vector3.Zero, s * 0.42f, s * 0.1f, s * 0.55f, Hair, segments: 5));
         d.Box(B.Head, new Vector3(-s * 0.5f, s * 0.45f, 0), new Vector3(0.1f, s * 0.26f, s * 0.2f), SkinShade);
         d.Box(B.Head, new Vector3(s * 0.5f, s * 0.45f, 0), new Vector3(0.1f, s * 0.26f, s * 0.2f), SkinShade);
         if (!two)
         {
-            d.Ball(B.Head, new Vector3(0, s * 0.95f, -s * 0.1f), new Vector3(s * 0.34f), Hair, 6, 4);
-            d.Cyl(B.Head, new Vector3(0, s * 1.05f, -s * 0.1f), s * 0.08f, s * 0.04f, s * 0.4f, Hair, seg: 5);
+            d.Ball(B.Head, new Vector3(0, s * 0.95f, -s * 0.1f), new Vector3(s * 0.34f), Hair, 5, 3);
+            d.Cyl(B.Head, new Vector3(0, s * 1.05f, -s * 0.1f), s * 0.08f, s * 0.04f, s * 0.4f, Hair, seg: 4);
             d.Held(B.RightForeArm, RightFist(d), new Vector3(80, 0, 0), m => Club(m, false));
             return;
         }
@@ -101,13 +101,13 @@ public sealed class DevDesign : SoldierDesign
     /// <summary>A knotted log along +y from the grip; at level two bound in iron and studded with spikes.</summary>
     private static void Club(MeshBuilder m, bool iron)
     {
-        Cyl(m, new Vector3(0, -0.25f, 0), 0.1f, 0.13f, 0.7f, Palette.WoodDark, segments: 6);
+        Cyl(m, new Vector3(0, -0.25f, 0), 0.1f, 0.13f, 0.7f, Palette.WoodDark, segments: 5);
         Cyl(m, new Vector3(0, 0.45f, 0), 0.16f, iron ? 0.32f : 0.28f, iron ? 1.5f : 1.25f, Palette.Wood, segments: 7);
         Ball(m, new Vector3(0, iron ? 1.95f : 1.7f, 0), new Vector3(iron ? 0.64f : 0.56f, 0.3f, iron ? 0.64f : 0.56f), Palette.WoodLight, 7, 3);
         if (!iron)
         {
             Box(m, new Vector3(0.22f, 1.0f, 0), new Vector3(0.14f, 0.1f, 0.1f), Palette.WoodDark, new Vector3(0, 0, 30));
-            Ball(m, new Vector3(-0.18f, 1.4f, 0.1f), new Vector3(0.22f, 0.16f, 0.22f), Palette.Leaf, 5, 3);
+            Ball(m, new Vector3(-0.18f, 1.4f, 0.1f), new Vector3(0.22f, 0.16f, 0.22f), Palette.Leaf, 4, 3);
             return;
         }
         Cyl(m, new Vector3(0, 0.8f, 0), 0.22f, 0.23f, 0.1f, Palette.MetalDark, segments: 7);
@@ -115,7 +115,7 @@ public sealed class DevDesign : SoldierDesign
         for (int i = 0; i < 8; i++)
         {
             float a = i * 45f;
-            m.With(new Vector3(0, 1.3f + 0.25f * (i % 2), 0), Angles.Euler(0, a, 90), Vector3.One, C.Steel, x => x.Cylinder(0.06f, 0f, 0.42f, 4));
+            m.With(new Vector3(0, 1.3f + 0.25f * (i % 2), 0), Angles.Euler(0, a, 90), Vector3.One, C.Steel, x => x.Cylinder(0.06f, 0f, 0.42f, 3));
         }
     }
 }

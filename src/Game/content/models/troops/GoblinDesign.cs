@@ -61,9 +61,9 @@ public sealed class GoblinDesign : SoldierDesign
         d.Cyl(B.Head, new Vector3(0, s * 0.36f, s * 0.42f), s * 0.09f, 0f, s * 0.34f, SkinShade, new Vector3(80, 0, 0), seg: 5);
         d.Cyl(B.Head, new Vector3(-s * 0.44f, s * 0.55f, 0), s * 0.2f, 0f, s * 0.85f, Skin, new Vector3(0, 10, 66), seg: 4);
         d.Cyl(B.Head, new Vector3(s * 0.44f, s * 0.55f, 0), s * 0.2f, 0f, s * 0.85f, Skin, new Vector3(0, -10, -66), seg: 4);
-        d.Box(B.Head, new Vector3(0, s * 0.15f, s * 0.43f), new Vector3(s * 0.5f, 0.04f, 0.03f), Palette.Black);
-        d.Cyl(B.Head, new Vector3(-s * 0.14f, s * 0.13f, s * 0.44f), 0.025f, 0f, 0.07f, Palette.Egg, seg: 4);
-        d.Cyl(B.Head, new Vector3(s * 0.14f, s * 0.13f, s * 0.44f), 0.025f, 0f, 0.07f, Palette.Egg, seg: 4);
+        d.Patch(B.Head, new Vector3(0, s * 0.15f, s * 0.43f + 0.015f), new Vector2(s * 0.5f, 0.04f), Palette.Black);
+        d.Cyl(B.Head, new Vector3(-s * 0.14f, s * 0.13f, s * 0.44f), 0.025f, 0f, 0.07f, Palette.Egg, seg: 3);
+        d.Cyl(B.Head, new Vector3(s * 0.14f, s * 0.13f, s * 0.44f), 0.025f, 0f, 0.07f, Palette.Egg, seg: 3);
         var fist = RightFist(d);
         if (!two)
         {
@@ -79,9 +79,9 @@ public sealed class GoblinDesign : SoldierDesign
             return;
         }
         // level two: burning eyes, a spiked helmet with a red crest, a shoulder plate and a curved blade
-        d.GlowBox(B.Head, new Vector3(-s * 0.19f, s * 0.45f, s * 0.44f), new Vector3(s * 0.18f, s * 0.12f, 0.03f), C.GlowGold, new Vector3(0, 0, -12));
-        d.GlowBox(B.Head, new Vector3(s * 0.19f, s * 0.45f, s * 0.44f), new Vector3(s * 0.18f, s * 0.12f, 0.03f), C.GlowGold, new Vector3(0, 0, 12));
-        d.Box(B.Head, new Vector3(0, s * 0.62f, s * 0.45f), new Vector3(s * 0.62f, 0.06f, 0.04f), Palette.Black);
+        d.GlowPatch(B.Head, new Vector3(-s * 0.19f, s * 0.45f, s * 0.44f + 0.015f), new Vector2(s * 0.18f, s * 0.12f), C.GlowGold, new Vector3(0, 0, -12));
+        d.GlowPatch(B.Head, new Vector3(s * 0.19f, s * 0.45f, s * 0.44f + 0.015f), new Vector2(s * 0.18f, s * 0.12f), C.GlowGold, new Vector3(0, 0, 12));
+        d.Patch(B.Head, new Vector3(0, s * 0.62f, s * 0.45f + 0.02f), new Vector2(s * 0.62f, 0.06f), Palette.Black);
         d.Ball(B.Head, new Vector3(0, s * 0.82f, 0), new Vector3(s * 1.02f, s * 0.55f, s * 0.98f), C.Iron, 8, 4);
         d.Box(B.Head, new Vector3(0, s * 0.7f, 0), new Vector3(s * 1.02f, 0.06f, s * 0.98f), Palette.MetalDark);
         d.Cyl(B.Head, new Vector3(0, s * 1.02f, 0), 0.06f, 0f, 0.2f, C.Steel, seg: 4);

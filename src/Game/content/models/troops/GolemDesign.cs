@@ -79,8 +79,8 @@ public sealed class GolemDesign : SoldierDesign
             Boulder(d.On(low), new Vector3(0, -b.ForeArm - 0.12f, 0.03f), new Vector3(0.85f, 0.7f, 0.85f), dark, seed + 34 + k);
             if (two)
             {
-                d.Cyl(low, new Vector3(0, -b.ForeArm * 0.5f, 0), 0.34f, 0.34f, 0.12f, Palette.Gold, seg: 7);
-                d.Cyl(up, new Vector3(0, -b.UpperArm * 0.55f, 0), 0.31f, 0.31f, 0.1f, Palette.Gold, seg: 7);
+                d.Cyl(low, new Vector3(0, -b.ForeArm * 0.5f, 0), 0.34f, 0.34f, 0.12f, Palette.Gold, seg: 6);
+                d.Cyl(up, new Vector3(0, -b.UpperArm * 0.55f, 0), 0.31f, 0.31f, 0.1f, Palette.Gold, seg: 6);
             }
         }
         // a small head sunk into the shoulders, eyes glowing
@@ -104,8 +104,8 @@ public sealed class GolemDesign : SoldierDesign
         foreach (var (at, euler, len) in crystals)
             d.Held(B.Spine2, at, euler, m =>
             {
-                Cyl(m, Vector3.Zero, 0.16f, 0.16f, len * 0.6f, C.GlowCyan, segments: 5);
-                Cyl(m, new Vector3(0, len * 0.6f, 0), 0.16f, 0f, len * 0.4f, Color.White, segments: 5);
+                Cyl(m, Vector3.Zero, 0.16f, 0.16f, len * 0.6f, C.GlowCyan, segments: 4);
+                Cyl(m, new Vector3(0, len * 0.6f, 0), 0.16f, 0f, len * 0.4f, Color.White, segments: 4);
             }, glow: true);
     }
 
@@ -113,10 +113,12 @@ public sealed class GolemDesign : SoldierDesign
     private static void Boulder(MeshBuilder m, Vector3 centre, Vector3 size, Color c, int seed)
     {
         var h = size * 0.5f;
-        var bottom = Ring(7, h.X * 0.8f, h.Z * 0.8f, -h.Y, 0.15f, seed);
-        var mid = Ring(7, h.X, h.Z, -h.Y * 0.1f, 0.12f, seed + 3);
-        var top = Ring(7, h.X * 0.78f, h.Z * 0.78f, h.Y * 0.8f, 0.15f, seed + 5);
-        for (int i = 0; i < 7; i++) { bottom[i] += centre; mid[i] += centre; top[i] += centre; }
+        // six jittered corners a ring read as rock; more only add triangles
+        const int n = 6;
+        var bottom = Ring(n, h.X * 0.8f, h.Z * 0.8f, -h.Y, 0.15f, seed);
+        var mid = Ring(n, h.X, h.Z, -h.Y * 0.1f, 0.12f, seed + 3);
+        var top = Ring(n, h.X * 0.78f, h.Z * 0.78f, h.Y * 0.8f, 0.15f, seed + 5);
+        for (int i = 0; i < n; i++) { bottom[i] += centre; mid[i] += centre; top[i] += centre; }
         Band(m, top, mid, centre, c, 0.12f, seed);
         Band(m, mid, bottom, centre, Tint(c, 0.92f), 0.12f, seed + 1);
         Cap(m, top, centre + new Vector3(0, h.Y, 0), Tint(c, 1.06f), 0.1f, seed + 2);

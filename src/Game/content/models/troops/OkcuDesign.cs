@@ -67,11 +67,11 @@ public sealed class OkcuDesign : SoldierDesign
         // the quiver on the back with fletched shafts
         d.Held(B.Spine2, new Vector3(0.12f, b.ShoulderY * 0.5f, -0.26f), new Vector3(-15, 0, -25), m =>
         {
-            Cyl(m, new Vector3(0, -0.3f, 0), 0.1f, 0.11f, 0.58f, C.Leather, segments: 6);
-            Cyl(m, new Vector3(0, 0.25f, 0), 0.115f, 0.115f, 0.05f, Palette.Gold, segments: 6);
+            Cyl(m, new Vector3(0, -0.3f, 0), 0.1f, 0.11f, 0.58f, C.Leather, segments: 5);
+            Cyl(m, new Vector3(0, 0.25f, 0), 0.115f, 0.115f, 0.05f, Palette.Gold, segments: 5);
             for (int i = 0; i < 3; i++)
             {
-                Cyl(m, new Vector3(-0.05f + i * 0.05f, 0.25f, 0.02f * i), 0.015f, 0.015f, 0.22f, Palette.Wood, segments: 4);
+                Cyl(m, new Vector3(-0.05f + i * 0.05f, 0.25f, 0.02f * i), 0.015f, 0.015f, 0.22f, Palette.Wood, segments: 3);
                 Box(m, new Vector3(-0.05f + i * 0.05f, 0.42f, 0.02f * i), new Vector3(0.02f, 0.12f, 0.07f), two ? Palette.Gold : Palette.Red);
             }
         });
@@ -98,7 +98,6 @@ public sealed class OkcuDesign : SoldierDesign
     {
         var wood = gold ? Palette.Gold : Palette.Wood;
         var tip = gold ? Palette.GoldDark : Palette.WoodDark;
-        Box(m, Vector3.Zero, new Vector3(0.08f, 0.09f, 0.16f), C.LeatherDark);
         foreach (var side in new[] { 1f, -1f })
         {
             Box(m, new Vector3(0, -0.05f * k, side * 0.24f * k), new Vector3(0.08f, 0.08f, 0.34f * k), wood, new Vector3(side * 14, 0, 0));

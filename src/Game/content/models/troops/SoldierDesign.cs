@@ -64,12 +64,14 @@ public abstract class SoldierDesign
     {
         var b = d.B;
         float r = b.LimbRadius * 2f * w;
+        // shoulders and fists are a few pixels across in play: five sides keep them round, a giant's need six
+        var (seg, rings) = r * 1.3f > 0.6f ? (6, 4) : (5, 3);
         foreach (var (up, low) in new[] { (B.LeftArm, B.LeftForeArm), (B.RightArm, B.RightForeArm) })
         {
-            d.Ball(up, new Vector3(0, -0.02f, 0), new Vector3(r * 1.25f), upper, 6, 4);
+            d.Ball(up, new Vector3(0, -0.02f, 0), new Vector3(r * 1.25f), upper, seg, rings);
             d.Box(up, new Vector3(0, -b.UpperArm * 0.5f, 0), new Vector3(r, b.UpperArm, r), upper);
             d.Box(low, new Vector3(0, -b.ForeArm * 0.45f, 0), new Vector3(r * 0.92f, b.ForeArm * 0.9f, r * 0.92f), fore);
-            d.Ball(low, new Vector3(0, -b.ForeArm - 0.02f, 0), new Vector3(r * 1.3f), fist, 6, 4);
+            d.Ball(low, new Vector3(0, -b.ForeArm - 0.02f, 0), new Vector3(r * 1.3f), fist, seg, rings);
         }
     }
 
@@ -85,22 +87,26 @@ public abstract class SoldierDesign
         d.Box(B.Spine2, new Vector3(0, b.ShoulderY * 0.45f, 0), new Vector3(width, b.ShoulderY + 0.14f, deep), chest);
     }
 
-    /// <summary>A blocky head with eyes, brows and a nose, facing +z.</summary>
+    /// <summary>A blocky head with eyes, brows and a nose, facing +z. The eyes are flat marks standing as far out
+    /// as the front of an eye block would, so they stay clear of the face at any angle.</summary>
     protected static void Face(SoldierDress d, Color skin, Color brow, float w = 1f, float h = 1f, bool eyes = true)
     {
         float s = d.B.HeadSize;
         // the neck never moves on its own: drawn with the chest, one part fewer to draw
-        d.Cyl(B.Spine2, new Vector3(0, d.B.NeckY - 0.02f, 0), s * 0.2f, s * 0.2f, d.B.Neck + 0.06f, skin, seg: 6);
+        d.Box(B.Spine2, new Vector3(0, d.B.NeckY - 0.02f + (d.B.Neck + 0.06f) * 0.5f, 0), new Vector3(s * 0.36f, d.B.Neck + 0.06f, s * 0.36f), skin);
         d.Box(B.Head, new Vector3(0, s * 0.45f, 0), new Vector3(s * 0.92f * w, s * 0.86f * h, s * 0.86f), skin);
         if (!eyes) return;
         float ey = s * 0.5f * h, ez = s * 0.44f;
-        d.Box(B.Head, new Vector3(-s * 0.19f, ey, ez), new Vector3(s * 0.17f, s * 0.19f, 0.03f), Palette.White);
-        d.Box(B.Head, new Vector3(s * 0.19f, ey, ez), new Vector3(s * 0.17f, s * 0.19f, 0.03f), Palette.White);
-        d.Box(B.Head, new Vector3(-s * 0.17f, ey - s * 0.02f, ez + 0.015f), new Vector3(s * 0.09f, s * 0.11f, 0.02f), Palette.Black);
-        d.Box(B.Head, new Vector3(s * 0.17f, ey - s * 0.02f, ez + 0.015f), new Vector3(s * 0.09f, s * 0.11f, 0.02f), Palette.Black);
-        d.Box(B.Head, new Vector3(-s * 0.2f, ey + s * 0.16f, ez + 0.01f), new Vector3(s * 0.22f, s * 0.06f, 0.04f), brow, new Vector3(0, 0, -8));
-        d.Box(B.Head, new Vector3(s * 0.2f, ey + s * 0.16f, ez + 0.01f), new Vector3(s * 0.22f, s * 0.06f, 0.04f), brow, new Vector3(0, 0, 8));
-        d.Box(B.Head, new Vector3(0, ey - s * 0.14f, ez + 0.03f), new Vector3(s * 0.14f, s * 0.16f, 0.08f), Shapes.Tint(skin, 0.88f));
+        var white = new Vector2(s * 0.17f, s * 0.19f);
+        var pupil = new Vector2(s * 0.09f, s * 0.11f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            d.Patch(B.Head, new Vector3(side * s * 0.19f, ey, ez + 0.015f), white, Palette.White);
+            d.Patch(B.Head, new Vector3(side * s * 0.17f, ey - s * 0.02f, ez + 0.025f), pupil, Palette.Black);
+            // brows keep their depth: a helmet's rim may come down to them
+            d.Box(B.Head, new Vector3(side * s * 0.2f, ey + s * 0.16f, ez + 0.01f), new Vector3(s * 0.22f, s * 0.06f, 0.04f), brow, new Vector3(0, 0, side * 8));
+        }
+        d.Box(B.Head, new Vector3(0, ey - s * 0.14f, s * 0.44f + 0.03f), new Vector3(s * 0.14f, s * 0.16f, 0.08f), Shapes.Tint(skin, 0.88f));
     }
 
     /// <summary>Where the right fist is, in the right forearm's space.</summary>

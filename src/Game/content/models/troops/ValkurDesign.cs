@@ -82,22 +82,24 @@ public sealed class ValkurDesign : SoldierDesign
         float len = two ? 1.7f : 1.45f;
         d.Held(B.RightForeArm, RightFist(d), new Vector3(80, 0, 0), m =>
         {
-            Cyl(m, new Vector3(0, -0.45f, 0), 0.035f, 0.035f, len, Palette.Wood, segments: 5);
-            Cyl(m, new Vector3(0, len - 0.5f, 0), 0.06f, 0.06f, 0.08f, trim, segments: 5);
+            Cyl(m, new Vector3(0, -0.45f, 0), 0.035f, 0.035f, len, Palette.Wood, segments: 4);
+            Cyl(m, new Vector3(0, len - 0.5f, 0), 0.06f, 0.06f, 0.08f, trim, segments: 4);
             if (!two) Cyl(m, new Vector3(0, len - 0.44f, 0), 0.075f, 0f, 0.3f, C.Steel, segments: 4);
         });
         if (two)
             d.Held(B.RightForeArm, RightFist(d), new Vector3(80, 0, 0), m => Cyl(m, new Vector3(0, len - 0.44f, 0), 0.09f, 0f, 0.38f, C.GlowCyan, segments: 4), glow: true);
         d.Held(B.LeftForeArm, new Vector3(-0.1f, -b.ForeArm * 0.55f, 0), new Vector3(0, 0, 90), m =>
         {
-            Cyl(m, Vector3.Zero, 0.36f, 0.36f, 0.06f, two ? Palette.Gold : Palette.Wood, segments: 10);
-            Cyl(m, new Vector3(0, -0.005f, 0), 0.3f, 0.3f, 0.075f, C.Team, segments: 10);
-            if (!two) Cyl(m, new Vector3(0, 0.07f, 0), 0.1f, 0.06f, 0.06f, C.Steel, segments: 6);
-            Box(m, new Vector3(0, 0.075f, 0), new Vector3(0.5f, 0.01f, 0.06f), Palette.White);
-            Box(m, new Vector3(0, 0.075f, 0), new Vector3(0.06f, 0.01f, 0.5f), Palette.White);
+            // the rim, the painted face on both sides, the boss and a white cross painted on the front
+            Cyl(m, Vector3.Zero, 0.36f, 0.36f, 0.06f, two ? Palette.Gold : Palette.Wood, segments: 8);
+            TroopShapes.Disc(m, new Vector3(0, 0.07f, 0), 0.3f, 8, C.Team);
+            TroopShapes.Disc(m, new Vector3(0, -0.01f, 0), 0.3f, 8, C.Team, new Vector3(180, 0, 0));
+            if (!two) Cyl(m, new Vector3(0, 0.07f, 0), 0.1f, 0.06f, 0.06f, C.Steel, segments: 5);
+            TroopShapes.Patch(m, new Vector3(0, 0.08f, 0), new Vector2(0.5f, 0.06f), Palette.White, new Vector3(-90, 0, 0));
+            TroopShapes.Patch(m, new Vector3(0, 0.08f, 0), new Vector2(0.06f, 0.5f), Palette.White, new Vector3(-90, 0, 0));
         });
         if (two)
-            d.Held(B.LeftForeArm, new Vector3(-0.1f, -b.ForeArm * 0.55f, 0), new Vector3(0, 0, 90), m => Cyl(m, new Vector3(0, 0.07f, 0), 0.11f, 0.07f, 0.07f, C.GlowGold, segments: 6), glow: true);
+            d.Held(B.LeftForeArm, new Vector3(-0.1f, -b.ForeArm * 0.55f, 0), new Vector3(0, 0, 90), m => Cyl(m, new Vector3(0, 0.07f, 0), 0.11f, 0.07f, 0.07f, C.GlowGold, segments: 5), glow: true);
     }
 
     /// <summary>A swept wing of three feathers rising from the helmet's side.</summary>

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.Rendering;
+
+namespace Eggstorm.Game.Content.Models.Troops;
+
+/// <summary>Cheap shapes for the troops, who are drawn many at a time: flat marks that lie on a surface, and a
+/// tyre that is one closed ring instead of a ring of blocks.</summary>
+public static class TroopShapes
+{
+    /// <summary>A flat rectangle facing +z of its placement: eyes, brows and painted marks lie on a surface, so
+    /// the sides and back of a box would only cost triangles.</summary>
+    public static void Patch(MeshBuilder m, Vector3 at, Vector2 size, Color c, Vector3 euler = default)
+        => m.With(at, Angles.Euler(euler), Vector3.One, c, x =>
+        {
+            var h = size * 0.5f;
+            Shapes.QuadOut(x, new Vector3(-h.X, -h.Y, 0), new Vector3(h.X, -h.Y, 0), new Vector3(h.X, h.Y, 0), new Vector3(-h.X, h.Y, 0), -Vector3.UnitZ);
+        });
+
+    /// <summary>A flat polygon facing +y of its placement, e.g. the painted face of a shield.</summary>
+    public static void Disc(MeshBuilder m, Vector3 at, float radius, int sides, Color c, Vector3 euler = default)
+        => m.With(at, Angles.Euler(euler), Vector3.One, c, x =>
+        {
+            for (int i = 1; i + 1 < sides; i++)
+                Shapes.TriOut(x, Rim(0, sides, radius), Rim(i, sides, radius), Rim(i + 1, sides, radius), -Vector3.UnitY);
+        });
+
+    /// <summary>A closed flat ring around the x axis, <paramref name="width"/> thick along x.</summary>
+    public static void Ring(MeshBuilder m, float inner, float outer, float width, int sides, Color c)
+    {
+        m.CurrentColor = c;
+        float hx = width * 0.5f;
+        Vector3 P(int i, float r, float x) { var p = Rim(i, sides, r); return new Vector3(x, p.X, p.Z); }
+        for (int i = 0; i < sides; i++)
+        {
+            int j = i + 1;
+            var mid = (P(i, (inner + outer) * 0.5f, 0) + P(j, (inner + outer) * 0.5f, 0)) * 0.5f;
+            Shapes.QuadOut(m, P(i, outer, -hx), P(j, outer, -hx), P(j, outer, hx), P(i, outer, hx), mid);
+            Shapes.QuadOut(m, P(i, inner, -hx), P(j, inner, -hx), P(j, inner, hx), P(i, inner, hx), mid);
+            Shapes.QuadOut(m, P(i, inner, hx), P(j, inner, hx), P(j, outer, hx), P(i, outer, hx), mid);
+            Shapes.QuadOut(m, P(i, inner, -hx), P(j, inner, -hx), P(j, outer, -hx), P(i, outer, -hx), mid);
+        }
+    }
+
+    private static Vector3 Rim(int i, int sides, float r)
+    {
+        float a = 2 * MathF.PI * (i % sides) / sides;
+        return new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+    }
+}
