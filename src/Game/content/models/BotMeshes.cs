@@ -21,14 +21,14 @@ public static class BotMeshes
             case BotRig.Hips:
                 Box(b, new Vector3(0, -0.02f, 0), new Vector3(0.62f, 0.3f, 0.4f), l.ClothDark);
                 Box(b, new Vector3(0, 0.1f, 0), new Vector3(0.66f, 0.1f, 0.44f), l.Trim);
-                Box(b, new Vector3(0, 0.1f, 0.22f), new Vector3(0.16f, 0.14f, 0.04f), Palette.Gold);
+                Decal(b, new Vector3(0, 0.1f, 0.226f), 0.16f, 0.14f, Palette.Gold); // buckle
                 break;
             case BotRig.Spine:
                 Box(b, new Vector3(0, 0.12f, 0.02f), new Vector3(0.66f, 0.3f, 0.46f), l.Skin);
                 break;
             case BotRig.Chest:
                 Box(b, new Vector3(0, 0.15f, 0), new Vector3(0.86f, 0.46f, 0.52f), l.Cloth);
-                Box(b, new Vector3(0, 0.12f, 0.2f), new Vector3(0.4f, 0.36f, 0.16f), l.Skin);
+                Decal(b, new Vector3(0, 0.12f, 0.266f), 0.4f, 0.36f, l.Skin); // bare chest
                 // shoulder pads
                 Box(b, new Vector3(-0.46f, 0.33f, 0), new Vector3(0.34f, 0.16f, 0.5f), l.Trim, new Vector3(0, 0, 14));
                 Box(b, new Vector3(0.46f, 0.33f, 0), new Vector3(0.34f, 0.16f, 0.5f), l.Trim, new Vector3(0, 0, -14));
@@ -45,14 +45,15 @@ public static class BotMeshes
                 break;
             case BotRig.UpperArmL:
             case BotRig.UpperArmR:
-                Box(b, new Vector3(0, -0.18f, 0), new Vector3(0.26f, 0.42f, 0.26f), l.Skin);
+                // the arm ends inside its cuff, so the renderer drops its buried end
+                Box(b, new Vector3(0, -0.155f, 0), new Vector3(0.26f, 0.37f, 0.26f), l.Skin);
                 Box(b, new Vector3(0, -0.34f, 0), new Vector3(0.28f, 0.08f, 0.28f), l.Trim);
                 break;
             case BotRig.LowerArmL:
             case BotRig.LowerArmR:
                 Box(b, new Vector3(0, -0.15f, 0), new Vector3(0.24f, 0.34f, 0.24f), l.SkinShade);
                 Box(b, new Vector3(0, -0.1f, 0), new Vector3(0.28f, 0.14f, 0.28f), l.ClothDark);
-                Ball(b, new Vector3(0, -0.38f, 0.02f), new Vector3(0.3f, 0.28f, 0.3f), l.Skin, 6, 4);
+                Box(b, new Vector3(0, -0.38f, 0.01f), new Vector3(0.25f, 0.24f, 0.27f), l.Skin); // fist
                 break;
             case BotRig.UpperLegL:
             case BotRig.UpperLegR:
@@ -71,40 +72,47 @@ public static class BotMeshes
     {
         Box(b, new Vector3(0, 0.22f, 0.02f), new Vector3(0.52f, 0.46f, 0.5f), l.Skin);
         Box(b, new Vector3(0, 0.08f, 0.2f), new Vector3(0.46f, 0.18f, 0.2f), l.SkinShade); // jaw
-        // eyes and an angry brow
-        Box(b, new Vector3(-0.12f, 0.27f, 0.27f), new Vector3(0.11f, 0.09f, 0.03f), Palette.Eye);
-        Box(b, new Vector3(0.12f, 0.27f, 0.27f), new Vector3(0.11f, 0.09f, 0.03f), Palette.Eye);
-        Box(b, new Vector3(-0.12f, 0.26f, 0.285f), new Vector3(0.05f, 0.06f, 0.02f), Palette.Black);
-        Box(b, new Vector3(0.12f, 0.26f, 0.285f), new Vector3(0.05f, 0.06f, 0.02f), Palette.Black);
-        Box(b, new Vector3(-0.12f, 0.35f, 0.28f), new Vector3(0.16f, 0.05f, 0.04f), Palette.Black, new Vector3(0, 0, -18));
-        Box(b, new Vector3(0.12f, 0.35f, 0.28f), new Vector3(0.16f, 0.05f, 0.04f), Palette.Black, new Vector3(0, 0, 18));
-        // tusks
-        Cyl(b, new Vector3(-0.15f, 0.12f, 0.3f), 0.045f, 0f, 0.14f, Palette.Egg, segments: 4);
-        Cyl(b, new Vector3(0.15f, 0.12f, 0.3f), 0.045f, 0f, 0.14f, Palette.Egg, segments: 4);
+        // eyes and an angry brow, painted on the face
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Decal(b, new Vector3(0.12f * side, 0.27f, 0.276f), 0.11f, 0.09f, Palette.Eye);
+            Decal(b, new Vector3(0.12f * side, 0.26f, 0.281f), 0.05f, 0.06f, Palette.Black);
+            Decal(b, new Vector3(0.12f * side, 0.35f, 0.283f), 0.16f, 0.05f, Palette.Black, 18 * side);
+            Cyl(b, new Vector3(0.15f * side, 0.12f, 0.3f), 0.045f, 0f, 0.14f, Palette.Egg, segments: 3); // tusk
+        }
         switch (l.Headgear)
         {
             case BotHeadgear.Bandana:
                 Box(b, new Vector3(0, 0.43f, 0.02f), new Vector3(0.56f, 0.12f, 0.54f), l.Trim);
-                Box(b, new Vector3(0.1f, 0.4f, -0.3f), new Vector3(0.1f, 0.2f, 0.08f), l.Trim, new Vector3(20, 0, 30));
-                Box(b, new Vector3(-0.31f, 0.25f, 0), new Vector3(0.08f, 0.16f, 0.1f), l.SkinShade); // ears
-                Box(b, new Vector3(0.31f, 0.25f, 0), new Vector3(0.08f, 0.16f, 0.1f), l.SkinShade);
+                // the knot's tail, a three-sided strip
+                b.With(new Vector3(0.1f, 0.4f, -0.3f), Angles.Euler(20, 0, 30), Vector3.One, l.Trim,
+                    m => m.With(new Vector3(0, -0.1f, 0), l.Trim, t => t.Cylinder(0.06f, 0.06f, 0.2f, 3)));
+                // pointed ears, their bases sunk in the head
+                b.With(new Vector3(-0.24f, 0.25f, 0), Angles.Euler(0, 0, 90), Vector3.One, l.SkinShade, m => m.Cylinder(0.085f, 0f, 0.13f, 4));
+                b.With(new Vector3(0.24f, 0.25f, 0), Angles.Euler(0, 0, -90), Vector3.One, l.SkinShade, m => m.Cylinder(0.085f, 0f, 0.13f, 4));
                 break;
             case BotHeadgear.HornedHelmet:
                 Box(b, new Vector3(0, 0.46f, 0.01f), new Vector3(0.58f, 0.16f, 0.56f), Palette.MetalDark);
-                Box(b, new Vector3(0, 0.35f, 0.28f), new Vector3(0.08f, 0.22f, 0.05f), Palette.MetalDark); // nose guard
+                Decal(b, new Vector3(0, 0.31f, 0.286f), 0.08f, 0.16f, Palette.MetalDark); // nose guard
                 Box(b, new Vector3(0, 0.55f, 0.01f), new Vector3(0.1f, 0.08f, 0.6f), l.Trim);
-                b.With(new Vector3(-0.3f, 0.48f, 0), Angles.Euler(0, 0, 55), Vector3.One, Palette.Egg, m => m.Cylinder(0.08f, 0f, 0.42f, 5));
-                b.With(new Vector3(0.3f, 0.48f, 0), Angles.Euler(0, 0, -55), Vector3.One, Palette.Egg, m => m.Cylinder(0.08f, 0f, 0.42f, 5));
+                b.With(new Vector3(-0.3f, 0.48f, 0), Angles.Euler(0, 0, 55), Vector3.One, Palette.Egg, m => m.Cylinder(0.08f, 0f, 0.42f, 4));
+                b.With(new Vector3(0.3f, 0.48f, 0), Angles.Euler(0, 0, -55), Vector3.One, Palette.Egg, m => m.Cylinder(0.08f, 0f, 0.42f, 4));
                 break;
             case BotHeadgear.Horns:
                 Box(b, new Vector3(0, 0.46f, 0), new Vector3(0.58f, 0.1f, 0.54f), Palette.Snow);
-                b.With(new Vector3(-0.26f, 0.4f, 0), Angles.Euler(0, 0, 70), Vector3.One, l.ClothDark, m => m.Cylinder(0.09f, 0.05f, 0.25f, 5));
-                b.With(new Vector3(-0.47f, 0.48f, 0), Angles.Euler(0, 0, 10), Vector3.One, l.ClothDark, m => m.Cylinder(0.05f, 0f, 0.3f, 5));
-                b.With(new Vector3(0.26f, 0.4f, 0), Angles.Euler(0, 0, -70), Vector3.One, l.ClothDark, m => m.Cylinder(0.09f, 0.05f, 0.25f, 5));
-                b.With(new Vector3(0.47f, 0.48f, 0), Angles.Euler(0, 0, -10), Vector3.One, l.ClothDark, m => m.Cylinder(0.05f, 0f, 0.3f, 5));
+                b.With(new Vector3(-0.26f, 0.4f, 0), Angles.Euler(0, 0, 70), Vector3.One, l.ClothDark, m => m.Cylinder(0.09f, 0.05f, 0.25f, 4));
+                b.With(new Vector3(-0.47f, 0.48f, 0), Angles.Euler(0, 0, 10), Vector3.One, l.ClothDark, m => m.Cylinder(0.05f, 0f, 0.3f, 4));
+                b.With(new Vector3(0.26f, 0.4f, 0), Angles.Euler(0, 0, -70), Vector3.One, l.ClothDark, m => m.Cylinder(0.09f, 0.05f, 0.25f, 4));
+                b.With(new Vector3(0.47f, 0.48f, 0), Angles.Euler(0, 0, -10), Vector3.One, l.ClothDark, m => m.Cylinder(0.05f, 0f, 0.3f, 4));
                 break;
         }
     }
+
+    /// <summary>A flat face towards +z, rolled about z by <paramref name="roll"/> degrees: two triangles where a
+    /// box sunk into the face costs ten.</summary>
+    private static void Decal(MeshBuilder b, Vector3 centre, float w, float h, Color color, float roll = 0)
+        => b.With(centre, Angles.Euler(0, 0, roll), Vector3.One, color,
+            m => m.Quad(new(w / 2, -h / 2, 0), new(w / 2, h / 2, 0), new(-w / 2, h / 2, 0), new(-w / 2, -h / 2, 0)));
 
     /// <summary>The clubs along +y from the grip: 0 wooden club, 1 spiked club, 2 bone, 3 axe.</summary>
     public static Mesh Club(int index) => Cache.GetOrAdd((-1, "club" + index), _ =>
@@ -113,28 +121,29 @@ public static class BotMeshes
         switch (index)
         {
             case 0:
-                Cyl(b, new Vector3(0, -0.1f, 0), 0.05f, 0.07f, 0.5f, Palette.WoodDark, segments: 5);
+                Cyl(b, new Vector3(0, -0.1f, 0), 0.05f, 0.07f, 0.5f, Palette.WoodDark, segments: 4);
                 Cyl(b, new Vector3(0, 0.35f, 0), 0.09f, 0.18f, 0.55f, Palette.Wood, segments: 6);
-                Ball(b, new Vector3(0, 0.9f, 0), new Vector3(0.36f, 0.2f, 0.36f), Palette.Wood, 6, 3);
+                // a low dome on the flat top
+                b.With(new Vector3(0, 0.9f, 0), Quaternion.Identity, Vector3.One, Palette.Wood, m => m.Cylinder(0.18f, 0f, 0.09f, 6, caps: false));
                 break;
             case 1:
-                Cyl(b, new Vector3(0, -0.1f, 0), 0.05f, 0.06f, 0.55f, Palette.WoodDark, segments: 5);
-                Ball(b, new Vector3(0, 0.62f, 0), new Vector3(0.36f, 0.5f, 0.36f), Palette.Wood, 6, 4);
+                Cyl(b, new Vector3(0, -0.1f, 0), 0.05f, 0.06f, 0.55f, Palette.WoodDark, segments: 4);
+                Ball(b, new Vector3(0, 0.62f, 0), new Vector3(0.36f, 0.5f, 0.36f), Palette.Wood, 5, 3);
                 for (int i = 0; i < 6; i++)
                 {
                     float a = i * 60f;
-                    b.With(new Vector3(0, 0.55f + 0.12f * (i % 2), 0), Angles.Euler(0, a, 90), Vector3.One, Palette.Metal, m => m.Cylinder(0.05f, 0f, 0.28f, 4));
+                    b.With(new Vector3(0, 0.55f + 0.12f * (i % 2), 0), Angles.Euler(0, a, 90), Vector3.One, Palette.Metal, m => m.Cylinder(0.05f, 0f, 0.28f, 3));
                 }
                 break;
             case 2:
-                Cyl(b, new Vector3(0, -0.1f, 0), 0.06f, 0.06f, 0.95f, Palette.Egg, segments: 5);
-                Ball(b, new Vector3(-0.07f, 0.9f, 0), new Vector3(0.18f), Palette.Egg, 5, 3);
-                Ball(b, new Vector3(0.07f, 0.9f, 0), new Vector3(0.18f), Palette.Egg, 5, 3);
-                Ball(b, new Vector3(-0.07f, -0.1f, 0), new Vector3(0.16f), Palette.Egg, 5, 3);
-                Ball(b, new Vector3(0.07f, -0.1f, 0), new Vector3(0.16f), Palette.Egg, 5, 3);
+                Cyl(b, new Vector3(0, -0.1f, 0), 0.06f, 0.06f, 0.95f, Palette.Egg, segments: 4);
+                Ball(b, new Vector3(-0.07f, 0.9f, 0), new Vector3(0.19f), Palette.Egg, 4, 3);
+                Ball(b, new Vector3(0.07f, 0.9f, 0), new Vector3(0.19f), Palette.Egg, 4, 3);
+                Ball(b, new Vector3(-0.07f, -0.1f, 0), new Vector3(0.17f), Palette.Egg, 4, 3);
+                Ball(b, new Vector3(0.07f, -0.1f, 0), new Vector3(0.17f), Palette.Egg, 4, 3);
                 break;
             default:
-                Cyl(b, new Vector3(0, -0.1f, 0), 0.05f, 0.05f, 1.05f, Palette.WoodDark, segments: 5);
+                Cyl(b, new Vector3(0, -0.1f, 0), 0.05f, 0.05f, 1.05f, Palette.WoodDark, segments: 4);
                 b.CurrentColor = Palette.Metal;
                 var c = new Vector3(0.2f, 0.75f, 0);
                 QuadOut(b, new Vector3(0.03f, 0.95f, 0.03f), new Vector3(0.42f, 1.05f, 0.03f), new Vector3(0.42f, 0.45f, 0.03f), new Vector3(0.03f, 0.6f, 0.03f), c - new Vector3(0, 0, 1));

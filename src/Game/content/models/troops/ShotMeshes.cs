@@ -39,18 +39,19 @@ public static class ShotMeshes
                 Box(b, new Vector3(0, 0.08f, 0.13f), new Vector3(0.03f, 0.2f, 0.14f), C.Steel);
                 break;
             case 2: // a boulder
-                Ball(b, Vector3.Zero, new Vector3(0.46f, 0.4f, 0.44f), Palette.StoneDark, 6, 4);
-                Ball(b, new Vector3(0.06f, 0.1f, 0.05f), new Vector3(0.3f, 0.26f, 0.3f), Palette.Stone, 5, 3);
+                Ball(b, Vector3.Zero, new Vector3(0.47f, 0.41f, 0.45f), Palette.StoneDark, 6, 3);
+                Ball(b, new Vector3(0.06f, 0.1f, 0.05f), new Vector3(0.3f, 0.26f, 0.3f), Palette.Stone, 4, 3);
                 break;
             case 3: // the arrow
             case 8: // the level-two arrow: gilded, with a glowing head and vanes
             {
+                // dozens stick in the bots at once: a three-sided shaft and head, two crossed vanes
                 bool two = index == 8;
-                Cyl(b, new Vector3(0, 0, -0.45f), 0.022f, 0.022f, 0.78f, two ? Palette.Gold : Palette.Wood, along, 5);
-                if (!two) Cyl(b, new Vector3(0, 0, 0.31f), 0.06f, 0f, 0.14f, C.Steel, along, 4);
-                var vane = two ? Palette.White : Palette.Red;
-                Box(b, new Vector3(0, 0, -0.38f), new Vector3(0.16f, 0.012f, 0.14f), vane);
-                Box(b, new Vector3(0, 0, -0.38f), new Vector3(0.012f, 0.16f, 0.14f), vane);
+                Cyl(b, new Vector3(0, 0, -0.45f), 0.024f, 0.024f, 0.78f, two ? Palette.Gold : Palette.Wood, along, 3);
+                if (!two) Cyl(b, new Vector3(0, 0, 0.31f), 0.065f, 0f, 0.15f, C.Steel, along, 3);
+                b.CurrentColor = two ? Palette.White : Palette.Red;
+                Vane(b, Vector3.UnitX);
+                Vane(b, Vector3.UnitY);
                 break;
             }
             case 4: // a javelin with a ribbon
@@ -67,10 +68,21 @@ public static class ShotMeshes
                 Box(b, new Vector3(0.05f, 0.12f, 0), new Vector3(0.16f, 0.08f, 0.14f), Palette.LeafDark, new Vector3(0, 20, 8));
                 break;
             case 7: // the cannonball
-                Ball(b, Vector3.Zero, new Vector3(0.36f), Palette.Black, 8, 5);
-                Ball(b, new Vector3(-0.06f, 0.08f, -0.06f), new Vector3(0.12f), Palette.MetalDark, 5, 3);
+                Ball(b, Vector3.Zero, new Vector3(0.37f), Palette.Black, 7, 4);
+                Ball(b, new Vector3(-0.06f, 0.08f, -0.06f), new Vector3(0.12f), Palette.MetalDark, 4, 3);
                 break;
         }
+    }
+
+    /// <summary>A swept vane across the arrow's tail in the plane of z and <paramref name="side"/>, seen from both
+    /// faces: two triangles where a thin box costs twelve.</summary>
+    private static void Vane(MeshBuilder b, Vector3 side)
+    {
+        var tip = new Vector3(0, 0, -0.29f);
+        var a = new Vector3(0, 0, -0.46f) + side * 0.085f;
+        var c = new Vector3(0, 0, -0.46f) - side * 0.085f;
+        b.Triangle(tip, a, c);
+        b.Triangle(tip, c, a);
     }
 
     private static void GlowParts(MeshBuilder b, int index)
@@ -79,10 +91,9 @@ public static class ShotMeshes
         switch (index)
         {
             case 5:
-                Ball(b, Vector3.Zero, new Vector3(0.3f), C.GlowPurple, 7, 5);
-                Ball(b, Vector3.Zero, new Vector3(0.16f), Palette.White, 5, 3);
+                Ball(b, Vector3.Zero, new Vector3(0.3f), C.GlowPurple, 6, 4);
                 // a tail of fading light behind it
-                Cyl(b, new Vector3(0, 0, -0.05f), 0.08f, 0f, 0.36f, C.GlowPurple, new Vector3(-90, 0, 0), 6);
+                Cyl(b, new Vector3(0, 0, -0.05f), 0.08f, 0f, 0.36f, C.GlowPurple, new Vector3(-90, 0, 0), 5);
                 break;
             case 6:
                 Box(b, new Vector3(0, 0.02f, 0.2f), new Vector3(0.04f, 0.16f, 0.03f), C.GlowCyan, new Vector3(0, 0, 25));
@@ -91,8 +102,8 @@ public static class ShotMeshes
                 Cyl(b, new Vector3(0, 0, -0.14f), 0.08f, 0f, 0.32f, C.GlowRed, new Vector3(-90, 0, 0), 6);
                 break;
             case 8:
-                Cyl(b, new Vector3(0, 0, 0.31f), 0.075f, 0f, 0.18f, C.GlowCyan, along, 4);
-                Cyl(b, new Vector3(0, 0, -0.48f), 0.05f, 0f, 0.4f, C.GlowGold, new Vector3(-90, 0, 0), 5);
+                Cyl(b, new Vector3(0, 0, 0.31f), 0.08f, 0f, 0.19f, C.GlowCyan, along, 3);
+                Cyl(b, new Vector3(0, 0, -0.48f), 0.05f, 0f, 0.4f, C.GlowGold, new Vector3(-90, 0, 0), 4);
                 break;
         }
     }
