@@ -112,7 +112,7 @@ internal sealed class StaticBaker
                 _order.Add(m);
                 _groups[m] = slot;
             }
-            _soups[slot].Add(r.Mesh!, r.Node.LocalToWorld, null);
+            _soups[slot].Add(Unburied(r.Mesh!), r.Node.LocalToWorld, null);
             _baked.Add(r); _bakedMeshes.Add(r.Mesh!); _bakedMaterials.Add(m);
             _bakedSet.Add(r);
         }
@@ -124,6 +124,21 @@ internal sealed class StaticBaker
         }
         _order.Clear();
         _groups.Clear();
+    }
+
+    private readonly Dictionary<int, Eggstorm.Engine.Rendering.Mesh> _unburied = new();
+
+    /// <summary>The mesh without the faces buried inside its own closed pieces (a trunk inside a crown, stones sunk in
+    /// a rock): they cost the renderer as much as seen ones. Made once per mesh.</summary>
+    private Eggstorm.Engine.Rendering.Mesh Unburied(Eggstorm.Engine.Rendering.Mesh mesh)
+    {
+        if (_unburied.TryGetValue(mesh.Id, out var done)) return done;
+        Eggstorm.Engine.Rendering.Mesh lean;
+        try { lean = HiddenFaces.Remove(mesh); }
+        // a mesh the face test cannot take is baked as it is
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException) { lean = mesh; }
+        _unburied[mesh.Id] = lean;
+        return lean;
     }
 
     private void AddChunks(Eggstorm.Engine.Rendering.Material material, TriangleSoup soup)
