@@ -5,7 +5,7 @@ namespace Eggstorm.Desktop.Hosting;
 /// too slow for it does not carry it for seconds; later ones look at longer windows, so a busy moment alone does not.</summary>
 public sealed class FrameBudget
 {
-    public const int FirstWindow = 10;
+    public const int FirstWindow = 6;
     public const int Window = 120;
     public const float LimitMs = 15f;
     private readonly float[] _recent = new float[Window];
