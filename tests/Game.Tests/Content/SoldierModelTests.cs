@@ -132,6 +132,17 @@ public class SoldierModelTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(HerModel))]
+    public void A_model_near_the_camera_stays_within_its_triangle_budget(AskerTur tur, int seviye)
+    {
+        // a busy stop draws dozens of these at full detail on the software renderer, which pays per triangle;
+        // buried faces are left out there, so they are left out here too
+        var model = SoldierModels.Build(tur, seviye, new SceneMaterials());
+        int drawn = Meshes(model).Sum(m => HiddenFaces.Remove(m).TriangleCount);
+        Assert.InRange(drawn, 100, 800);
+    }
+
     [Fact]
     public void Clones_share_their_meshes_and_level_two_looks_different()
     {

@@ -75,12 +75,12 @@ public sealed class BarbarDesign : SoldierDesign
             return;
         }
         // level two: horned helmet, fur mantle, the big double axe
-        d.Ball(B.Head, new Vector3(0, s * 0.78f, 0), new Vector3(s * 1.02f, s * 0.6f, s * 0.96f), C.Iron, 8, 4);
+        d.Ball(B.Head, new Vector3(0, s * 0.78f, 0), new Vector3(s * 1.02f, s * 0.6f, s * 0.96f), C.Iron, 7, 4);
         d.Box(B.Head, new Vector3(0, s * 0.66f, 0), new Vector3(s * 1.04f, 0.07f, s * 0.98f), Palette.Gold);
         d.Box(B.Head, new Vector3(0, s * 0.62f, s * 0.47f), new Vector3(0.07f, s * 0.3f, 0.05f), C.Iron);
         d.Held(B.Head, new Vector3(-s * 0.42f, s * 0.8f, 0), new Vector3(0, 0, 60), m => Cyl(m, Vector3.Zero, 0.08f, 0f, 0.42f, Palette.Egg, segments: 4));
         d.Held(B.Head, new Vector3(s * 0.42f, s * 0.8f, 0), new Vector3(0, 0, -60), m => Cyl(m, Vector3.Zero, 0.08f, 0f, 0.42f, Palette.Egg, segments: 4));
-        d.Ball(B.Spine2, new Vector3(0, b.ShoulderY + 0.04f, -0.04f), new Vector3(b.ShoulderX * 2.2f, 0.3f, 0.62f), C.Fur, 8, 3);
+        d.Ball(B.Spine2, new Vector3(0, b.ShoulderY + 0.04f, -0.04f), new Vector3(b.ShoulderX * 2.2f, 0.3f, 0.62f), C.Fur, 7, 3);
         d.Box(B.LeftArm, new Vector3(0, 0.02f, 0), new Vector3(0.34f, 0.14f, 0.34f), C.Iron, new Vector3(0, 0, 18));
         d.Box(B.RightArm, new Vector3(0, 0.02f, 0), new Vector3(0.34f, 0.14f, 0.34f), C.Iron, new Vector3(0, 0, -18));
         d.Held(B.RightForeArm, RightFist(d), new Vector3(80, 0, 0), m => Axe(m, 1.3f, true));

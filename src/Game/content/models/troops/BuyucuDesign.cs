@@ -53,7 +53,7 @@ public sealed class BuyucuDesign : SoldierDesign
         var b = d.B;
         float s = b.HeadSize;
         var trim = two ? Palette.Gold : C.TeamLight;
-        Legs(d, RobeDark, RobeDark, C.LeatherDark, w: 0.9f);
+        Legs(d, RobeDark, RobeDark, C.LeatherDark, w: 0.9f, thighs: false);
         Arms(d, Robe, Robe, Palette.Skin);
         Trunk(d, Robe, Robe, Robe, trim);
         // the robe falls to the ankles from the hips, wide sleeves
@@ -75,7 +75,7 @@ public sealed class BuyucuDesign : SoldierDesign
         {
             d.GlowBox(B.Head, new Vector3(0, s * 1.15f, s * 0.42f), new Vector3(0.14f, 0.14f, 0.04f), C.GlowGold, new Vector3(0, 0, 45));
             d.GlowBox(B.Head, new Vector3(0, s * 1.15f, s * 0.42f), new Vector3(0.14f, 0.14f, 0.04f), C.GlowGold);
-            d.Ball(B.Spine2, new Vector3(0, b.ShoulderY + 0.02f, -0.02f), new Vector3(0.84f, 0.22f, 0.5f), RobeDark, 8, 3);
+            d.Ball(B.Spine2, new Vector3(0, b.ShoulderY + 0.02f, -0.02f), new Vector3(0.84f, 0.22f, 0.5f), RobeDark, 7, 3);
             d.Box(B.Spine2, new Vector3(0, b.ShoulderY * 0.2f - 0.3f, -0.22f), new Vector3(0.72f, 1.05f, 0.05f), RobeDark, new Vector3(-10, 0, 0));
         }
         // the staff, held upright; the orb glows
@@ -95,7 +95,7 @@ public sealed class BuyucuDesign : SoldierDesign
                 m.With(top, Quaternion.Identity, new Vector3(0.22f, 0.4f, 0.22f), C.GlowCyan, x => x.Sphere(0.5f, 4, 2));
                 m.With(top, Angles.Euler(90, 0, 0), Vector3.One, C.GlowPurple, x => x.Cylinder(0.24f, 0.24f, 0.02f, 10, caps: false));
             }
-            else Ball(m, top, new Vector3(0.3f), C.GlowPurple, 6, 3);
+            else Ball(m, top, new Vector3(0.3f), C.GlowPurple, 5, 3);
         }, glow: true);
     }
 }

@@ -32,11 +32,11 @@ public static class CannonMeshes
         }
         Box(b, new Vector3(0, 0.45f, 0.0f), new Vector3(0.5f, 0.1f, 0.7f), Palette.WoodDark);
         Box(b, new Vector3(0, 0.14f, -1.08f), new Vector3(0.4f, 0.12f, 0.22f), Palette.WoodDark);
-        Cyl(b, new Vector3(0.62f, WheelRadius, 0), 0.07f, 0.07f, 1.24f, C.Iron, new Vector3(0, 0, 90), 6);
+        Cyl(b, new Vector3(0.62f, WheelRadius, 0), 0.07f, 0.07f, 1.24f, C.Iron, new Vector3(0, 0, 90), 5);
         // a stack of balls on the trail
-        Ball(b, new Vector3(-0.1f, 0.3f, -0.5f), new Vector3(0.2f), Palette.Black, 5, 3);
-        Ball(b, new Vector3(0.1f, 0.3f, -0.5f), new Vector3(0.2f), Palette.Black, 5, 3);
-        Ball(b, new Vector3(0, 0.44f, -0.52f), new Vector3(0.2f), Palette.Black, 5, 3);
+        Ball(b, new Vector3(-0.1f, 0.3f, -0.5f), new Vector3(0.2f), Palette.Black, 4, 3);
+        Ball(b, new Vector3(0.1f, 0.3f, -0.5f), new Vector3(0.2f), Palette.Black, 4, 3);
+        Ball(b, new Vector3(0, 0.44f, -0.52f), new Vector3(0.2f), Palette.Black, 4, 3);
         if (two)
         {
             // a pennant in the player's blue on a pole at the back
@@ -65,7 +65,7 @@ public static class CannonMeshes
         // the bore: a dark disc on the muzzle's face
         TroopShapes.Disc(b, new Vector3(0, 0, len - 0.4f + 0.006f), r1 * 0.6f, sides, Palette.Black, new Vector3(90, 0, 0));
         // trunnions on the carriage cheeks
-        Cyl(b, new Vector3(0.3f, 0, 0), 0.07f, 0.07f, 0.6f, ring, new Vector3(0, 0, 90), 6);
+        Cyl(b, new Vector3(0.3f, 0, 0), 0.07f, 0.07f, 0.6f, ring, new Vector3(0, 0, 90), 5);
         if (two)
         {
             Cyl(b, new Vector3(0, 0, len * 0.62f - 0.42f), r1 + 0.03f, r1 + 0.03f, 0.08f, Palette.Gold, new Vector3(90, 0, 0), sides);
@@ -89,10 +89,10 @@ public static class CannonMeshes
         var b = new MeshBuilder();
         float r = WheelRadius;
         var rim = two ? C.Iron : Palette.WoodDark;
-        // the tyre as one closed ring, eight spokes, the hub; axis along x
+        // the tyre as one closed ring, six spokes, the hub; axis along x
         TroopShapes.Ring(b, r * 0.9f - 0.06f, r * 0.9f + 0.06f, 0.12f, 10, rim);
-        for (int i = 0; i < 4; i++)
-            Box(b, Vector3.Zero, new Vector3(0.06f, r * 1.6f, 0.06f), Palette.Wood, new Vector3(i * 45f, 0, 0));
+        for (int i = 0; i < 3; i++)
+            Box(b, Vector3.Zero, new Vector3(0.06f, r * 1.6f, 0.06f), Palette.Wood, new Vector3(i * 60f, 0, 0));
         Cyl(b, new Vector3(0.09f, 0, 0), 0.11f, 0.11f, 0.18f, two ? Palette.Gold : C.Iron, new Vector3(0, 0, 90), 6);
         return b.Build($"Top{k.Item2}.Teker");
     });

@@ -79,7 +79,7 @@ public sealed class DevDesign : SoldierDesign
             return;
         }
         // level two: crown band, chest plate and pauldrons, the spiked iron club
-        d.Cyl(B.Head, new Vector3(0, s * 0.78f, 0), s * 0.52f, s * 0.55f, s * 0.22f, Palette.Gold, seg: 8);
+        d.Cyl(B.Head, new Vector3(0, s * 0.78f, 0), s * 0.52f, s * 0.55f, s * 0.22f, Palette.Gold, seg: 6);
         for (int i = 0; i < 6; i++)
         {
             float a = i * 60f * Angles.Deg2Rad;

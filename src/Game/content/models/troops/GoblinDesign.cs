@@ -55,7 +55,7 @@ public sealed class GoblinDesign : SoldierDesign
         Trunk(d, C.Leather, C.Team, C.Team, C.LeatherDark, depth: 1.1f);
         // ragged tunic hem and a rope belt
         d.Box(B.Hips, new Vector3(0, -0.1f, 0), new Vector3(0.42f, 0.16f, 0.3f), C.TeamDark);
-        d.Box(B.Spine, new Vector3(0.1f, 0.02f, 0.16f), new Vector3(0.08f, 0.08f, 0.04f), Palette.Gold);
+        d.Patch(B.Spine, new Vector3(0.1f, 0.02f, 0.18f), new Vector2(0.08f, 0.08f), Palette.Gold);
         Face(d, Skin, Color.Hex(0x3B5A1E), w: 1.05f, h: 0.9f, eyes: !two);
         // long nose and big ears: the goblin's outline
         d.Cyl(B.Head, new Vector3(0, s * 0.36f, s * 0.42f), s * 0.09f, 0f, s * 0.34f, SkinShade, new Vector3(80, 0, 0), seg: 5);
@@ -67,8 +67,8 @@ public sealed class GoblinDesign : SoldierDesign
         var fist = RightFist(d);
         if (!two)
         {
-            d.Cyl(B.Head, new Vector3(0, s * 0.86f, -0.03f), s * 0.5f, s * 0.5f, 0.06f, C.Leather, seg: 7);
-            d.Held(B.Head, new Vector3(0, s * 0.9f, -0.03f), new Vector3(-18, 0, 0), m => Cyl(m, Vector3.Zero, s * 0.42f, 0f, s * 0.55f, C.Leather, segments: 7));
+            d.Cyl(B.Head, new Vector3(0, s * 0.86f, -0.03f), s * 0.5f, s * 0.5f, 0.06f, C.Leather, seg: 6);
+            d.Held(B.Head, new Vector3(0, s * 0.9f, -0.03f), new Vector3(-18, 0, 0), m => Cyl(m, Vector3.Zero, s * 0.42f, 0f, s * 0.55f, C.Leather, segments: 6));
             d.Held(B.RightForeArm, fist, new Vector3(80, 0, 0), m =>
             {
                 Box(m, new Vector3(0, -0.02f, 0), new Vector3(0.06f, 0.14f, 0.06f), C.LeatherDark);
@@ -82,7 +82,7 @@ public sealed class GoblinDesign : SoldierDesign
         d.GlowPatch(B.Head, new Vector3(-s * 0.19f, s * 0.45f, s * 0.44f + 0.015f), new Vector2(s * 0.18f, s * 0.12f), C.GlowGold, new Vector3(0, 0, -12));
         d.GlowPatch(B.Head, new Vector3(s * 0.19f, s * 0.45f, s * 0.44f + 0.015f), new Vector2(s * 0.18f, s * 0.12f), C.GlowGold, new Vector3(0, 0, 12));
         d.Patch(B.Head, new Vector3(0, s * 0.62f, s * 0.45f + 0.02f), new Vector2(s * 0.62f, 0.06f), Palette.Black);
-        d.Ball(B.Head, new Vector3(0, s * 0.82f, 0), new Vector3(s * 1.02f, s * 0.55f, s * 0.98f), C.Iron, 8, 4);
+        d.Ball(B.Head, new Vector3(0, s * 0.82f, 0), new Vector3(s * 1.02f, s * 0.55f, s * 0.98f), C.Iron, 7, 4);
         d.Box(B.Head, new Vector3(0, s * 0.7f, 0), new Vector3(s * 1.02f, 0.06f, s * 0.98f), Palette.MetalDark);
         d.Cyl(B.Head, new Vector3(0, s * 1.02f, 0), 0.06f, 0f, 0.2f, C.Steel, seg: 4);
         d.Box(B.Head, new Vector3(0, s * 1.05f, -0.08f), new Vector3(0.06f, 0.16f, s * 0.7f), Palette.Red, new Vector3(-10, 0, 0));

@@ -113,8 +113,8 @@ public sealed class GolemDesign : SoldierDesign
     private static void Boulder(MeshBuilder m, Vector3 centre, Vector3 size, Color c, int seed)
     {
         var h = size * 0.5f;
-        // six jittered corners a ring read as rock; more only add triangles
-        const int n = 6;
+        // five jittered corners a ring read as rock; more only add triangles
+        const int n = 5;
         var bottom = Ring(n, h.X * 0.8f, h.Z * 0.8f, -h.Y, 0.15f, seed);
         var mid = Ring(n, h.X, h.Z, -h.Y * 0.1f, 0.12f, seed + 3);
         var top = Ring(n, h.X * 0.78f, h.Z * 0.78f, h.Y * 0.8f, 0.15f, seed + 5);
@@ -122,6 +122,9 @@ public sealed class GolemDesign : SoldierDesign
         Band(m, top, mid, centre, c, 0.12f, seed);
         Band(m, mid, bottom, centre, Tint(c, 0.92f), 0.12f, seed + 1);
         Cap(m, top, centre + new Vector3(0, h.Y, 0), Tint(c, 1.06f), 0.1f, seed + 2);
-        Cap(m, bottom, centre - new Vector3(0, h.Y, 0), Tint(c, 0.8f), 0.05f, seed + 4, up: false);
+        // the underside is flat: a fan from one corner covers it with two triangles fewer
+        m.CurrentColor = Tint(c, 0.8f);
+        var below = centre + new Vector3(0, h.Y, 0);
+        for (int i = 1; i + 1 < n; i++) TriOut(m, bottom[0], bottom[i], bottom[i + 1], below);
     }
 }

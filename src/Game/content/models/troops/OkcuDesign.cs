@@ -86,7 +86,7 @@ public sealed class OkcuDesign : SoldierDesign
             d.Box(B.LeftArm, new Vector3(0, 0.08f, 0), new Vector3(0.2f, 0.05f, 0.2f), Palette.Gold, new Vector3(0, 0, 18));
             d.Held(B.Spine2, new Vector3(0.12f, b.ShoulderY * 0.5f, -0.26f), new Vector3(-15, 0, -25), m =>
             {
-                for (int i = 0; i < 3; i++) Cyl(m, new Vector3(-0.05f + i * 0.05f, 0.47f, 0.02f * i), 0.03f, 0f, 0.08f, C.GlowGold, segments: 4);
+                for (int i = 0; i < 3; i++) Cyl(m, new Vector3(-0.05f + i * 0.05f, 0.47f, 0.02f * i), 0.03f, 0f, 0.08f, C.GlowGold, segments: 3);
             }, glow: true);
         }
         // the bow in the left fist, standing upright when the arm points ahead
@@ -98,12 +98,14 @@ public sealed class OkcuDesign : SoldierDesign
     {
         var wood = gold ? Palette.Gold : Palette.Wood;
         var tip = gold ? Palette.GoldDark : Palette.WoodDark;
-        foreach (var side in new[] { 1f, -1f })
+        // one bent bar from tip to tip: bulging limbs, then the tips curling back towards the string
+        Vector3 P(float y, float z) => new(0, y, z);
+        var path = new[]
         {
-            Box(m, new Vector3(0, -0.05f * k, side * 0.24f * k), new Vector3(0.08f, 0.08f, 0.34f * k), wood, new Vector3(side * 14, 0, 0));
-            Box(m, new Vector3(0, 0.0f, side * 0.5f * k), new Vector3(0.07f, 0.07f, 0.24f * k), wood, new Vector3(-side * 22, 0, 0));
-            Box(m, new Vector3(0, 0.07f * k, side * 0.6f * k), new Vector3(0.08f, 0.08f, 0.1f), tip, new Vector3(-side * 40, 0, 0));
-        }
-        Box(m, new Vector3(0, 0.09f * k, 0), new Vector3(0.02f, 0.02f, 1.2f * k), Palette.White);
+            P(0.07f * k + 0.032f, -0.6f * k - 0.038f), P(0.045f * k, -0.61f * k), P(-0.09f * k, -0.4f * k), P(-0.01f * k, 0),
+            P(-0.09f * k, 0.4f * k), P(0.045f * k, 0.61f * k), P(0.07f * k + 0.032f, 0.6f * k + 0.038f),
+        };
+        TroopShapes.Bar(m, path, 0.08f, 0.075f, [tip, wood, wood, wood, wood, tip]);
+        Cyl(m, new Vector3(0, 0.09f * k, -0.6f * k), 0.012f, 0.012f, 1.2f * k, Palette.White, new Vector3(90, 0, 0), 3);
     }
 }

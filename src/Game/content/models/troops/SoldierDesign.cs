@@ -46,14 +46,14 @@ public abstract class SoldierDesign
 
     // ---------- shared pieces of clothing and flesh ----------
 
-    /// <summary>Thighs, shins and boots.</summary>
-    protected static void Legs(SoldierDress d, Color thigh, Color shin, Color boot, float w = 1f)
+    /// <summary>Thighs, shins and boots; a long robe hides the thighs, so they may be left out.</summary>
+    protected static void Legs(SoldierDress d, Color thigh, Color shin, Color boot, float w = 1f, bool thighs = true)
     {
         var b = d.B;
         float r = b.LimbRadius * 2f * w;
         foreach (var (up, low) in new[] { (B.LeftUpLeg, B.LeftLeg), (B.RightUpLeg, B.RightLeg) })
         {
-            d.Box(up, new Vector3(0, -b.UpperLeg * 0.5f, 0), new Vector3(r * 1.05f, b.UpperLeg + 0.06f, r * 1.1f), thigh);
+            if (thighs) d.Box(up, new Vector3(0, -b.UpperLeg * 0.5f, 0), new Vector3(r * 1.05f, b.UpperLeg + 0.06f, r * 1.1f), thigh);
             d.Box(low, new Vector3(0, -b.LowerLeg * 0.45f, 0), new Vector3(r * 0.92f, b.LowerLeg * 0.95f, r), shin);
             d.Box(low, new Vector3(0, -b.LowerLeg - b.Foot * 0.5f, r * 0.22f), new Vector3(r * 1.05f, b.Foot + 0.02f, r * 1.55f), boot);
         }
@@ -64,8 +64,8 @@ public abstract class SoldierDesign
     {
         var b = d.B;
         float r = b.LimbRadius * 2f * w;
-        // shoulders and fists are a few pixels across in play: five sides keep them round, a giant's need six
-        var (seg, rings) = r * 1.3f > 0.6f ? (6, 4) : (5, 3);
+        // shoulders and fists are a few pixels across in play: four sides do, a giant's need six
+        var (seg, rings) = r * 1.3f > 0.6f ? (6, 4) : (4, 3);
         foreach (var (up, low) in new[] { (B.LeftArm, B.LeftForeArm), (B.RightArm, B.RightForeArm) })
         {
             d.Ball(up, new Vector3(0, -0.02f, 0), new Vector3(r * 1.25f), upper, seg, rings);
@@ -103,8 +103,7 @@ public abstract class SoldierDesign
         {
             d.Patch(B.Head, new Vector3(side * s * 0.19f, ey, ez + 0.015f), white, Palette.White);
             d.Patch(B.Head, new Vector3(side * s * 0.17f, ey - s * 0.02f, ez + 0.025f), pupil, Palette.Black);
-            // brows keep their depth: a helmet's rim may come down to them
-            d.Box(B.Head, new Vector3(side * s * 0.2f, ey + s * 0.16f, ez + 0.01f), new Vector3(s * 0.22f, s * 0.06f, 0.04f), brow, new Vector3(0, 0, side * 8));
+            d.Patch(B.Head, new Vector3(side * s * 0.2f, ey + s * 0.16f, ez + 0.03f), new Vector2(s * 0.22f, s * 0.06f), brow, new Vector3(0, 0, side * 8));
         }
         d.Box(B.Head, new Vector3(0, ey - s * 0.14f, s * 0.44f + 0.03f), new Vector3(s * 0.14f, s * 0.16f, 0.08f), Shapes.Tint(skin, 0.88f));
     }

@@ -42,6 +42,34 @@ public static class TroopShapes
         }
     }
 
+    /// <summary>A closed bar of <paramref name="width"/> (along x) by <paramref name="depth"/> following a path in
+    /// the y-z plane, one colour per leg: a bent bow or blade in one piece, without the buried ends of a row of
+    /// boxes.</summary>
+    public static void Bar(MeshBuilder m, Vector3[] path, float width, float depth, Color[] colors)
+    {
+        int n = path.Length;
+        var across = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            var t = Vector3.Normalize(path[Math.Min(i + 1, n - 1)] - path[Math.Max(i - 1, 0)]);
+            // in the y-z plane, at right angles to the way the bar runs
+            across[i] = new Vector3(0, -t.Z, t.Y) * depth * 0.5f;
+        }
+        var side = new Vector3(width * 0.5f, 0, 0);
+        Vector3 C(int i, int k) => path[i] + (k is 0 or 3 ? -side : side) + (k < 2 ? across[i] : -across[i]);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            m.CurrentColor = colors[Math.Min(i, colors.Length - 1)];
+            var mid = (path[i] + path[i + 1]) * 0.5f;
+            for (int k = 0; k < 4; k++)
+                Shapes.QuadOut(m, C(i, k), C(i, (k + 1) % 4), C(i + 1, (k + 1) % 4), C(i + 1, k), mid);
+        }
+        m.CurrentColor = colors[0];
+        Shapes.QuadOut(m, C(0, 0), C(0, 1), C(0, 2), C(0, 3), path[1]);
+        m.CurrentColor = colors[^1];
+        Shapes.QuadOut(m, C(n - 1, 0), C(n - 1, 1), C(n - 1, 2), C(n - 1, 3), path[n - 2]);
+    }
+
     private static Vector3 Rim(int i, int sides, float r)
     {
         float a = 2 * MathF.PI * (i % sides) / sides;

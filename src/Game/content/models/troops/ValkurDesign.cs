@@ -66,7 +66,7 @@ public sealed class ValkurDesign : SoldierDesign
         d.Box(B.Head, new Vector3(0, s * 0.35f, -s * 0.42f), new Vector3(s * 0.86f, s * 0.5f, 0.08f), Braid);
         d.Box(B.Head, new Vector3(-s * 0.3f, -s * 0.1f, -s * 0.4f), new Vector3(0.09f, s * 0.7f, 0.09f), Braid);
         d.Box(B.Head, new Vector3(s * 0.3f, -s * 0.1f, -s * 0.4f), new Vector3(0.09f, s * 0.7f, 0.09f), Braid);
-        d.Ball(B.Head, new Vector3(0, s * 0.78f, 0), new Vector3(s * 1.02f, s * 0.6f, s * 0.96f), C.Steel, 8, 4);
+        d.Ball(B.Head, new Vector3(0, s * 0.78f, 0), new Vector3(s * 1.02f, s * 0.6f, s * 0.96f), C.Steel, 7, 4);
         d.Box(B.Head, new Vector3(0, s * 0.65f, 0), new Vector3(s * 1.04f, 0.06f, s * 0.98f), trim);
         d.Box(B.Head, new Vector3(0, s * 0.6f, s * 0.47f), new Vector3(0.06f, s * 0.28f, 0.05f), trim);
         float wing = two ? 1.7f : 1.3f;
