@@ -53,7 +53,9 @@ public static class BotMeshes
             case BotRig.LowerArmR:
                 Box(b, new Vector3(0, -0.15f, 0), new Vector3(0.24f, 0.34f, 0.24f), l.SkinShade);
                 Box(b, new Vector3(0, -0.1f, 0), new Vector3(0.28f, 0.14f, 0.28f), l.ClothDark);
-                Box(b, new Vector3(0, -0.38f, 0.01f), new Vector3(0.25f, 0.24f, 0.27f), l.Skin); // fist
+                // a fist of four sides turned to face the front with a corner, round enough from any side
+                b.With(new Vector3(0, -0.38f, 0.02f), Quaternion.Identity, new Vector3(0.34f, 0.32f, 0.34f), l.Skin,
+                    m => m.With(Vector3.Zero, Angles.Euler(0, 45, 0), Vector3.One, l.Skin, f => f.Sphere(0.5f, 4, 3)));
                 break;
             case BotRig.UpperLegL:
             case BotRig.UpperLegR:
@@ -78,7 +80,8 @@ public static class BotMeshes
             Decal(b, new Vector3(0.12f * side, 0.27f, 0.276f), 0.11f, 0.09f, Palette.Eye);
             Decal(b, new Vector3(0.12f * side, 0.26f, 0.281f), 0.05f, 0.06f, Palette.Black);
             Decal(b, new Vector3(0.12f * side, 0.35f, 0.283f), 0.16f, 0.05f, Palette.Black, 18 * side);
-            Cyl(b, new Vector3(0.15f * side, 0.12f, 0.3f), 0.045f, 0f, 0.14f, Palette.Egg, segments: 3); // tusk
+            // a tusk; its foot stands in the jaw, out of sight
+            b.With(new Vector3(0.15f * side, 0.12f, 0.3f), Quaternion.Identity, Vector3.One, Palette.Egg, m => m.Cylinder(0.045f, 0f, 0.14f, 3, caps: false));
         }
         switch (l.Headgear)
         {
@@ -101,9 +104,9 @@ public static class BotMeshes
             case BotHeadgear.Horns:
                 Box(b, new Vector3(0, 0.46f, 0), new Vector3(0.58f, 0.1f, 0.54f), Palette.Snow);
                 b.With(new Vector3(-0.26f, 0.4f, 0), Angles.Euler(0, 0, 70), Vector3.One, l.ClothDark, m => m.Cylinder(0.09f, 0.05f, 0.25f, 4));
-                b.With(new Vector3(-0.47f, 0.48f, 0), Angles.Euler(0, 0, 10), Vector3.One, l.ClothDark, m => m.Cylinder(0.05f, 0f, 0.3f, 4));
+                b.With(new Vector3(-0.47f, 0.48f, 0), Angles.Euler(0, 0, 10), Vector3.One, l.ClothDark, m => m.Cylinder(0.05f, 0f, 0.3f, 3));
                 b.With(new Vector3(0.26f, 0.4f, 0), Angles.Euler(0, 0, -70), Vector3.One, l.ClothDark, m => m.Cylinder(0.09f, 0.05f, 0.25f, 4));
-                b.With(new Vector3(0.47f, 0.48f, 0), Angles.Euler(0, 0, -10), Vector3.One, l.ClothDark, m => m.Cylinder(0.05f, 0f, 0.3f, 4));
+                b.With(new Vector3(0.47f, 0.48f, 0), Angles.Euler(0, 0, -10), Vector3.One, l.ClothDark, m => m.Cylinder(0.05f, 0f, 0.3f, 3));
                 break;
         }
     }

@@ -19,14 +19,8 @@ public static class HandMeshes
     public static Mesh Arm(bool left) => Cache.GetOrAdd(left ? "armL" : "armR", _ =>
     {
         var b = new MeshBuilder();
-        Cyl(b, new Vector3(0, 0, -0.32f), 0.085f, 0.076f, 0.6f, Palette.Sleeve, Forward, 8);
-        Cyl(b, new Vector3(0, 0, 0.02f), 0.087f, 0.087f, 0.05f, Palette.SleeveDark, Forward, 8);
-        // a chunky cartoon glove: cuff, round back of the hand, thumb
-        Cyl(b, new Vector3(0, 0, 0.27f), 0.09f, 0.098f, 0.1f, Palette.Gold, Forward, 9);
-        Cyl(b, new Vector3(0, 0, 0.36f), 0.07f, 0.075f, 0.1f, GloveShade, Forward, 8);
-        Ball(b, new Vector3(0, 0.005f, 0.5f), new Vector3(0.2f, 0.1f, 0.22f), Glove, 9, 5);
-        float side = left ? 1 : -1;
-        Ball(b, new Vector3(0.09f * side, 0.01f, 0.49f), new Vector3(0.07f, 0.065f, 0.12f), GloveShade, 6, 4);
+        Sleeve(b);
+        GloveParts(b, left, Vector3.Zero);
         return b.Build(left ? "ArmL" : "ArmR");
     });
 
@@ -37,8 +31,7 @@ public static class HandMeshes
     public static Mesh Forearm => Cache.GetOrAdd("forearm", _ =>
     {
         var b = new MeshBuilder();
-        Cyl(b, new Vector3(0, 0, -0.32f), 0.085f, 0.076f, 0.6f, Palette.Sleeve, Forward, 8);
-        Cyl(b, new Vector3(0, 0, 0.02f), 0.087f, 0.087f, 0.05f, Palette.SleeveDark, Forward, 8);
+        Sleeve(b);
         return b.Build("Forearm");
     });
 
@@ -46,14 +39,26 @@ public static class HandMeshes
     public static Mesh Hand(bool left) => Cache.GetOrAdd(left ? "gloveL" : "gloveR", _ =>
     {
         var b = new MeshBuilder();
-        var w = new Vector3(0, 0, Wrist);
-        Cyl(b, new Vector3(0, 0, 0.27f) - w, 0.09f, 0.098f, 0.1f, Palette.Gold, Forward, 9);
-        Cyl(b, new Vector3(0, 0, 0.36f) - w, 0.07f, 0.075f, 0.1f, GloveShade, Forward, 8);
-        Ball(b, new Vector3(0, 0.005f, 0.5f) - w, new Vector3(0.2f, 0.1f, 0.22f), Glove, 9, 5);
-        float side = left ? 1 : -1;
-        Ball(b, new Vector3(0.09f * side, 0.01f, 0.49f) - w, new Vector3(0.07f, 0.065f, 0.12f), GloveShade, 6, 4);
+        GloveParts(b, left, new Vector3(0, 0, -Wrist));
         return b.Build(left ? "GloveL" : "GloveR");
     });
+
+    private static void Sleeve(MeshBuilder b)
+    {
+        Cyl(b, new Vector3(0, 0, -0.32f), 0.085f, 0.076f, 0.6f, Palette.Sleeve, Forward, 8);
+        Cyl(b, new Vector3(0, 0, 0.02f), 0.087f, 0.087f, 0.05f, Palette.SleeveDark, Forward, 8);
+    }
+
+    /// <summary>A chunky cartoon glove: cuff, wrist, round back of the hand, thumb; the cuff and the hand hide most
+    /// of the wrist, so it has fewer sides.</summary>
+    private static void GloveParts(MeshBuilder b, bool left, Vector3 offset)
+    {
+        Cyl(b, new Vector3(0, 0, 0.27f) + offset, 0.09f, 0.098f, 0.1f, Palette.Gold, Forward, 9);
+        Cyl(b, new Vector3(0, 0, 0.36f) + offset, 0.07f, 0.075f, 0.1f, GloveShade, Forward, 6);
+        Ball(b, new Vector3(0, 0.005f, 0.5f) + offset, new Vector3(0.2f, 0.1f, 0.22f), Glove, 8, 4);
+        float side = left ? 1 : -1;
+        Ball(b, new Vector3(0.09f * side, 0.01f, 0.49f) + offset, new Vector3(0.07f, 0.065f, 0.12f), GloveShade, 5, 3);
+    }
 
     /// <summary>Four gloved fingers from the knuckles (node origin) along +z.</summary>
     public static Mesh Fingers => Cache.GetOrAdd("fingers", _ =>
@@ -63,7 +68,7 @@ public static class HandMeshes
         {
             float x = -0.066f + 0.044f * i;
             float len = i is 1 or 2 ? 0.13f : 0.11f;
-            Ball(b, new Vector3(x, 0, len * 0.45f), new Vector3(0.05f, 0.05f, len), i % 2 == 0 ? Glove : GloveShade, 6, 4);
+            Ball(b, new Vector3(x, 0, len * 0.45f), new Vector3(0.05f, 0.05f, len), i % 2 == 0 ? Glove : GloveShade, 5, 3);
         }
         return b.Build("Fingers");
     });

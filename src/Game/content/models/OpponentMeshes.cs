@@ -23,16 +23,17 @@ public static class OpponentMeshes
         Ball(b, new Vector3(0, 1.55f, 0), new Vector3(1.25f, 0.5f, 1f), RobeDark, 8, 4);
         // head with a crown
         Ball(b, new Vector3(0, 2.05f, 0), new Vector3(0.75f, 0.8f, 0.7f), Palette.Skin, 8, 5);
-        Box(b, new Vector3(-0.15f, 2.12f, 0.33f), new Vector3(0.12f, 0.1f, 0.04f), Palette.Black);
-        Box(b, new Vector3(0.15f, 2.12f, 0.33f), new Vector3(0.12f, 0.1f, 0.04f), Palette.Black);
-        Box(b, new Vector3(0, 1.9f, 0.34f), new Vector3(0.3f, 0.06f, 0.04f), Palette.RedDark);
+        // eyes and mouth painted just in front of the face
+        Decal(b, new Vector3(-0.15f, 2.12f, 0.336f), 0.12f, 0.1f, Palette.Black);
+        Decal(b, new Vector3(0.15f, 2.12f, 0.336f), 0.12f, 0.1f, Palette.Black);
+        Decal(b, new Vector3(0, 1.9f, 0.346f), 0.3f, 0.06f, Palette.RedDark);
         Cyl(b, new Vector3(0, 2.35f, 0), 0.32f, 0.36f, 0.25f, Palette.Gold, segments: 8);
         for (int i = 0; i < 5; i++)
         {
             float a = i * 72f * Angles.Deg2Rad;
             var p = new Vector3(MathF.Cos(a) * 0.3f, 2.58f, MathF.Sin(a) * 0.3f);
             Cyl(b, p, 0.08f, 0f, 0.22f, Palette.Gold, segments: 4);
-            Ball(b, p + new Vector3(0, 0.02f, 0), new Vector3(0.08f), i % 2 == 0 ? Palette.Red : Palette.Cyan, 4, 3);
+            Ball(b, p + new Vector3(0, 0.02f, 0), new Vector3(0.09f), i % 2 == 0 ? Palette.Red : Palette.Cyan, 4, 2); // a cut gem
         }
         return b.Build("Opponent");
     });
@@ -41,7 +42,7 @@ public static class OpponentMeshes
     {
         var b = new MeshBuilder();
         Box(b, new Vector3(0, -0.25f, 0), new Vector3(0.3f, 0.55f, 0.3f), Robe);
-        Ball(b, Vector3.Zero, new Vector3(0.42f), Palette.Gold, 6, 4);
+        Ball(b, Vector3.Zero, new Vector3(0.42f), Palette.Gold, 6, 3);
         return b.Build("OpponentUpperArm");
     });
 
@@ -49,9 +50,13 @@ public static class OpponentMeshes
     {
         var b = new MeshBuilder();
         Box(b, new Vector3(0, -0.22f, 0), new Vector3(0.26f, 0.46f, 0.26f), RobeDark);
-        Ball(b, new Vector3(0, -0.5f, 0), new Vector3(0.3f), Palette.Skin, 6, 4);
+        Ball(b, new Vector3(0, -0.5f, 0), new Vector3(0.3f), Palette.Skin, 5, 3);
         return b.Build("OpponentLowerArm");
     });
+
+    /// <summary>A flat face towards +z: two triangles where a box sunk into the face costs ten.</summary>
+    private static void Decal(MeshBuilder b, Vector3 centre, float w, float h, Color color)
+        => b.With(centre, color, m => m.Quad(new(w / 2, -h / 2, 0), new(w / 2, h / 2, 0), new(-w / 2, h / 2, 0), new(-w / 2, -h / 2, 0)));
 
     public static Mesh Pedestal => Cache.GetOrAdd("pedestal", _ =>
     {
