@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer
     private readonly ShaderProgram _litInstanced;
     // sized up front so the first sight of a new mesh or material mid-play does not grow them
     private readonly InstanceBatcher _batcher = new();
+    private readonly InstanceStream _instances = new();
     private readonly Dictionary<int, Raylib_cs.Mesh> _meshes = new(2048);
     // instanced draws leave per-instance attributes switched on in a mesh's vertex array, so they get copies of their own
     private readonly Dictionary<int, Raylib_cs.Mesh> _instancedMeshes = new(1024);
@@ -300,6 +301,19 @@ internal sealed unsafe class SceneRenderer
     private void FlushInstances()
     {
         var queued = _batcher.Queued;
+        // every crowd's matrices go up in one go before the first instanced draw reads them
+        int total = 0;
+        for (int i = 0; i < queued.Count; i++) if (queued[i].Count > 1) total += queued[i].Count;
+        if (total > 0)
+        {
+            _instances.Begin(total);
+            for (int i = 0; i < queued.Count; i++)
+            {
+                var b = queued[i];
+                if (b.Count > 1) b.StreamStart = _instances.Write(b.Transforms, b.Count);
+            }
+        }
+        var viewProjection = Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
         for (int i = 0; i < queued.Count; i++)
         {
             var b = queued[i];
@@ -311,17 +325,30 @@ internal sealed unsafe class SceneRenderer
                     gm = GpuMesh.Upload(b.Mesh);
                     _instancedMeshes[b.Mesh.Id] = gm;
                 }
-                var look = b.Look;
-                _litInstanced.SetAmbientScale(look.Ambient);
-                _litInstanced.SetUnlit(look.Shader == ShaderKind.Unlit);
-                _litInstanced.SetTintToward(look.TintToward);
-                _litInstanced.SetColor(GpuMesh.ToColor(look.Color));
-                fixed (Matrix4x4* t = b.Transforms) Raylib.DrawMeshInstanced(gm, _litInstanced.Material, t, b.Count);
-                DrawCalls++;
-                Triangles += b.Mesh.TriangleCount * b.Count;
+                DrawInstanced(gm, b, viewProjection);
             }
         }
         _batcher.Clear();
+    }
+
+    private void DrawInstanced(Raylib_cs.Mesh gm, InstanceBucket b, in Matrix4x4 viewProjection)
+    {
+        var look = b.Look;
+        var p = _litInstanced;
+        p.SetAmbientScale(look.Ambient);
+        p.SetUnlit(look.Shader == ShaderKind.Unlit);
+        p.SetTintToward(look.TintToward);
+        p.SendColor(GpuMesh.ToColor(look.Color));
+        Rlgl.EnableShader(p.Id);
+        p.SetViewProjection(viewProjection);
+        Rlgl.EnableVertexArray(gm.VaoId);
+        _instances.Bind(p.InstanceAttribute, b.StreamStart);
+        Rlgl.DrawVertexArrayInstanced(0, gm.VertexCount, b.Count);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        DrawCalls++;
+        Triangles += b.Mesh.TriangleCount * b.Count;
     }
 
     private bool Visible(EMesh mesh, in Matrix4x4 world, out float dist, out float r, out float z, float margin = 0f)
@@ -549,6 +576,7 @@ internal sealed unsafe class SceneRenderer
     {
         _baker.Unload();
         _lods.Dispose();
+        _instances.Dispose();
         foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
         _meshes.Clear();
         foreach (var m in _instancedMeshes.Values) Raylib.UnloadMesh(m);

@@ -43,6 +43,24 @@ internal sealed unsafe class ShaderProgram
 
     public Raylib_cs.Material Material => _material;
 
+    public uint Id => _material.Shader.Id;
+
+    /// <summary>Where the instanced shader reads its per-instance matrix (four attributes from here on).</summary>
+    public int InstanceAttribute => _material.Shader.Locs[InstanceTransformLocation];
+
+    /// <summary>Draws of our own (not through raylib's mesh calls) send the view-projection and the colour themselves.</summary>
+    public void SetViewProjection(in Matrix4x4 mvp)
+    {
+        int loc = _material.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        if (loc >= 0) Rlgl.SetUniformMatrix(loc, mvp);
+    }
+
+    public void SendColor(Raylib_cs.Color c)
+    {
+        int loc = _material.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (loc >= 0) Raylib.SetShaderValue(_material.Shader, loc, new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f), ShaderUniformDataType.Vec4);
+    }
+
     /// <summary>The slot this raylib build reads the per-instance matrix attribute from in DrawMeshInstanced
     /// (the model-matrix slot); without it every instance collapses to the origin.</summary>
     private const int InstanceTransformLocation = (int)ShaderLocationIndex.MatrixModel;

@@ -50,7 +50,7 @@ public class InstanceBatcherTests
         Assert.Equal((Body, Red, 5), (buckets[1].Mesh, buckets[1].Look.Color, buckets[1].Count));
         Assert.Equal((Head, Red, 5), (buckets[2].Mesh, buckets[2].Look.Color, buckets[2].Count));
         Assert.All(buckets, b => Assert.Equal(0.7f, b.Look.Ambient));
-        for (int i = 0; i < 5; i++) Assert.Equal(WorldSpace.ModelMatrix(At(i)), buckets[1].Transforms[i]);
+        for (int i = 0; i < 5; i++) Assert.Equal(WorldSpace.InstanceMatrix(At(i)), buckets[1].Transforms[i]);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class InstanceBucketTests
 
         Assert.Equal(draws, b.Count);
         Assert.Equal(Placed(0), b.First);
-        for (int i = 0; i < draws; i++) Assert.Equal(WorldSpace.ModelMatrix(Placed(i)), b.Transforms[i]);
+        for (int i = 0; i < draws; i++) Assert.Equal(WorldSpace.InstanceMatrix(Placed(i)), b.Transforms[i]);
     }
 
     [Fact]
