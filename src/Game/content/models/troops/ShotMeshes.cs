@@ -55,8 +55,8 @@ public static class ShotMeshes
                 break;
             }
             case 4: // a javelin with a ribbon
-                Cyl(b, new Vector3(0, 0, -0.55f), 0.025f, 0.025f, 0.95f, Palette.Wood, along, 5);
-                Cyl(b, new Vector3(0, 0, 0.4f), 0.055f, 0f, 0.2f, C.Steel, along, 4);
+                Cyl(b, new Vector3(0, 0, -0.55f), 0.027f, 0.027f, 0.95f, Palette.Wood, along, 3);
+                Cyl(b, new Vector3(0, 0, 0.4f), 0.06f, 0f, 0.2f, C.Steel, along, 3);
                 Box(b, new Vector3(0, -0.06f, 0.28f), new Vector3(0.02f, 0.12f, 0.05f), C.Team);
                 break;
             case 5: // the spell orb: a glowing core in a dark shell of shards
