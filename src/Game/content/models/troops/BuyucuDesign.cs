@@ -67,7 +67,7 @@ public sealed class BuyucuDesign : SoldierDesign
         d.Held(B.Head, new Vector3(0, s * 0.22f, s * 0.42f), new Vector3(-160, 0, 0), m => Cyl(m, Vector3.Zero, s * 0.38f, 0f, s * 0.95f, Palette.Snow, segments: 5));
         d.Box(B.Head, new Vector3(0, s * 0.32f, s * 0.46f), new Vector3(s * 0.5f, s * 0.1f, 0.06f), Palette.Snow);
         float hat = two ? 1.3f : 1f;
-        d.Cyl(B.Head, new Vector3(0, s * 0.82f, 0), s * 0.95f, s * 0.92f, 0.06f, Robe, seg: 8);
+        d.Cyl(B.Head, new Vector3(0, s * 0.82f, 0), s * 0.95f, s * 0.92f, 0.06f, Robe, seg: 7);
         d.Cyl(B.Head, new Vector3(0, s * 0.86f, 0), s * 0.5f, s * 0.3f, s * 0.7f * hat, Robe, seg: 7);
         d.Held(B.Head, new Vector3(0, s * (0.86f + 0.68f * hat), 0), new Vector3(-28, 0, 0), m => Cyl(m, Vector3.Zero, s * 0.3f, 0f, s * 0.6f * hat, Robe, segments: 7));
         d.Cyl(B.Head, new Vector3(0, s * 0.86f, 0), s * 0.52f, s * 0.5f, 0.08f, trim, seg: 7);

@@ -72,7 +72,8 @@ public sealed class OkcuDesign : SoldierDesign
             for (int i = 0; i < 3; i++)
             {
                 Cyl(m, new Vector3(-0.05f + i * 0.05f, 0.25f, 0.02f * i), 0.015f, 0.015f, 0.22f, Palette.Wood, segments: 3);
-                Box(m, new Vector3(-0.05f + i * 0.05f, 0.42f, 0.02f * i), new Vector3(0.02f, 0.12f, 0.07f), two ? Palette.Gold : Palette.Red);
+                // a three-sided fletching: a few pixels across even up close
+                Cyl(m, new Vector3(-0.05f + i * 0.05f, 0.36f, 0.02f * i), 0.035f, 0.035f, 0.12f, two ? Palette.Gold : Palette.Red, segments: 3);
             }
         });
         if (two)
