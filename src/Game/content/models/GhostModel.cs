@@ -62,16 +62,16 @@ public static class GhostModel
         Cyl(b, new Vector3(0, 0.2f, -0.15f), 0.28f, 0.48f, 0.38f, IceShade, new Vector3(14, 0, 0), 8);
         Cyl(b, new Vector3(0, -0.15f, -0.32f), 0.05f, 0.28f, 0.4f, IceDeep, new Vector3(30, 0, 0), 7);
         // little arms
-        Ball(b, new Vector3(-0.62f, 0.9f, 0.1f), new Vector3(0.3f, 0.22f, 0.26f), IceShade, 6, 4);
-        Ball(b, new Vector3(0.62f, 0.9f, 0.1f), new Vector3(0.3f, 0.22f, 0.26f), IceShade, 6, 4);
+        Ball(b, new Vector3(-0.62f, 0.9f, 0.1f), new Vector3(0.3f, 0.22f, 0.26f), IceShade, 5, 3);
+        Ball(b, new Vector3(0.62f, 0.9f, 0.1f), new Vector3(0.3f, 0.22f, 0.26f), IceShade, 5, 3);
         // big eyes with a shine, a small round mouth, rosy frost cheeks
         foreach (var x in new[] { -0.22f, 0.22f })
         {
-            Ball(b, new Vector3(x, 1.15f, 0.52f), new Vector3(0.24f, 0.3f, 0.12f), Palette.Black, 7, 4);
-            Ball(b, new Vector3(x + 0.05f, 1.22f, 0.58f), new Vector3(0.08f, 0.09f, 0.04f), Palette.White, 5, 3);
-            Ball(b, new Vector3(x * 1.5f, 0.95f, 0.5f), new Vector3(0.14f, 0.08f, 0.05f), Color.Hex(0x9EC9FF), 5, 3);
+            Ball(b, new Vector3(x, 1.15f, 0.52f), new Vector3(0.24f, 0.3f, 0.12f), Palette.Black, 6, 4);
+            Ball(b, new Vector3(x + 0.05f, 1.22f, 0.58f), new Vector3(0.08f, 0.09f, 0.04f), Palette.White, 4, 3);
+            Ball(b, new Vector3(x * 1.5f, 0.95f, 0.5f), new Vector3(0.14f, 0.08f, 0.05f), Color.Hex(0x9EC9FF), 4, 3);
         }
-        Ball(b, new Vector3(0, 0.9f, 0.56f), new Vector3(0.12f, 0.1f, 0.06f), IceDeep, 6, 3);
+        Ball(b, new Vector3(0, 0.9f, 0.56f), new Vector3(0.12f, 0.1f, 0.06f), IceDeep, 5, 3);
         return b.Build("Ghost");
     }
 
@@ -86,7 +86,7 @@ public static class GhostModel
             b.With(new Vector3(MathF.Sin(a * Angles.Deg2Rad) * 0.32f, 1.55f, -0.05f), Angles.Euler(0, 0, -a), Vector3.One, TroopColors.GlowCyan,
                 m => m.Cylinder(0.08f, 0f, len, 4));
         }
-        Ball(b, new Vector3(0, 0.72f, 0.42f), new Vector3(0.16f, 0.16f, 0.06f), Palette.White, 5, 3);
+        Ball(b, new Vector3(0, 0.72f, 0.42f), new Vector3(0.16f, 0.16f, 0.06f), Palette.White, 4, 3);
         return b.Build("Ghost.glow");
     }
 }
