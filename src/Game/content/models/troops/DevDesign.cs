@@ -56,7 +56,7 @@ public sealed class DevDesign : SoldierDesign
         Arms(d, Skin, SkinShade, Skin, w: 1.2f);
         Trunk(d, C.Team, Skin, Skin, C.LeatherDark, w: 1.05f, depth: 1.05f);
         // the belly and a loincloth in the player's blue
-        d.Ball(B.Spine, new Vector3(0, 0.2f, 0.22f), new Vector3(1.25f, 0.75f, 0.8f), Skin, 8, 5);
+        d.Ball(B.Spine, new Vector3(0, 0.2f, 0.22f), new Vector3(1.25f, 0.75f, 0.8f), Skin, 7, 5);
         // a fur vest over the shoulders, open at the front
         d.Box(B.Spine2, new Vector3(-b.ShoulderX * 0.55f, b.ShoulderY * 0.5f, 0), new Vector3(b.ShoulderX * 0.8f, b.ShoulderY + 0.3f, b.ShoulderX * 1.32f), C.Fur);
         d.Box(B.Spine2, new Vector3(b.ShoulderX * 0.55f, b.ShoulderY * 0.5f, 0), new Vector3(b.ShoulderX * 0.8f, b.ShoulderY + 0.3f, b.ShoulderX * 1.32f), C.Fur);

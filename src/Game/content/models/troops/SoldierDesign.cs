@@ -64,8 +64,8 @@ public abstract class SoldierDesign
     {
         var b = d.B;
         float r = b.LimbRadius * 2f * w;
-        // shoulders and fists are a few pixels across in play: four sides do, a giant's need six
-        var (seg, rings) = r * 1.3f > 0.6f ? (6, 4) : (4, 3);
+        // shoulders and fists are a few pixels across in play: four sides do, a giant's need five and more rings
+        var (seg, rings) = r * 1.3f > 0.6f ? (5, 4) : (4, 3);
         foreach (var (up, low) in new[] { (B.LeftArm, B.LeftForeArm), (B.RightArm, B.RightForeArm) })
         {
             d.Ball(up, new Vector3(0, -0.02f, 0), new Vector3(r * 1.25f), upper, seg, rings);
