@@ -51,7 +51,7 @@ internal sealed unsafe class SceneRenderer
     private const float MaxFogAllowance = 4f;
     private readonly MeshLods _lods = new(background: true);
     private readonly Dictionary<int, EMesh[]> _seaChunks = new();
-    private const int SeaPieces = 6;
+    private const int SeaPieces = 12;
     /// <summary>Bounding radius on screen, in pixels, below which a mesh is not drawn at all.</summary>
     private const float TinyPixels = 0.75f;
 

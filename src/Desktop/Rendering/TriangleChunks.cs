@@ -9,7 +9,7 @@ internal static class TriangleChunks
     /// <summary>A chunk this size or smaller is not split further.</summary>
     public const float CellSize = 24f;
     /// <summary>Nor is one with this few triangles: another draw would cost more than culling it saves.</summary>
-    public const int MinTriangles = 500;
+    public const int MinTriangles = 250;
 
     /// <summary>Orders triangle numbers (corner i*3 .. i*3+2 of <paramref name="corners"/>) into <paramref name="order"/>
     /// and appends each chunk's range of it to <paramref name="chunks"/>.</summary>
