@@ -24,7 +24,10 @@ internal sealed class MeshLods : IDisposable
     private readonly bool _background;
     private readonly ConcurrentQueue<Chain> _todo = new();
     private readonly SemaphoreSlim _wake = new(0);
-    private Thread? _worker;
+    private Thread[]? _workers;
+    /// <summary>Workers making copies: a scene's first sight brings a few hundred meshes at once, drawn in full until
+    /// theirs are ready, so a few make the first second of a busy stop as light as the rest.</summary>
+    private static readonly int WorkerCount = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
     private volatile bool _stopping;
 
     public MeshLods(bool background = false) => _background = background;
@@ -55,10 +58,14 @@ internal sealed class MeshLods : IDisposable
 
     private void Queue(Chain chain)
     {
-        if (_worker == null)
+        if (_workers == null)
         {
-            _worker = new Thread(Work) { IsBackground = true, Name = "mesh levels of detail", Priority = ThreadPriority.BelowNormal };
-            _worker.Start();
+            _workers = new Thread[WorkerCount];
+            for (int i = 0; i < _workers.Length; i++)
+            {
+                _workers[i] = new Thread(Work) { IsBackground = true, Name = "mesh levels of detail", Priority = ThreadPriority.BelowNormal };
+                _workers[i].Start();
+            }
         }
         _todo.Enqueue(chain);
         _wake.Release();
@@ -101,6 +108,6 @@ internal sealed class MeshLods : IDisposable
     public void Dispose()
     {
         _stopping = true;
-        _wake.Release();
+        _wake.Release(WorkerCount);
     }
 }
