@@ -61,8 +61,8 @@ internal sealed unsafe class ShaderProgram
         if (loc >= 0) Raylib.SetShaderValue(_material.Shader, loc, new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f), ShaderUniformDataType.Vec4);
     }
 
-    /// <summary>The slot this raylib build reads the per-instance matrix attribute from in DrawMeshInstanced
-    /// (the model-matrix slot); without it every instance collapses to the origin.</summary>
+    /// <summary>The slot of the shader's location table that holds its per-instance matrix attribute (raylib's
+    /// model-matrix slot, where its own instanced draw looks too).</summary>
     private const int InstanceTransformLocation = (int)ShaderLocationIndex.MatrixModel;
 
     public static ShaderProgram Load(string name, string vertex, string fragment, bool instanced = false)

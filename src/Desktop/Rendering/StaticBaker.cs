@@ -40,6 +40,7 @@ internal sealed class StaticBaker
     private readonly List<TriangleSoup> _soups = new();
     private readonly TriangleSoup _chunk = new();
     private readonly List<(int Start, int Count)> _ranges = new();
+    private readonly Dictionary<int, Eggstorm.Engine.Rendering.Mesh> _unburied = new();
     private int _version = int.MinValue;
     private World? _world;
 
@@ -125,8 +126,6 @@ internal sealed class StaticBaker
         _order.Clear();
         _groups.Clear();
     }
-
-    private readonly Dictionary<int, Eggstorm.Engine.Rendering.Mesh> _unburied = new();
 
     /// <summary>The mesh without the faces buried inside its own closed pieces (a trunk inside a crown, stones sunk in
     /// a rock): they cost the renderer as much as seen ones. Made once per mesh.</summary>

@@ -21,14 +21,14 @@ public static class BotMeshes
             case BotRig.Hips:
                 Box(b, new Vector3(0, -0.02f, 0), new Vector3(0.62f, 0.3f, 0.4f), l.ClothDark);
                 Box(b, new Vector3(0, 0.1f, 0), new Vector3(0.66f, 0.1f, 0.44f), l.Trim);
-                Decal(b, new Vector3(0, 0.1f, 0.226f), 0.16f, 0.14f, Palette.Gold); // buckle
+                Patch(b, new Vector3(0, 0.1f, 0.226f), new Vector2(0.16f, 0.14f), Palette.Gold); // buckle
                 break;
             case BotRig.Spine:
                 Box(b, new Vector3(0, 0.12f, 0.02f), new Vector3(0.66f, 0.3f, 0.46f), l.Skin);
                 break;
             case BotRig.Chest:
                 Box(b, new Vector3(0, 0.15f, 0), new Vector3(0.86f, 0.46f, 0.52f), l.Cloth);
-                Decal(b, new Vector3(0, 0.12f, 0.266f), 0.4f, 0.36f, l.Skin); // bare chest
+                Patch(b, new Vector3(0, 0.12f, 0.266f), new Vector2(0.4f, 0.36f), l.Skin); // bare chest
                 // shoulder pads
                 Box(b, new Vector3(-0.46f, 0.33f, 0), new Vector3(0.34f, 0.16f, 0.5f), l.Trim, new Vector3(0, 0, 14));
                 Box(b, new Vector3(0.46f, 0.33f, 0), new Vector3(0.34f, 0.16f, 0.5f), l.Trim, new Vector3(0, 0, -14));
@@ -77,9 +77,9 @@ public static class BotMeshes
         // eyes and an angry brow, painted on the face
         for (int side = -1; side <= 1; side += 2)
         {
-            Decal(b, new Vector3(0.12f * side, 0.27f, 0.276f), 0.11f, 0.09f, Palette.Eye);
-            Decal(b, new Vector3(0.12f * side, 0.26f, 0.281f), 0.05f, 0.06f, Palette.Black);
-            Decal(b, new Vector3(0.12f * side, 0.35f, 0.283f), 0.16f, 0.05f, Palette.Black, 18 * side);
+            Patch(b, new Vector3(0.12f * side, 0.27f, 0.276f), new Vector2(0.11f, 0.09f), Palette.Eye);
+            Patch(b, new Vector3(0.12f * side, 0.26f, 0.281f), new Vector2(0.05f, 0.06f), Palette.Black);
+            Patch(b, new Vector3(0.12f * side, 0.35f, 0.283f), new Vector2(0.16f, 0.05f), Palette.Black, new Vector3(0, 0, 18 * side));
             // a tusk; its foot stands in the jaw, out of sight
             b.With(new Vector3(0.15f * side, 0.12f, 0.3f), Quaternion.Identity, Vector3.One, Palette.Egg, m => m.Cylinder(0.045f, 0f, 0.14f, 3, caps: false));
         }
@@ -96,7 +96,7 @@ public static class BotMeshes
                 break;
             case BotHeadgear.HornedHelmet:
                 Box(b, new Vector3(0, 0.46f, 0.01f), new Vector3(0.58f, 0.16f, 0.56f), Palette.MetalDark);
-                Decal(b, new Vector3(0, 0.31f, 0.286f), 0.08f, 0.16f, Palette.MetalDark); // nose guard
+                Patch(b, new Vector3(0, 0.31f, 0.286f), new Vector2(0.08f, 0.16f), Palette.MetalDark); // nose guard
                 Box(b, new Vector3(0, 0.55f, 0.01f), new Vector3(0.1f, 0.08f, 0.6f), l.Trim);
                 b.With(new Vector3(-0.3f, 0.48f, 0), Angles.Euler(0, 0, 55), Vector3.One, Palette.Egg, m => m.Cylinder(0.08f, 0f, 0.42f, 4));
                 b.With(new Vector3(0.3f, 0.48f, 0), Angles.Euler(0, 0, -55), Vector3.One, Palette.Egg, m => m.Cylinder(0.08f, 0f, 0.42f, 4));
@@ -110,12 +110,6 @@ public static class BotMeshes
                 break;
         }
     }
-
-    /// <summary>A flat face towards +z, rolled about z by <paramref name="roll"/> degrees: two triangles where a
-    /// box sunk into the face costs ten.</summary>
-    private static void Decal(MeshBuilder b, Vector3 centre, float w, float h, Color color, float roll = 0)
-        => b.With(centre, Angles.Euler(0, 0, roll), Vector3.One, color,
-            m => m.Quad(new(w / 2, -h / 2, 0), new(w / 2, h / 2, 0), new(-w / 2, h / 2, 0), new(-w / 2, -h / 2, 0)));
 
     /// <summary>The clubs along +y from the grip: 0 wooden club, 1 spiked club, 2 bone, 3 axe.</summary>
     public static Mesh Club(int index) => Cache.GetOrAdd((-1, "club" + index), _ =>

@@ -24,9 +24,9 @@ public static class OpponentMeshes
         // head with a crown
         Ball(b, new Vector3(0, 2.05f, 0), new Vector3(0.75f, 0.8f, 0.7f), Palette.Skin, 8, 5);
         // eyes and mouth painted just in front of the face
-        Decal(b, new Vector3(-0.15f, 2.12f, 0.336f), 0.12f, 0.1f, Palette.Black);
-        Decal(b, new Vector3(0.15f, 2.12f, 0.336f), 0.12f, 0.1f, Palette.Black);
-        Decal(b, new Vector3(0, 1.9f, 0.346f), 0.3f, 0.06f, Palette.RedDark);
+        Patch(b, new Vector3(-0.15f, 2.12f, 0.336f), new Vector2(0.12f, 0.1f), Palette.Black);
+        Patch(b, new Vector3(0.15f, 2.12f, 0.336f), new Vector2(0.12f, 0.1f), Palette.Black);
+        Patch(b, new Vector3(0, 1.9f, 0.346f), new Vector2(0.3f, 0.06f), Palette.RedDark);
         Cyl(b, new Vector3(0, 2.35f, 0), 0.32f, 0.36f, 0.25f, Palette.Gold, segments: 8);
         for (int i = 0; i < 5; i++)
         {
@@ -53,10 +53,6 @@ public static class OpponentMeshes
         Ball(b, new Vector3(0, -0.5f, 0), new Vector3(0.3f), Palette.Skin, 5, 3);
         return b.Build("OpponentLowerArm");
     });
-
-    /// <summary>A flat face towards +z: two triangles where a box sunk into the face costs ten.</summary>
-    private static void Decal(MeshBuilder b, Vector3 centre, float w, float h, Color color)
-        => b.With(centre, color, m => m.Quad(new(w / 2, -h / 2, 0), new(w / 2, h / 2, 0), new(-w / 2, h / 2, 0), new(-w / 2, -h / 2, 0)));
 
     public static Mesh Pedestal => Cache.GetOrAdd("pedestal", _ =>
     {

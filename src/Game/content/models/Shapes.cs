@@ -80,6 +80,15 @@ public static class Shapes
     public static void Box(MeshBuilder b, Vector3 position, Vector3 size, Color color, Vector3 euler = default)
         => b.With(position, Angles.Euler(euler), Vector3.One, color, m => m.Box(size));
 
+    /// <summary>A flat rectangle facing +z of its placement: eyes, brows and painted marks lie on a surface, so
+    /// the sides and back of a box sunk into it would only cost triangles.</summary>
+    public static void Patch(MeshBuilder b, Vector3 position, Vector2 size, Color color, Vector3 euler = default)
+        => b.With(position, Angles.Euler(euler), Vector3.One, color, m =>
+        {
+            var h = size * 0.5f;
+            QuadOut(m, new Vector3(-h.X, -h.Y, 0), new Vector3(h.X, -h.Y, 0), new Vector3(h.X, h.Y, 0), new Vector3(-h.X, h.Y, 0), -Vector3.UnitZ);
+        });
+
     public static void Ball(MeshBuilder b, Vector3 position, Vector3 scale, Color color, int segments = 8, int rings = 5)
         => b.With(position, Quaternion.Identity, scale, color, m => m.Sphere(0.5f, segments, rings));
 

@@ -27,7 +27,7 @@ public static class CannonMeshes
             Box(b, new Vector3(x, 0.55f, 0.0f), new Vector3(0.12f, 0.34f, 0.95f), Palette.Wood);
             Box(b, new Vector3(x * 0.7f, 0.3f, -0.75f), new Vector3(0.12f, 0.16f, 0.8f), Palette.Wood, new Vector3(-22, x < 0 ? 8 : -8, 0));
             // the stripe is painted on the cheek's outer face
-            TroopShapes.Patch(b, new Vector3(x + MathF.Sign(x) * 0.072f, 0.55f, 0.1f), new Vector2(0.5f, 0.16f), two ? Palette.Gold : C.Team, new Vector3(0, x < 0 ? -90 : 90, 0));
+            Shapes.Patch(b, new Vector3(x + MathF.Sign(x) * 0.072f, 0.55f, 0.1f), new Vector2(0.5f, 0.16f), two ? Palette.Gold : C.Team, new Vector3(0, x < 0 ? -90 : 90, 0));
             if (two) Box(b, new Vector3(x * 1.02f, 0.6f, -0.25f), new Vector3(0.04f, 0.28f, 0.28f), C.Iron);
         }
         Box(b, new Vector3(0, 0.45f, 0.0f), new Vector3(0.5f, 0.1f, 0.7f), Palette.WoodDark);

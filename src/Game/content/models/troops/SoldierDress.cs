@@ -32,8 +32,8 @@ public sealed class SoldierDress(SoldierBody body)
     public void GlowCyl(string bone, Vector3 at, float r0, float r1, float h, Color c, Vector3 euler = default, int seg = 6)
         => Shapes.Cyl(GlowOn(bone), at, r0, r1, h, c, euler, seg);
 
-    public void Patch(string bone, Vector3 at, Vector2 size, Color c, Vector3 euler = default) => TroopShapes.Patch(On(bone), at, size, c, euler);
-    public void GlowPatch(string bone, Vector3 at, Vector2 size, Color c, Vector3 euler = default) => TroopShapes.Patch(GlowOn(bone), at, size, c, euler);
+    public void Patch(string bone, Vector3 at, Vector2 size, Color c, Vector3 euler = default) => Shapes.Patch(On(bone), at, size, c, euler);
+    public void GlowPatch(string bone, Vector3 at, Vector2 size, Color c, Vector3 euler = default) => Shapes.Patch(GlowOn(bone), at, size, c, euler);
 
     /// <summary>Draws into a bone's builder under a placement, e.g. a weapon in the hand.</summary>
     public void Held(string bone, Vector3 at, Vector3 euler, Action<MeshBuilder> part, bool glow = false)

@@ -4,19 +4,10 @@ using Eggstorm.Engine.Rendering;
 
 namespace Eggstorm.Game.Content.Models.Troops;
 
-/// <summary>Cheap shapes for the troops, who are drawn many at a time: flat marks that lie on a surface, and a
-/// tyre that is one closed ring instead of a ring of blocks.</summary>
+/// <summary>Cheap shapes for the troops, who are drawn many at a time: a flat disc, a tyre that is one closed ring
+/// instead of a ring of blocks, a bent bar in one piece (flat marks are <see cref="Shapes.Patch"/>).</summary>
 public static class TroopShapes
 {
-    /// <summary>A flat rectangle facing +z of its placement: eyes, brows and painted marks lie on a surface, so
-    /// the sides and back of a box would only cost triangles.</summary>
-    public static void Patch(MeshBuilder m, Vector3 at, Vector2 size, Color c, Vector3 euler = default)
-        => m.With(at, Angles.Euler(euler), Vector3.One, c, x =>
-        {
-            var h = size * 0.5f;
-            Shapes.QuadOut(x, new Vector3(-h.X, -h.Y, 0), new Vector3(h.X, -h.Y, 0), new Vector3(h.X, h.Y, 0), new Vector3(-h.X, h.Y, 0), -Vector3.UnitZ);
-        });
-
     /// <summary>A flat polygon facing +y of its placement, e.g. the painted face of a shield.</summary>
     public static void Disc(MeshBuilder m, Vector3 at, float radius, int sides, Color c, Vector3 euler = default)
         => m.With(at, Angles.Euler(euler), Vector3.One, c, x =>

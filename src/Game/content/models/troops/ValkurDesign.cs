@@ -95,8 +95,8 @@ public sealed class ValkurDesign : SoldierDesign
             TroopShapes.Disc(m, new Vector3(0, 0.07f, 0), 0.3f, 8, C.Team);
             TroopShapes.Disc(m, new Vector3(0, -0.01f, 0), 0.3f, 8, C.Team, new Vector3(180, 0, 0));
             if (!two) Cyl(m, new Vector3(0, 0.07f, 0), 0.1f, 0.06f, 0.06f, C.Steel, segments: 5);
-            TroopShapes.Patch(m, new Vector3(0, 0.08f, 0), new Vector2(0.5f, 0.06f), Palette.White, new Vector3(-90, 0, 0));
-            TroopShapes.Patch(m, new Vector3(0, 0.08f, 0), new Vector2(0.06f, 0.5f), Palette.White, new Vector3(-90, 0, 0));
+            Shapes.Patch(m, new Vector3(0, 0.08f, 0), new Vector2(0.5f, 0.06f), Palette.White, new Vector3(-90, 0, 0));
+            Shapes.Patch(m, new Vector3(0, 0.08f, 0), new Vector2(0.06f, 0.5f), Palette.White, new Vector3(-90, 0, 0));
         });
         if (two)
             d.Held(B.LeftForeArm, new Vector3(-0.1f, -b.ForeArm * 0.55f, 0), new Vector3(0, 0, 90), m => Cyl(m, new Vector3(0, 0.07f, 0), 0.11f, 0.07f, 0.07f, C.GlowGold, segments: 5), glow: true);
