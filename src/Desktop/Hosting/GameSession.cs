@@ -111,10 +111,12 @@ public sealed class GameSession
         return false;
     }
 
-    /// <summary>Saves settings, writes out analytics and prints the per-level summary.</summary>
+    /// <summary>Lets the game keep what quitting must not lose (a won level's reward), saves settings, writes out
+    /// analytics and prints the per-level summary.</summary>
     public void Finish()
     {
         World.EndLoadBatch();
+        World.Quit();
         Settings.Save();
         Services.FlushAll();
         _lock?.Dispose();

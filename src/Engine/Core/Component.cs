@@ -55,6 +55,8 @@ public abstract class Component
     protected internal virtual void OnDragMove(PointerData pointer) { }
     protected internal virtual void OnDragEnd(PointerData pointer) { }
     protected internal virtual void OnDestroyed() { }
+    /// <summary>The host is closing the game (a quit, a closed window, the end of a run): keep what must not be lost.</summary>
+    protected internal virtual void OnQuit() { }
     /// <summary>Only when a host shows guides (the desktop window does; headless runs never ask).</summary>
     protected internal virtual void OnDrawGuides(Guides guides) { }
 

@@ -34,6 +34,7 @@ public sealed class World
     private Camera? _camera;
     private SettingsBatch? _loadBatch;
     private int _cameraVersion = -1;
+    private bool _quitting;
 
     public World(WorldOptions? options = null)
     {
@@ -149,6 +150,15 @@ public sealed class World
             if (f != null) return f;
         }
         return null;
+    }
+
+    /// <summary>Tells every live component, inactive ones too, that the host is closing the game; once only.</summary>
+    public void Quit()
+    {
+        if (_quitting) return;
+        _quitting = true;
+        foreach (var c in FindAll<Component>(includeInactive: true))
+            if (c.IsAlive) c.OnQuit();
     }
 
     /// <summary>Every live component of a type, depth-first over the scene (inactive ones too when asked).</summary>

@@ -84,6 +84,8 @@ public class OyunKontrol : Component
     public int newItem_kacLeveldeAcilacak = 5;
 
     private bool claimBasladi;
+    // won and shown the win screen, the reward not yet saved
+    private bool odulBekliyor;
 
     /// <summary>What a new level starts from: no controller, not playing, no enemy counted.</summary>
     internal static void StatikleriSifirla()
@@ -296,6 +298,7 @@ public class OyunKontrol : Component
         oyunda = false;
 
         EkranGoster(Ekran.Win);
+        odulBekliyor = true;
         win_winText.Text = "LEVEL " + level.ToString() + "\nCOMPLETED!";
         winKonfeti.Play();
         yield return new Wait(0.3f);
@@ -333,13 +336,28 @@ public class OyunKontrol : Component
     {
         UzantiMetotlar.ObjeAc(win_rewardParalar);
         yield return new Wait(0.7f);
+        if (!odulBekliyor) yield break;
         using (World.Settings.Batch())
         {
             StartSequence(ParaYazdirAnim(WinOdulu));
             LevelArttir();
         }
+        odulBekliyor = false;
         yield return new Wait(0.51f);
         BolumRestart();
+    }
+
+    /// <summary>Quitting on the win screen (QUIT, Esc, a closed window) claims the win first, in the claim's one
+    /// write, so the next start finds the next level and the coins paid once.</summary>
+    protected override void OnQuit()
+    {
+        if (!odulBekliyor) return;
+        odulBekliyor = false;
+        using (World.Settings.Batch())
+        {
+            ParaYazdir(WinOdulu);
+            LevelArttir();
+        }
     }
 
     // ---------- counters ----------
