@@ -29,4 +29,6 @@ public sealed record DesktopOptions
     public int? PathPreview { get; init; }
     /// <summary>The heavy moment set up for measuring frame times (stop or duel), or null.</summary>
     public string? Stress { get; init; }
+    /// <summary>--frame-bench: "" runs every bench scene and prints the table; a scene's name runs that scene alone.</summary>
+    public string? FrameBench { get; init; }
 }

@@ -74,13 +74,24 @@ public static class OptionsParser
                 r.AddError($"--stress expects stop or duel, not '{v}'");
         });
 
+        var frameBench = new Option<string?>("--frame-bench")
+        {
+            Description = "Measure frames side by side: an empty window, level 3 with the built-in player, both stress scenes and the showcase, three rounds, one table",
+            HelpName = "SCENE", Arity = ArgumentArity.ZeroOrOne,
+        };
+        frameBench.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && FrameBenchScene.Find(r.Tokens[0].Value) == null)
+                r.AddError($"--frame-bench takes nothing or one of {string.Join(", ", FrameBenchScene.All.Select(s => s.Name))}, not '{r.Tokens[0].Value}'");
+        });
+
         var root = new RootCommand(
             "Eggstorm: a one-finger 3D action game.\n\n"
             + "How a run ends: --frames or --seconds, whichever comes first; else with --autoplay --levels N once N levels\n"
             + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
             + " s with --autoplay alone),\nand a window run when the window is closed.")
         {
-            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, noSmoothing, debugKeys, gallery, pathPreview, stress,
+            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, noSmoothing, debugKeys, gallery, pathPreview, stress, frameBench,
         };
         root.SetAction(_ => 0);
 
@@ -117,7 +128,14 @@ public static class OptionsParser
             Gallery = result.GetValue(gallery),
             PathPreview = result.GetValue(pathPreview),
             Stress = result.GetValue(stress),
+            FrameBench = result.GetResult(frameBench) != null ? result.GetValue(frameBench) ?? "" : null,
         };
+        if (options.FrameBench != null && (options.Headless || options.Autoplay || options.Showcase || options.Gallery != null
+            || options.PathPreview != null || options.Level != null || options.Stress != null || options.Screenshot != null))
+        {
+            error.WriteLine("eggstorm: --frame-bench sets up its own scenes; give it only --window, --frames, --no-smoothing or --data-dir (see --help)");
+            return new ParseOutcome(null, BadUsage);
+        }
         if (options.Headless && options.Screenshot != null)
         {
             error.WriteLine("eggstorm: --screenshot needs a window; leave out --headless (see --help)");

@@ -1,4 +1,6 @@
 using Eggstorm.Desktop.Cli;
+using Eggstorm.Desktop.Showcase;
+using Eggstorm.Engine.Core;
 
 namespace Eggstorm.Desktop.Hosting;
 
@@ -12,7 +14,14 @@ public static class DesktopApp
             error.WriteLine("eggstorm: " + why);
             return OptionsParser.BadUsage;
         }
-        var session = new GameSession(options, output, error);
+        if (options.FrameBench == "") return FrameBench.Run(options, output, error);
+        ISceneBuilder? scene = null;
+        if (options.FrameBench is { } name)
+        {
+            options = FrameBenchScene.Find(name)!.Setup(options);
+            if (name == "empty") scene = new EmptyScene();
+        }
+        var session = new GameSession(options, output, error, scene);
         return options.Headless
             ? HeadlessRunner.Run(session, output)
             : WindowRunner.Run(session, options, output, error);

@@ -54,6 +54,36 @@ public sealed class FrameStats
         _partFrames++;
     }
 
+    private readonly double[] _cpu = new double[4];
+    private long _cpuFrames;
+
+    /// <summary>The main thread's CPU time of one frame, split as <see cref="AddParts"/> splits its wall time (a wait
+    /// on the driver sleeps and so does not count).</summary>
+    public void AddCpu(float world, float scene, float ui)
+    {
+        if (_total <= WarmUp) return;
+        _cpu[0] += world; _cpu[1] += scene; _cpu[2] += ui; _cpu[3] += world + scene + ui;
+        _cpuFrames++;
+    }
+
+    /// <summary>Mean main-thread CPU per measured frame: the whole frame, and the game's step alone.</summary>
+    public double MainCpuMs => _cpuFrames == 0 ? 0 : _cpu[3] / _cpuFrames;
+    public double GameCpuMs => _cpuFrames == 0 ? 0 : _cpu[0] / _cpuFrames;
+
+    /// <summary>The CPU line of the summary; <paramref name="glThreadMs"/> and <paramref name="workersMs"/> are the
+    /// driver's threads over the same frames, summed, or negative where they could not be read.</summary>
+    public string CpuSummary(double glThreadMs, double workersMs)
+    {
+        if (_cpuFrames == 0) return "cpu per frame: none measured";
+        double n = _cpuFrames;
+        var inv = CultureInfo.InvariantCulture;
+        var s = string.Format(inv, "cpu per frame (mean): main thread {0:0.00} ms (game {1:0.00}, scene {2:0.00}, interface {3:0.00})",
+            _cpu[3] / n, _cpu[0] / n, _cpu[1] / n, _cpu[2] / n);
+        if (glThreadMs >= 0) s += string.Format(inv, ", GL thread {0:0.00} ms", glThreadMs / n);
+        if (workersMs >= 0) s += string.Format(inv, ", renderer workers {0:0.00} ms", workersMs / n);
+        return s;
+    }
+
     public string PartsSummary()
     {
         if (_partFrames == 0) return "frame parts: none measured";

@@ -45,7 +45,11 @@ internal sealed class WindowLoop
 
     // the current frame's timing marks, for the split in the summary
     private double _frameStart, _tWorld, _tScene, _tUi;
+    // and its CPU marks on this thread
+    private double _cpuStart, _cWorld, _cScene, _cUi;
     private long _allocBefore;
+    // the driver's threads as the measured frames begin, for their share in the summary
+    private ProcessThreads? _threadsAtStart;
 
     public WindowLoop(GameSession session, DesktopOptions options, TextWriter output, TextWriter error)
     {
@@ -86,7 +90,9 @@ internal sealed class WindowLoop
     /// <summary>One frame; false once the loop should end.</summary>
     public bool Frame()
     {
+        if (_threadsAtStart == null && _stats.Frames == FrameStats.WarmUp) _threadsAtStart = ProcessThreads.Now();
         _frameStart = Now;
+        _cpuStart = ThreadCpu.Milliseconds();
         if (Raylib.WindowShouldClose())
         {
             ShootAsItStands();
@@ -181,6 +187,7 @@ internal sealed class WindowLoop
         if (_scripted) dt = 1f / 60f;
         if (!_paused) _session.Frame(dt);
         _tWorld = Now;
+        _cWorld = ThreadCpu.Milliseconds();
     }
 
     /// <summary>The scene (smoothed through an offscreen target when that is on, else straight into the back
@@ -210,6 +217,7 @@ internal sealed class WindowLoop
             scene.Render(_session.World, _w, _h, _session.World.Time.Time);
         }
         _tScene = Now;
+        _cScene = ThreadCpu.Milliseconds();
         // the interface is drawn crisp over the (maybe smoothed) scene
         _ui.Render(_session.World, _h);
         bool quit = false;
@@ -229,6 +237,7 @@ internal sealed class WindowLoop
     private void Present(bool capture, bool last, out Image shot)
     {
         _tUi = Now;
+        _cUi = ThreadCpu.Milliseconds();
         shot = capture ? Screenshot.Capture() : default;
         if (!capture && !last)
         {
@@ -261,6 +270,8 @@ internal sealed class WindowLoop
         }
         _stats.AddParts((float)((_tWorld - _frameStart) * 1000), (float)((_tScene - _tWorld) * 1000),
             (float)((_tUi - _tScene) * 1000), (float)((_frameStart + work - _tUi) * 1000));
+        if (ThreadCpu.Available)
+            _stats.AddCpu((float)(_cWorld - _cpuStart), (float)(_cScene - _cWorld), (float)(_cUi - _cScene));
     }
 
     private void ScreenshotKey(Image shot)
@@ -300,6 +311,15 @@ internal sealed class WindowLoop
     {
         _output.WriteLine(_stats.Summary($"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
         _output.WriteLine(_stats.PartsSummary());
+        if (!ThreadCpu.Available) return;
+        double gl = -1, workers = -1;
+        if (_threadsAtStart != null)
+        {
+            var end = ProcessThreads.Now();
+            gl = end.Since(_threadsAtStart, DriverThreads.IsGlThread);
+            workers = end.Since(_threadsAtStart, DriverThreads.IsRendererWorker);
+        }
+        _output.WriteLine(_stats.CpuSummary(gl, workers));
     }
 
     /// <summary>Every GPU resource goes before the window does.</summary>

@@ -95,6 +95,9 @@ public class OptionsParserTests
     [InlineData("--stress", "fight")]
     [InlineData("--stress", "stop", "--level", "2")]
     [InlineData("--stress", "duel", "--autoplay")]
+    [InlineData("--frame-bench", "fight")]
+    [InlineData("--frame-bench", "--level", "3")]
+    [InlineData("--frame-bench", "stop", "--headless")]
     public void A_bad_value_gives_one_line_and_exit_code_2(params string[] args)
     {
         var (o, output, err) = Parse(args);
@@ -104,6 +107,20 @@ public class OptionsParserTests
         var lines = err.TrimEnd().Split('\n');
         Assert.Single(lines);
         Assert.StartsWith("eggstorm: ", lines[0]);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frame-bench" }, "", 600)]
+    [InlineData(new[] { "--frame-bench", "stop", "--frames", "300" }, "stop", 300)]
+    public void The_frame_bench_runs_every_scene_or_one_by_name(string[] args, string scene, int frames)
+    {
+        var (o, _, err) = Parse(args);
+        Assert.Equal("", err);
+        Assert.Equal(scene, o.Options!.FrameBench);
+        if (scene == "") return;
+        var one = Eggstorm.Desktop.Hosting.FrameBenchScene.Find(scene)!.Setup(o.Options);
+        Assert.Equal("stop", one.Stress);
+        Assert.Equal(frames, one.Frames);
     }
 
     [Fact]
