@@ -18,7 +18,8 @@ public sealed class DesktopServices
         Progression = new JsonLinesProgressionAnalytics(new JsonLinesFile(Path.Combine(dir, "progression.jsonl"), log) { Writes = writesFiles });
         Social = new DesktopSocialSdk();
         Haptics = new CameraShakeHaptics();
-        Set = new ServiceSet { EventAnalytics = Events, ProgressionAnalytics = Progression, Social = Social, Haptics = Haptics };
+        // silent until the window opens an audio device: headless keeps nothing for sound
+        Set = new ServiceSet { EventAnalytics = Events, ProgressionAnalytics = Progression, Social = Social, Haptics = Haptics, Sound = new SilentSound() };
     }
 
     public JsonLinesEventAnalytics Events { get; }

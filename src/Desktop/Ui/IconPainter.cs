@@ -31,6 +31,10 @@ internal static class IconPainter
             case "star": StarIcon(); return true;
             case "vibration-on": Phone(); Waves(); return true;
             case "vibration-off": Phone(); Slash(); return true;
+            case "sound-on": Speaker(); Waves(); return true;
+            case "sound-off": Speaker(); Slash(); return true;
+            case "music-on": Note(); return true;
+            case "music-off": Note(); Slash(); return true;
             case "egg": EggIcon(accent); return true;
             case "lock": Lock(); return true;
             case "check": Check(); return true;
@@ -75,6 +79,24 @@ internal static class IconPainter
         RoundRect(_c.X - S(0.3f), _c.Y - S(0.56f), S(0.6f), S(1.12f), S(0.14f), T(0xFFFFFF));
         RoundRect(_c.X - S(0.2f), _c.Y - S(0.42f), S(0.4f), S(0.74f), S(0.05f), T(0x000000, 70));
         Raylib.DrawCircleV(P(0, 0.44f), S(0.055f), T(0x000000, 70));
+    }
+
+    private static void Speaker()
+    {
+        var w = T(0xFFFFFF);
+        RoundRect(_c.X - S(0.62f), _c.Y - S(0.2f), S(0.3f), S(0.4f), S(0.06f), w);
+        Tri(P(-0.4f, -0.2f), P(0.06f, -0.56f), P(0.06f, 0.56f), w);
+        Tri(P(-0.4f, -0.2f), P(0.06f, 0.56f), P(-0.4f, 0.2f), w);
+    }
+
+    private static void Note()
+    {
+        var w = T(0xFFFFFF);
+        Raylib.DrawEllipse((int)P(-0.3f, 0.42f).X, (int)P(-0.3f, 0.42f).Y, S(0.24f), S(0.18f), w);
+        Raylib.DrawEllipse((int)P(0.38f, 0.3f).X, (int)P(0.38f, 0.3f).Y, S(0.24f), S(0.18f), w);
+        Line(P(-0.08f, 0.42f), P(-0.08f, -0.5f), S(0.1f), w);
+        Line(P(0.6f, 0.3f), P(0.6f, -0.62f), S(0.1f), w);
+        Line(P(-0.08f, -0.5f), P(0.6f, -0.62f), S(0.2f), w);
     }
 
     private static void Waves()

@@ -8,4 +8,5 @@ public sealed class ServiceSet
     public ISocialSdk Social { get; set; } = new RecordingSocialSdk();
     public IHaptics Haptics { get; set; } = new RecordingHaptics();
     public IIkSolver Ik { get; set; } = new TwoBoneIkSolver();
+    public ISound Sound { get; set; } = new RecordingSound();
 }

@@ -453,6 +453,7 @@ public class AskerHareket : Component
             return;
         }
         float hasar = hasarArasiSure * guc;
+        Ses.Cal(Ses.Darbe(askerinTuru), Node.Position);
         if (pvpModu)
         {
             var a = HedefAsker();
@@ -498,6 +499,7 @@ public class AskerHareket : Component
         if (nisan == null) return;
         var mermi = World.Instantiate(mermiPref, konum.Position, konum.Rotation);
         mermi.GetComponent<MermiEtkilesim>()?.MermiTurAta(askerinTuru, guc, nisan, level2, oyuncuMu);
+        Ses.Cal(Ses.Atis(askerinTuru), konum.Position);
         konum.SetActive(false);
     }
 
@@ -532,6 +534,7 @@ public class AskerHareket : Component
         else if (hedef is { IsAlive: true }) hedef.GetComponent<BotHareket>()?.AskerOldu(Node);
 
         RagdollAc();
+        if (!askerDegil) Ses.Cal(SesAdi.SoldierFall, Node.Position);
         aktifAskerler.Remove(Node);
         pvpAskerleri.Remove(Node);
         oyuncuYakinAskerler.Remove(Node);

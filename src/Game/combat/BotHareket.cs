@@ -143,6 +143,7 @@ public class BotHareket : Component
             var asker = n != null && n.IsAlive ? n.GetComponent<AskerHareket>() : null;
             if (asker != null)
             {
+                Ses.Cal(SesAdi.BlowLight, Node.Position, 0.7f);
                 asker.can -= hasarArasiSure * guc;
                 if (asker.can <= 0f)
                 {
@@ -175,6 +176,7 @@ public class BotHareket : Component
         if (ok is { IsAlive: true } && t < skinler.Count && skinler[t] != null && t < ok.oluAdam.Count)
             skinler[t].Material = ok.oluAdam[t];
         OyunKontrol.Titrestir(0);
+        Ses.Cal(SesAdi.BotFall, Node.Position);
     }
 
     /// <summary>The model moves by animation only: every bone body kinematic, its collider off.</summary>
@@ -227,6 +229,7 @@ public class BotHareket : Component
         // the spawner of a scene left behind is gone; the freeze goes on without its burst
         if (HitEfektUretme.ac is { IsAlive: true } efekt) efekt.BuzPatlamaEfekt(Node.Position + new Vector3(0f, 1f, 0f));
         donmaCor = StartSequence(DonmaSurec(dondurSure));
+        Ses.Cal(SesAdi.Freeze, Node.Position);
     }
 
     private IEnumerator DonmaSurec(float dondurSure)
@@ -237,6 +240,7 @@ public class BotHareket : Component
         hareketHiz = 0f;
         if (animator is { IsAlive: true }) animator.Speed = 0f;
         yield return new Wait(dondurSure);
+        if (hayatta) Ses.Cal(SesAdi.Thaw, Node.Position);
         while (animator is { IsAlive: true } && animator.Speed < 1f)
         {
             animator.Speed += 2f * World.Time.DeltaTime;

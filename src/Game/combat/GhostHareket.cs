@@ -2,6 +2,7 @@ using System.Numerics;
 using Eggstorm.Engine.Animation;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Maths;
+using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
 using Eggstorm.Game.Util;
 
@@ -33,6 +34,7 @@ public class GhostHareket : Component
         if (!IsAlive) return;
         Node.GetComponentInChildren<ClipPlayer>()?.Play(Klip);
         hareket = true;
+        Ses.Cal(SesAdi.GhostWhoosh, Node.Position);
     }
 
     protected override void OnPhysicsStep()

@@ -3,6 +3,7 @@ using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Maths;
 using Eggstorm.Engine.Physics;
 using Eggstorm.Game.Path;
+using Eggstorm.Game.Flow;
 
 namespace Eggstorm.Game.Combat;
 
@@ -106,6 +107,7 @@ public class MermiEtkilesim : Component
         var bakis = kamera != null ? kamera.Node.Position : Node.Position;
         if (HitEfektUretme.ac is { IsAlive: true } efekt) efekt.HitEfektUret(other.IsAlive ? other.ClosestPoint(bakis) : Node.Position);
         carptiMi = true;
+        Ses.Cal(mermiTur == AskerTur.Okcu ? SesAdi.ArrowThud : SesAdi.BlowHeavy, Node.Position, mermiTur == AskerTur.Okcu ? 1f : 0.6f);
         if (mermiTur == AskerTur.Okcu && saplanacak is { IsAlive: true }) Saplan(saplanacak);
         else Node.Destroy();
     }

@@ -9,6 +9,7 @@ using Eggstorm.Engine.UI;
 using Eggstorm.Game.Combat;
 using Eggstorm.Game.Path;
 using Eggstorm.Game.Soldiers;
+using Eggstorm.Game.Flow;
 
 namespace Eggstorm.Game.Duel;
 
@@ -88,6 +89,7 @@ public class PvpKontrol : Component
     {
         acikAskerSayi = acik;
         StartSequence(SurecBasla());
+        Ses.ArayuzCal(SesAdi.DuelStart);
     }
 
     /// <summary>A new egg every <see cref="saniyedeBir"/> seconds, whether or not the last one hatched.</summary>
@@ -141,6 +143,7 @@ public class PvpKontrol : Component
         var asker = yeni.GetComponent<AskerHareket>()
                     ?? throw new InvalidOperationException($"PvpKontrol.askerPref '{askerPref.Name}' has no AskerHareket");
         asker.AskerTurAta((AskerTur)tur, askerDegerleri[tur], false, null, false);
+        Ses.Cal(SesAdi.OpponentHatch, yumurtaModel.Position);
 
         // the player's soldiers marching on the opponent turn to its newest soldier
         var liste = AskerHareket.aktifAskerler;
@@ -197,6 +200,7 @@ public class PvpKontrol : Component
     public void OyuncuKazandi()
     {
         StopAllSequences();
+        Ses.Cal(SesAdi.OpponentDefeat, Node.Position);
         // the win goes through even for an opponent without an egg
         if (yumurtaMesh != null && yumurtaModel != null && parcaliYumurta != null)
             YumurtaParcalama(yumurtaMesh.SharedMaterials);

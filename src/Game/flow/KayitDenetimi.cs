@@ -19,16 +19,20 @@ public static class KayitDenetimi
             log.Warning($"saved \"{OyunKontrol.KayitPara}\" was {ayar.GetInt(OyunKontrol.KayitPara)}, below 0; counting from 0 coins");
             ayar.SetInt(OyunKontrol.KayitPara, 0);
         }
-        if (ayar.HasKey(OyunKontrol.KayitTitresim))
-        {
-            int t = ayar.GetInt(OyunKontrol.KayitTitresim);
-            if (t != 0 && t != 1)
-            {
-                // anything but the "on" value reads as off, as it always did
-                log.Warning($"saved \"{OyunKontrol.KayitTitresim}\" was {t}, neither 0 (on) nor 1 (off); vibration off");
-                ayar.SetInt(OyunKontrol.KayitTitresim, 1);
-            }
-        }
+        Anahtar(ayar, log, OyunKontrol.KayitTitresim, "vibration");
+        Anahtar(ayar, log, OyunKontrol.KayitSes, "sound");
+        Anahtar(ayar, log, OyunKontrol.KayitMuzik, "music");
+    }
+
+    /// <summary>A saved on/off switch: 0 is on, 1 off; a missing one stays missing and reads as on.</summary>
+    private static void Anahtar(SavedSettings ayar, Log log, string anahtar, string ne)
+    {
+        if (!ayar.HasKey(anahtar)) return;
+        int t = ayar.GetInt(anahtar);
+        if (t == 0 || t == 1) return;
+        // anything but the "on" value reads as off, as it always did
+        log.Warning($"saved \"{anahtar}\" was {t}, neither 0 (on) nor 1 (off); {ne} off");
+        ayar.SetInt(anahtar, 1);
     }
 
     /// <summary>The theme is the level's own; a saved one outside the list is said and replaced.</summary>

@@ -38,6 +38,7 @@ internal static class KilitBari
         if (klipler == null || !klipler.Play(klipAdi))
             ok.World.Log.Error($"OyunKontrol.newItem_fillImage '{fill.Node.Name}' has no clip \"{klipAdi}\"");
         ok.StartSequence(ok.AnimYuzdeYazdir(ok.newItem_fillText, baslangicYuzde, 100 / n));
+        Ses.ArayuzCal(SesAdi.UnlockFill);
 
         if (ok.newItem_acilacakItemDoldu)
         {

@@ -20,6 +20,8 @@ public class OyunKontrol : Component
     public const string KayitPara = "Para";
     public const string KayitTitresim = "Titresim";
     public const string KayitTema = "Tema";
+    public const string KayitSes = "Ses";
+    public const string KayitMuzik = "Muzik";
 
     /// <summary>Coins paid for a claimed win.</summary>
     public const int WinOdulu = 50;
@@ -66,6 +68,17 @@ public class OyunKontrol : Component
     public bool titresimAciklik = true;
     public Sprite titresimAcikResim = null!;
     public Sprite titresimKapaliResim = null!;
+
+    // Ses ve muzik: 0 saved is on, as for vibration, so a settings file from before them plays both
+    public Node sesObje = null!;
+    public bool sesAciklik = true;
+    public Sprite sesAcikResim = null!;
+    public Sprite sesKapaliResim = null!;
+    public Node muzikObje = null!;
+    public bool muzikAciklik = true;
+    public Sprite muzikAcikResim = null!;
+    public Sprite muzikKapaliResim = null!;
+    private MuzikAdi calanMuzik = MuzikAdi.StartTune;
 
     /// <summary>Design screen height the interface is laid out for.</summary>
     private readonly float yukseklik = 2160f;
@@ -117,7 +130,11 @@ public class OyunKontrol : Component
             titresimAciklik = true;
         }
 
+        sesAciklik = ayar.GetInt(KayitSes) == 0;
+        muzikAciklik = ayar.GetInt(KayitMuzik) == 0;
+
         TitresimAyar();
+        SesAyar();
         NewItemAyar();
         EkraniOlcekle();
         World.Time.TargetFrameRate = 60;
@@ -150,6 +167,50 @@ public class OyunKontrol : Component
     {
         titresimAciklik = !titresimAciklik;
         TitresimAyar();
+        Ses.ArayuzCal(SesAdi.UiTap);
+    }
+
+    // ---------- sound and music switches ----------
+
+    public void SesButon()
+    {
+        sesAciklik = !sesAciklik;
+        SesAyar();
+        Ses.ArayuzCal(SesAdi.UiTap);
+    }
+
+    public void MuzikButon()
+    {
+        muzikAciklik = !muzikAciklik;
+        SesAyar();
+        Ses.ArayuzCal(SesAdi.UiTap);
+    }
+
+    /// <summary>M: everything off at once, or, when all was off, everything back on.</summary>
+    public void HepsiniSustur()
+    {
+        bool ac = !sesAciklik && !muzikAciklik;
+        sesAciklik = ac;
+        muzikAciklik = ac;
+        SesAyar();
+    }
+
+    /// <summary>Shows and saves both switches and starts or stops the music to match.</summary>
+    public void SesAyar()
+    {
+        var ayar = World.Settings;
+        ayar.SetInt(KayitSes, sesAciklik ? 0 : 1);
+        ayar.SetInt(KayitMuzik, muzikAciklik ? 0 : 1);
+        if (sesObje?.GetComponent<UiImage>() is { } ses) ses.Sprite = sesAciklik ? sesAcikResim : sesKapaliResim;
+        if (muzikObje?.GetComponent<UiImage>() is { } muzik) muzik.Sprite = muzikAciklik ? muzikAcikResim : muzikKapaliResim;
+        if (!sesAciklik) Ses.Birak(SesAdi.EggGrow);
+        World.Services.Sound.Music(muzikAciklik ? (int)calanMuzik : -1);
+    }
+
+    private void MuzikCal(MuzikAdi muzik)
+    {
+        calanMuzik = muzik;
+        if (muzikAciklik) World.Services.Sound.Music((int)muzik);
     }
 
     public void TitresimAyar()
@@ -228,12 +289,15 @@ public class OyunKontrol : Component
     {
         paraText.Text = World.Settings.GetInt(KayitPara).ToString();
         EkranGoster(Ekran.Start);
+        MuzikCal(MuzikAdi.StartTune);
     }
 
     public void BolumStart()
     {
         CallLater(nameof(OyundaBoolunuGecTruela), 0.01f);
         EkranGoster(Ekran.Oyun);
+        Ses.ArayuzCal(SesAdi.UiTap);
+        MuzikCal(MuzikAdi.PlayTune);
         int level = World.Settings.GetInt(KayitLevel);
         infoObje.SetActive(level == 1 || level == 2);
         OlcumScript.LevelStarted(level);
@@ -250,7 +314,11 @@ public class OyunKontrol : Component
 
     public void OyundaBoolunuGecTruela() => oyunda = true;
 
-    public void InfoPanelKapa() => infoObje.SetActive(false);
+    public void InfoPanelKapa()
+    {
+        infoObje.SetActive(false);
+        Ses.ArayuzCal(SesAdi.UiTap);
+    }
 
     public void LevelBarIlerlet()
     {
@@ -265,6 +333,7 @@ public class OyunKontrol : Component
         oyunda = false;
         EkranGoster(Ekran.Lose);
         Titrestir(2);
+        Ses.ArayuzCal(SesAdi.Lose);
         int level = World.Settings.GetInt(KayitLevel);
         OlcumScript.LevelFinished(level, "lose", OyunSuresi(), (int)(levelFill.FillAmount * 100f));
     }
@@ -274,7 +343,11 @@ public class OyunKontrol : Component
 
     public void BolumRestart() => World.LoadScene(0);
 
-    public void BolumLose() => BolumRestart();
+    public void BolumLose()
+    {
+        Ses.ArayuzCal(SesAdi.UiTap);
+        BolumRestart();
+    }
 
     public void BolumWin()
     {
@@ -301,6 +374,7 @@ public class OyunKontrol : Component
         odulBekliyor = true;
         win_winText.Text = "LEVEL " + level.ToString() + "\nCOMPLETED!";
         winKonfeti.Play();
+        Ses.ArayuzCal(SesAdi.Win);
         yield return new Wait(0.3f);
 
         if (newItem_acilacakItemVarMi) yield return KilitBari.Doldur(this, level, KacLevelde(), newItem_fillTextBaslangicSayi);
@@ -316,6 +390,7 @@ public class OyunKontrol : Component
 
     public void YeniCharPanelKapa()
     {
+        Ses.ArayuzCal(SesAdi.UiTap);
         UzantiMetotlar.ObjeKapa(newItem_charAcildiPanel);
         UzantiMetotlar.ObjeAc(win_claimButon);
     }
@@ -325,6 +400,7 @@ public class OyunKontrol : Component
         // the blocker stops further taps; this also stops a second call paying twice
         if (claimBasladi) return;
         claimBasladi = true;
+        Ses.ArayuzCal(SesAdi.UiTap);
         UzantiMetotlar.ObjeAc(butonBloklayici);
         StartSequence(ClaimSirasi());
     }

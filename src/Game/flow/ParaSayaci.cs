@@ -34,6 +34,7 @@ public static class ParaSayaci
                 ? Math.Max(DoygunSayi.Cikar(eski, 10 * (i + 1)), yeni)
                 : Math.Min(DoygunSayi.Topla(eski, 10 * (i + 1)), yeni);
             text.Text = goster.ToString();
+            Ses.ArayuzCal(SesAdi.CoinCount, 0.8f);
             yield return new Wait(aralik);
         }
     }

@@ -1,6 +1,7 @@
 using Eggstorm.Engine.Animation;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Flow;
 using Eggstorm.Game.Util;
 
 namespace Eggstorm.Game.Path;
@@ -27,6 +28,8 @@ public class Buton : Component
         }
         UzantiMetotlar.GecikmeliEylem(beklemeSuresi, Gonder);
         basildi = true;
+        Ses.Cal(SesAdi.ButtonPress, Node.Position);
+        Ses.Cal(SesAdi.Gate, Node.Position, 0.8f);
     }
 
     private static void Gonder()

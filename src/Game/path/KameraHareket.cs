@@ -94,6 +94,7 @@ public class KameraHareket : YolOlustur
         else
         {
             animationTime = float.MaxValue;
+            Ses.ArayuzCal(SesAdi.Landing);
             HareketBitti();
         }
     }
@@ -142,6 +143,7 @@ public class KameraHareket : YolOlustur
         if (hareketHalinde || siradakiKonum < 1 || siradakiKonum > bolgeler.Count) return;
         var alan = bolgeler[siradakiKonum - 1];
         if (alan.durmaSebep != DurmaSebep.secimEkrani) return;
+        Ses.ArayuzCal(SesAdi.RouteTap);
         var durak = alan.Node;
         var yol = durak.GetChild(sag ? 0 : 1);
         while (konumlarParent.ChildCount > 0 && konumlarParent.GetChild(0) != durak)

@@ -5,6 +5,7 @@ using Eggstorm.Game.Combat;
 using Eggstorm.Game.Duel;
 using Eggstorm.Game.Soldiers;
 using Eggstorm.Game.Util;
+using Eggstorm.Game.Flow;
 
 namespace Eggstorm.Game.Path;
 
@@ -98,6 +99,7 @@ public class YolOlustur : Component
         dusmanlar.Clear();
         Node.GetComponent<MergeSistem>()?.aktifBirlesmeler.Clear();
         hareketHalinde = true;
+        Ses.ArayuzCal(SesAdi.TakeOff);
         parabolaFly = new ParabolaFly(yeniKonumListesi);
         parabolaFly.RefreshTransforms(Rig?.hiz ?? 1f);
         animationTime = 0f;

@@ -139,12 +139,14 @@ public class AskerUretmen : Component
             mats[1].MainColor = renk;
             ManaDegisim(manaAzalmaCarpan);
             manaDegisimZamani = World.Time.Time;
+            Ses.Tut(SesAdi.EggGrow, askerScale);
             return;
         }
         if (cor == null)
         {
             cor = StartSequence(RastgeleAskerSec());
             buyuluEfekt?.Play();
+            Ses.ArayuzCal(SesAdi.EggFull);
         }
     }
 
@@ -152,6 +154,8 @@ public class AskerUretmen : Component
     private void AskerUret()
     {
         YumurtaParcalama(yumurtaMesh.SharedMaterials);
+        Ses.Birak(SesAdi.EggGrow);
+        Ses.ArayuzCal(SesAdi.ShellCrack);
         elAnimator?.SetBool(AcilmaParametresi, false);
         var rig = Rig;
         if (rig != null && !rig.hareketHalinde) AskeriYarat();
@@ -215,6 +219,7 @@ public class AskerUretmen : Component
                         ?? throw new InvalidOperationException($"AskerUretmen.askerPref '{askerPref.Name}' has no AskerHareket");
             asker.AskerTurAta((AskerTur)tur, askerDegerleri[tur], buyuk, buton, AskerHareket.pvpModu);
             CikanAsker++;
+            Ses.ArayuzCal(SesAdi.HatchPop, buyuk ? 1f : 0.85f);
         }
         else
         {

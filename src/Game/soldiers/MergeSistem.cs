@@ -3,6 +3,7 @@ using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Physics;
 using Eggstorm.Game.Combat;
 using Eggstorm.Game.Path;
+using Eggstorm.Game.Flow;
 
 namespace Eggstorm.Game.Soldiers;
 
@@ -27,6 +28,7 @@ public class MergeSistem : Component
     public void MergeBasla()
     {
         _bekleyenler.Clear();
+        int onceki = aktifBirlesmeler.Count;
         var liste = AskerHareket.aktifAskerler;
         for (int i = 0; i < liste.Count; i++)
         {
@@ -41,6 +43,7 @@ public class MergeSistem : Component
             else _bekleyenler.Add(asker);
         }
         _bekleyenler.Clear();
+        if (aktifBirlesmeler.Count > onceki) Ses.ArayuzCal(SesAdi.MergePull);
     }
 
     private int Bekleyen(AskerTur tur)
@@ -103,6 +106,7 @@ public class MergeSistem : Component
         AskerHareket.oyuncuYakinAskerler.Remove(iki);
         iki.Destroy();
         birlesecek.bir.LevelAtla();
+        Ses.Cal(SesAdi.MergeFlash, birlesecek.bir.Node.Position);
         aktifBirlesmeler.Remove(birlesecek);
         Birlesenler++;
     }

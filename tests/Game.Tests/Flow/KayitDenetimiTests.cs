@@ -19,6 +19,8 @@ public class KayitDenetimiTests
     [InlineData("Tema", -2, 1, 0, true, 0, 0, "saved \"Tema\" was -2, past the 3 themes; using the level's theme 0")]
     [InlineData("Titresim", 7, 1, 0, false, 0, 1, "saved \"Titresim\" was 7, neither 0 (on) nor 1 (off); vibration off")]
     [InlineData("Titresim", -1, 1, 0, false, 0, 1, "saved \"Titresim\" was -1, neither 0 (on) nor 1 (off); vibration off")]
+    [InlineData("Ses", 3, 1, 0, true, 0, 1, "saved \"Ses\" was 3, neither 0 (on) nor 1 (off); sound off")]
+    [InlineData("Muzik", -4, 1, 0, true, 0, 1, "saved \"Muzik\" was -4, neither 0 (on) nor 1 (off); music off")]
     public void A_bad_saved_value_is_put_right_with_one_warning_and_no_error(string key, int saved, int level, int para,
         bool titresim, int tema, int sonra, string? uyari)
     {

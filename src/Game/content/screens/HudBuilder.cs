@@ -56,6 +56,22 @@ internal static class HudBuilder
         ok.titresimObje = n;
         ok.titresimAcikResim = S.VibrationOn;
         ok.titresimKapaliResim = S.VibrationOff;
+        // the sound and music switches hang under it, so they show and hide with it
+        ok.sesObje = Switch(n, "SesButon", new Vector2(-46, -138), S.SoundOn, ok.SesButon);
+        ok.sesAcikResim = S.SoundOn;
+        ok.sesKapaliResim = S.SoundOff;
+        ok.muzikObje = Switch(n, "MuzikButon", new Vector2(-46, -256), S.MusicOn, ok.MuzikButon);
+        ok.muzikAcikResim = S.MusicOn;
+        ok.muzikKapaliResim = S.MusicOff;
+        return n;
+    }
+
+    private static Node Switch(Node parent, string name, Vector2 at, Sprite icon, Action onClick)
+    {
+        var n = UiBuild.Centered(parent, name, at, new Vector2(92, 92));
+        UiBuild.Image(n, icon, S.White, raycast: true);
+        n.AddComponent<UiButton>().OnClick = onClick;
+        UiBuild.Image(UiBuild.Centered(n, "Halka", Vector2.Zero, new Vector2(106, 106)), S.Ring, S.White.WithAlpha(0.9f));
         return n;
     }
 

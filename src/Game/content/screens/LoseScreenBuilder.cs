@@ -27,7 +27,7 @@ internal static class LoseScreenBuilder
         yazi.baslik = UiBuild.Text(group, "Baslik", new Vector2(0, 170), new Vector2(950, 170), yazi.baslikYazi, 136, S.Pink);
         yazi.altYazi = UiBuild.Text(group, "AltYazi", new Vector2(0, 50), new Vector2(930, 90), yazi.altYaziYazi, 58, S.White);
 
-        var retry = UiBuild.Button(group, "RetryButon", new Vector2(0, -300), new Vector2(600, 210), S.Pill, S.Green, S.GreenDark, ok.BolumRestart);
+        var retry = UiBuild.Button(group, "RetryButon", new Vector2(0, -300), new Vector2(600, 210), S.Pill, S.Green, S.GreenDark, ok.BolumLose);
         var face = UiBuild.Face(retry);
         UiBuild.Picture(face, "Ikon", new Vector2(-185, 0), new Vector2(110, 110), S.Retry, S.White);
         UiBuild.Text(face, "Yazi", new Vector2(60, 4), new Vector2(360, 150), "RETRY", 100, S.White);

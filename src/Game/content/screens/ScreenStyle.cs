@@ -43,6 +43,10 @@ public static class ScreenStyle
     public static readonly Sprite Star = Sprite.IconOf("star");
     public static readonly Sprite VibrationOn = Sprite.IconOf("vibration-on");
     public static readonly Sprite VibrationOff = Sprite.IconOf("vibration-off");
+    public static readonly Sprite SoundOn = Sprite.IconOf("sound-on");
+    public static readonly Sprite SoundOff = Sprite.IconOf("sound-off");
+    public static readonly Sprite MusicOn = Sprite.IconOf("music-on");
+    public static readonly Sprite MusicOff = Sprite.IconOf("music-off");
     public static readonly Sprite Egg = Sprite.IconOf("egg");
     public static readonly Sprite Lock = Sprite.IconOf("lock");
     public static readonly Sprite Check = Sprite.IconOf("check");
