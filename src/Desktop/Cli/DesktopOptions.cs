@@ -16,6 +16,10 @@ public sealed record DesktopOptions
     public bool AutoplayIdleAtDuel { get; init; }
     /// <summary>With --autoplay: levels to play before stopping.</summary>
     public int? Levels { get; init; }
+    /// <summary>With --autoplay: stop once a level is won or has been lost this many times in a row.</summary>
+    public int? Tries { get; init; }
+    /// <summary>With --autoplay: each finished level as one JSON object a line in this file.</summary>
+    public string? Results { get; init; }
     public string? Screenshot { get; init; }
     public WindowSize Window { get; init; } = WindowSize.Default;
     public bool Showcase { get; init; }

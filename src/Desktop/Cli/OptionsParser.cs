@@ -54,6 +54,11 @@ public static class OptionsParser
         };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N levels have ended, however long that takes (unless --seconds or --frames stops it first)", HelpName = "N" };
         levels.CustomParser = r => WholeNumber(r, "--levels", 1);
+        var tries = new Option<int?>("--tries") { Description = "With --autoplay: stop once a level is won or has been lost N times in a row", HelpName = "N" };
+        tries.CustomParser = r => WholeNumber(r, "--tries", 1);
+        var results = new Option<string?>("--results") { Description = "With --autoplay: write each finished level as one JSON object a line to FILE", HelpName = "FILE" };
+        // only listed here: Program hands a command line with --report to the report's own parser
+        var report = new Option<bool>("--report") { Description = "Play levels x seeds headless in parallel and write a balance report (see --report --help)" };
         var showcase = new Option<bool>("--showcase") { Description = "Show the host's own showcase scene instead of the game" };
         var gallery = new Option<string?>("--gallery") { Description = "Line up every soldier model, shot and the ghost, playing one clip: idle, walk or attack (fall: they drop as ragdolls); CLIP:TYPE shows one soldier type up close", HelpName = "CLIP" };
         gallery.Validators.Add(r =>
@@ -91,7 +96,7 @@ public static class OptionsParser
             + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
             + " s with --autoplay alone),\nand a window run when the window is closed.")
         {
-            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, noSmoothing, debugKeys, gallery, pathPreview, stress, frameBench,
+            level, dataDir, seed, headless, frames, seconds, autoplay, levels, tries, results, report, screenshot, window, showcase, noSmoothing, debugKeys, gallery, pathPreview, stress, frameBench,
         };
         root.SetAction(_ => 0);
 
@@ -120,6 +125,8 @@ public static class OptionsParser
             AutoplayIdle = result.GetValue(autoplay) == "idle",
             AutoplayIdleAtDuel = result.GetValue(autoplay) == "idle-duel",
             Levels = result.GetValue(levels),
+            Tries = result.GetValue(tries),
+            Results = result.GetValue(results),
             Screenshot = result.GetValue(screenshot),
             Window = result.GetValue(window),
             Showcase = result.GetValue(showcase),
@@ -161,9 +168,9 @@ public static class OptionsParser
             error.WriteLine("eggstorm: --stress sets up its own level; leave out --level, --autoplay, --showcase, --gallery and --path-preview (see --help)");
             return new ParseOutcome(null, BadUsage);
         }
-        if (options.Levels != null && !options.Autoplay)
+        if ((options.Levels != null || options.Tries != null || options.Results != null) && !options.Autoplay)
         {
-            error.WriteLine("eggstorm: --levels needs --autoplay (see --help)");
+            error.WriteLine($"eggstorm: {(options.Levels != null ? "--levels" : options.Tries != null ? "--tries" : "--results")} needs --autoplay (see --help)");
             return new ParseOutcome(null, BadUsage);
         }
         return new ParseOutcome(options, 0);

@@ -9,10 +9,12 @@ public static class GameHooks
     public static ISceneBuilder? SceneBuilder(bool debugKeys = false, bool pathPreview = false) => GameEntry.CreateSceneBuilder(debugKeys, pathPreview);
 
     /// <summary>The game's built-in player for --autoplay.</summary>
-    public static IAutoplayer Autoplayer(World world, int? levels = null, bool idle = false, bool idleAtDuel = false)
+    public static IAutoplayer Autoplayer(World world, int? levels = null, bool idle = false, bool idleAtDuel = false, int? tries = null)
     {
         var player = GameEntry.CreateAutoplayer(world, idle, idleAtDuel);
         player.LevelLimit = levels;
-        return new DelegateAutoplayer(player.BeforeFrame, () => player.SummaryLines, () => player.Finished);
+        player.TryLimit = tries;
+        return new DelegateAutoplayer(player.BeforeFrame, () => player.SummaryLines, () => player.Finished,
+            () => player.Results.Select(r => r.ToJson()).ToList());
     }
 }

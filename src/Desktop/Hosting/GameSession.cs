@@ -81,7 +81,7 @@ public sealed class GameSession
             Stress.Setup(World);
             _out.WriteLine("stress scene: " + Stress.Describe());
         }
-        if (_options.Autoplay) Autoplayer = GameHooks.Autoplayer(World, _options.Levels, _options.AutoplayIdle, _options.AutoplayIdleAtDuel);
+        if (_options.Autoplay) Autoplayer = GameHooks.Autoplayer(World, _options.Levels, _options.AutoplayIdle, _options.AutoplayIdleAtDuel, _options.Tries);
     }
 
     public void Frame(float dt)
@@ -104,8 +104,8 @@ public sealed class GameSession
         if (_options.PathPreview != null && _options.Screenshot != null && Frames >= PathPreviewFrames) return true;
         if (headless && _options.Frames == null && _options.Seconds == null)
         {
-            // --levels alone runs until that many levels have ended, however long they take
-            if (Autoplayer != null && _options.Levels != null) return false;
+            // --levels or --tries alone runs until that many levels have ended, however long they take
+            if (Autoplayer != null && (_options.Levels != null || _options.Tries != null)) return false;
             return Elapsed >= (Autoplayer != null ? AutoplayMaxSeconds : HeadlessDefaultSeconds) - 1e-6;
         }
         return false;
@@ -122,7 +122,10 @@ public sealed class GameSession
         _lock?.Dispose();
         _lock = null;
         if (Autoplayer != null)
+        {
             foreach (var line in Autoplayer.SummaryLines) _out.WriteLine(line);
+            if (_options.Results is { } file) File.WriteAllLines(file, Autoplayer.ResultRecords);
+        }
         _out.Flush();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Eggstorm.Desktop.Hosting;
@@ -9,11 +10,20 @@ public static class HeadlessRunner
 
     public static int Run(GameSession session, TextWriter output)
     {
+        var clock = Stopwatch.StartNew();
         session.Start();
         while (!session.LimitReached(headless: true)) session.Frame(FrameDt);
         session.Finish();
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "headless: {0} frames, {1:0.00} s of game time{2}",
-            session.Frames, session.Elapsed, session.IsShowcase ? " (showcase scene)" : ""));
+        double wall = clock.Elapsed.TotalSeconds;
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "headless: {0} frames, {1:0.00} s of game time{2} in {3:0.00} s, {4}x real time",
+            session.Frames, session.Elapsed, session.IsShowcase ? " (showcase scene)" : "", wall, Speed(session.Elapsed, wall)));
         return 0;
+    }
+
+    /// <summary>Game seconds per wall second, to three figures.</summary>
+    public static string Speed(double gameSeconds, double wallSeconds)
+    {
+        double x = gameSeconds / Math.Max(wallSeconds, 1e-6);
+        return x >= 100 ? x.ToString("0", CultureInfo.InvariantCulture) : x.ToString("0.#", CultureInfo.InvariantCulture);
     }
 }

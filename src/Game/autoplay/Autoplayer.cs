@@ -1,5 +1,6 @@
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.UI;
+using Eggstorm.Game.Combat;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
 using Eggstorm.Game.Soldiers;
@@ -27,6 +28,8 @@ public sealed class Autoplayer
     private int _level;
     private int _stop = -1;
     private IStopTactic? _tactic;
+    private int _quietStop = -1;
+    private float _quietSince;
 
     public Autoplayer(World world, AutoplayMode mode = AutoplayMode.Play)
     {
@@ -54,12 +57,31 @@ public sealed class Autoplayer
     /// <summary>Stop after this many levels have ended and been left (claimed, retried or passed).</summary>
     public int? LevelLimit { get; set; }
 
+    /// <summary>Stop once a level is won, or once it has been lost this many times in a row.</summary>
+    public int? TryLimit { get; set; }
+
+    /// <summary>How long the idle player stands at a stop where no bot walks before it counts the level as
+    /// waited out: nothing comes to a route choice or a button that nobody taps.</summary>
+    public const float IdleWaitSeconds = 10f;
+
     /// <summary>Levels whose end was handled and whose scene has been left.</summary>
     public int LevelsLeft { get; private set; }
 
     /// <summary>Nothing more to play: the level limit is reached, a level cannot go on, the idle player's
     /// one level has ended, or the duel that was only waited out has ended.</summary>
-    public bool Finished => Problem != null || (LevelLimit is { } n && LevelsLeft >= n) || (WaitedOut && LossShown);
+    public bool Finished => Problem != null || (LevelLimit is { } n && LevelsLeft >= n) || (WaitedOut && LossShown) || TriesDone;
+
+    private bool TriesDone
+    {
+        get
+        {
+            if (TryLimit is not { } limit || _results.Count == 0) return false;
+            if (_results[^1].Outcome == AutoplayOutcome.Won) return true;
+            int lost = 0;
+            for (int i = _results.Count - 1; i >= 0 && _results[i].Outcome == AutoplayOutcome.Lost && _results[i].Level == _results[^1].Level; i--) lost++;
+            return lost >= limit;
+        }
+    }
 
     private bool WaitedOut => (Mode == AutoplayMode.Idle && _results.Count > 0)
                               || (Mode == AutoplayMode.IdleAtDuel && _results.Count > 0 && _results[^1].Duel);
@@ -81,7 +103,7 @@ public sealed class Autoplayer
         {
             _sceneLoad = _world.LoadCount;
             LevelsLeft = _results.Count;
-            _started = false; _ended = false; _stop = -1; _tactic = null;
+            _started = false; _ended = false; _stop = -1; _tactic = null; _quietStop = -1;
             _context.Eggs.Drop();
             _nextAction = _world.Time.Time + 0.3f;
             return;
@@ -115,7 +137,8 @@ public sealed class Autoplayer
 
         if (ok.loseObje != null && ok.loseObje.ActiveInHierarchy) { End(AutoplayOutcome.Lost, now, u); return; }
         if (ok.winObje != null && ok.winObje.ActiveInHierarchy) { End(AutoplayOutcome.Won, now, u); return; }
-        if (Mode == AutoplayMode.Idle || !OyunKontrol.oyunda || rig.hareketHalinde) return;
+        if (!OyunKontrol.oyunda || rig.hareketHalinde) return;
+        if (Mode == AutoplayMode.Idle) { WaitIdle(rig, now, u); return; }
 
         _context.Rig = rig;
         _context.Hatchery = u;
@@ -139,10 +162,46 @@ public sealed class Autoplayer
         var rig = YolOlustur.kh;
         bool duel = rig.final && rig.durmaSebep == DurmaSebep.pvp;
         int merges = u.Node.GetComponent<MergeSistem>()?.Birlesenler ?? 0;
-        var r = new AutoplayResult(_level, outcome, now - _startTime, u.CikanAsker, u.CikanGhost, duel, merges);
+        var r = new AutoplayResult(_level, outcome, now - _startTime, u.CikanAsker, u.CikanGhost, duel, merges, u.HarcananMana);
+        if (outcome == AutoplayOutcome.Waited) r = r with { WaitedAt = StopName(rig), WaitedSeconds = now - _quietSince };
         _results.Add(r);
         _lines.Add(r.ToString());
         _nextAction = now + 0.5f;
+    }
+
+    /// <summary>The idle player's stand at a stop: a stop where no bot walks for <see cref="IdleWaitSeconds"/>
+    /// would keep it for ever, so the level ends there as waited out.</summary>
+    private void WaitIdle(KameraHareket rig, float now, AskerUretmen u)
+    {
+        if (rig.siradakiKonum != _quietStop || AnyBotWalking(rig))
+        {
+            _quietStop = rig.siradakiKonum;
+            _quietSince = now;
+            return;
+        }
+        if (now - _quietSince >= IdleWaitSeconds) End(AutoplayOutcome.Waited, now, u);
+    }
+
+    private static bool AnyBotWalking(KameraHareket rig)
+    {
+        var list = rig.dusmanlar;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is { IsAlive: true } n && n.GetComponent<BotHareket>() is { hayatta: true, Yuruyor: true }) return true;
+        return false;
+    }
+
+    private static string StopName(KameraHareket rig)
+    {
+        string what = rig.durmaSebep switch
+        {
+            DurmaSebep.secimEkrani => "a route choice",
+            DurmaSebep.buton => "a button",
+            DurmaSebep.butonluDusman => "a guarded button",
+            DurmaSebep.pvp => "the duel",
+            DurmaSebep.final => "the final stop",
+            _ => "a fight",
+        };
+        return $"stop {rig.siradakiKonum}, {what}";
     }
 
     /// <summary>After the end of a level: claim the win or retry a loss (a lost duel too, as a person would).</summary>

@@ -80,6 +80,8 @@ public class AskerUretmen : Component
     /// <summary>Soldiers and ice ghosts hatched since the scene was built, for the summary of a level.</summary>
     public int CikanAsker { get; private set; }
     public int CikanGhost { get; private set; }
+    /// <summary>Mana drained by growing eggs since the scene was built (1 is a full bar), for the balance report.</summary>
+    public float HarcananMana { get; private set; }
 
     protected override void OnFirstFrame()
     {
@@ -342,7 +344,9 @@ public class AskerUretmen : Component
 
     private void ManaDegisim(float carpan)
     {
+        float once = mana;
         mana = Math.Clamp(mana + World.Time.DeltaTime * carpan, 0f, 1f);
+        if (mana < once) HarcananMana += once - mana;
         ManaYazdir();
     }
 

@@ -16,7 +16,7 @@ public class OptionsParserTests
     public void Every_option_is_read()
     {
         var (o, _, err) = Parse("--level", "7", "--data-dir", "/tmp/x", "--seed", "42", "--frames", "120", "--seconds", "2.5",
-            "--autoplay", "--levels", "3", "--screenshot", "shot.png", "--window", "720x1280", "--showcase", "--no-smoothing", "--debug-keys", "--gallery", "walk:Dev");
+            "--autoplay", "--levels", "3", "--tries", "2", "--results", "r.jsonl", "--screenshot", "shot.png", "--window", "720x1280", "--showcase", "--no-smoothing", "--debug-keys", "--gallery", "walk:Dev");
         Assert.Equal("", err);
         Assert.Equal(0, o.ExitCode);
         var opt = Assert.IsType<DesktopOptions>(o.Options);
@@ -28,6 +28,8 @@ public class OptionsParserTests
         Assert.True(opt.Autoplay);
         Assert.False(opt.AutoplayIdle);
         Assert.Equal(3, opt.Levels);
+        Assert.Equal(2, opt.Tries);
+        Assert.Equal("r.jsonl", opt.Results);
         Assert.Equal("shot.png", opt.Screenshot);
         Assert.Equal(new WindowSize(720, 1280), opt.Window);
         Assert.True(opt.Showcase);
@@ -83,6 +85,9 @@ public class OptionsParserTests
     [InlineData("--data-dir", " ")]
     [InlineData("--levels", "0", "--autoplay")]
     [InlineData("--levels", "2")]
+    [InlineData("--tries", "0", "--autoplay")]
+    [InlineData("--tries", "2")]
+    [InlineData("--results", "r.jsonl")]
     [InlineData("--screenshot", "shot.png", "--headless")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--path-preview", "0")]
@@ -138,7 +143,7 @@ public class OptionsParserTests
         var (o, output, _) = Parse("--help");
         Assert.Null(o.Options);
         Assert.Equal(0, o.ExitCode);
-        foreach (var name in new[] { "--level", "--data-dir", "--seed", "--headless", "--frames", "--seconds", "--autoplay", "--screenshot", "--window", "--showcase", "--no-smoothing", "--debug-keys", "--path-preview" })
+        foreach (var name in new[] { "--level", "--data-dir", "--seed", "--headless", "--frames", "--seconds", "--autoplay", "--tries", "--results", "--report", "--screenshot", "--window", "--showcase", "--no-smoothing", "--debug-keys", "--path-preview" })
             Assert.Contains(name, output);
     }
 
