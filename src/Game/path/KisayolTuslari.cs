@@ -6,12 +6,13 @@ using Eggstorm.Game.Util;
 namespace Eggstorm.Game.Path;
 
 /// <summary>Developer keys on the rig (only with --debug-keys): K kills a random enemy of the current stop, so a
-/// level can be travelled by hand (in the duel it takes a quarter of the opponent's health); N previews the next leg (again: the one after it), P the whole path, H hides it.</summary>
+/// level can be travelled by hand (in the duel it takes a quarter of the opponent's health); N previews the next leg (again: the one after it), P the whole path, H hides it; V prints where the view
+/// points (the aim's pitch and yaw, in degrees).</summary>
 public class KisayolTuslari : Component
 {
     public HareketAyar? hareketAyar;
 
-    private Action? _oldur, _bacak, _tumYol, _gizle;
+    private Action? _oldur, _bacak, _tumYol, _gizle, _bakis;
     private bool _bacakGosteriliyor;
 
     protected override void OnFrame()
@@ -20,6 +21,8 @@ public class KisayolTuslari : Component
         if (rig == null || !rig.IsAlive) return;
         _oldur ??= Oldur;
         UzantiMetotlar.MetotKontrol(Key.K, _oldur);
+        _bakis ??= Bakis;
+        UzantiMetotlar.MetotKontrol(Key.V, _bakis);
         if (hareketAyar is not { IsAlive: true }) return;
         _bacak ??= SonrakiBacak;
         _tumYol ??= () => { hareketAyar!.TumYoluCizdir(); _bacakGosteriliyor = false; };
@@ -37,6 +40,15 @@ public class KisayolTuslari : Component
         if (!OyunKontrol.oyunda || rig.pvpHedef is not { IsAlive: true } rakip) return;
         if (rakip.GetComponent<Eggstorm.Game.Duel.PvpKontrol>() is { Degerler: { hayatta: true } can } pvp)
             can.HasarAl(pvp.maxCan * 0.25f);
+    }
+
+    private void Bakis()
+    {
+        var nisan = Aim.NisanHareket.nisanHareket;
+        if (nisan is not { IsAlive: true }) return;
+        var e = nisan.kamera.LocalEulerAngles;
+        static float Isaretli(float d) => d > 180f ? d - 360f : d;
+        World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"view: pitch {Isaretli(e.X):0.00} yaw {Isaretli(e.Y):0.00}"));
     }
 
     private void SonrakiBacak()

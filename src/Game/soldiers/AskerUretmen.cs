@@ -285,7 +285,10 @@ public class AskerUretmen : Component
     {
         var simdi = World.Input.PointerPosition;
         double mesafe = Vector2.Distance(new Vector2(basmaKonum.X, basmaKonum.Y), simdi);
-        if (mesafe / OyunKontrol.ekranOrani / TasarimYukseklik > MergeEsik) MergeYap();
+        if (mesafe / OyunKontrol.ekranOrani / TasarimYukseklik <= MergeEsik) return;
+        // the gesture is no aim: the view goes back to where the finger went down
+        Aim.NisanHareket.nisanHareket?.MergeHareketiGeriAl();
+        MergeYap();
     }
 
     private void MergeYap()

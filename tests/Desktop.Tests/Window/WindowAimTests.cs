@@ -75,4 +75,51 @@ public class WindowAimTests : IDisposable
         // the path runs along most of the picture's height, seen from above
         Assert.True(bottom - top > png.Height / 2, $"the red runs only from {top} to {bottom}");
     }
+
+    /// <summary>Pitch and yaw of the view as the V developer key prints them.</summary>
+    private static (float pitch, float yaw) View(DrivenWindow w)
+    {
+        var line = w.Tap("v", "view: ");
+        var parts = line.Split(' ');
+        return (float.Parse(parts[2], CultureInfo.InvariantCulture), float.Parse(parts[4], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A quick straight mouse drag from one window point to another, as a finger's swipe.</summary>
+    private static void Swipe(DrivenWindow w, int x0, int y0, int x1, int y1, int steps, double pause)
+    {
+        var win = w.Window.ToString(CultureInfo.InvariantCulture);
+        var args = new List<string> { "mousemove", "--window", win, I(x0), I(y0), "mousedown", "1" };
+        for (int i = 1; i <= steps; i++)
+            args.AddRange(["sleep", pause.ToString(CultureInfo.InvariantCulture), "mousemove", "--window", win, I(x0 + (x1 - x0) * i / steps), I(y0 + (y1 - y0) * i / steps)]);
+        args.AddRange(["mouseup", "1"]);
+        w.Xdo(DrivenWindow.StepTimeout, args.ToArray());
+    }
+
+    [DrivenWindowFact]
+    public void A_merge_swipe_leaves_the_view_where_the_press_found_it_and_a_slow_drag_still_turns_it()
+    {
+        // real time, not scripted frames: the swipe must be as quick for the game as it is for the mouse
+        using var w = DrivenWindow.Start("--data-dir", _dir.Path, "--level", "3", "--debug-keys");
+        w.Click(270, 600);
+        Thread.Sleep(1500);
+        var rest = View(w);
+
+        // aiming: a slow drag right and a little up
+        Swipe(w, 150, 600, 400, 560, 25, 0.03);
+        Thread.Sleep(1500);
+        var aimed = View(w);
+        Assert.True(Math.Abs(aimed.yaw - rest.yaw) > 5f, $"a slow drag turned the view from {rest} only to {aimed}\n{w.Transcript}");
+
+        // the merge gesture, up and then down: a third of the window's height in about a tenth of a second
+        foreach (var (from, to) in new[] { (800, 480), (420, 740) })
+        {
+            Swipe(w, 270, from, 270, to, 4, 0.025);
+            Thread.Sleep(2000);
+            var after = View(w);
+            Assert.True(Math.Abs(after.pitch - aimed.pitch) < 1f && Math.Abs(after.yaw - aimed.yaw) < 1f,
+                $"the swipe from y {from} to {to} left the view at {after}, the press found it at {aimed}\n{w.Transcript}");
+        }
+        w.RequestClose();
+        Assert.Equal(0, w.WaitForExit());
+    }
 }

@@ -196,3 +196,56 @@ public class NisanHareketTests
         Assert.True(Angles.Between(aim.kamera.LocalRotation, Quaternion.Identity) < 0.01f);
     }
 }
+
+/// <summary>The merge gesture and aiming meet in one drag: a quick long swipe leaves the view where the press found it.</summary>
+public class MergeHareketiNisanTests
+{
+    private static float Signed(float deg) => deg > 180f ? deg - 360f : deg;
+
+    [Theory]
+    // swipe in pixels of a 1080x1920 screen, frames it takes (1/60 s each), at a stop or in flight; whether the
+    // view comes back to the press (a slow drag of the same length aims as before)
+    [InlineData(0f, -700f, 6, true, true)]    // up, at a stop: the merge (and a ghost)
+    [InlineData(0f, 700f, 6, true, true)]     // down
+    [InlineData(350f, -600f, 8, true, true)]  // slanted
+    [InlineData(0f, -700f, 6, false, true)]   // in flight, no egg at all
+    [InlineData(0f, -700f, 60, true, false)]  // the same length slowly: aiming
+    [InlineData(300f, 0f, 6, true, false)]    // quick but short of the merge's length: aiming
+    public void A_quick_long_swipe_eases_the_view_back_and_a_slow_drag_still_turns_it(float dx, float dy, int frames, bool durakta, bool geri)
+    {
+        var (host, builder) = GercekSahne.Ac(3);
+        host.Steps(3);
+        host.Tap(builder.Last!.Screens.StartButon);
+        Assert.True(host.RunUntil(() => OyunKontrol.oyunda, 2));
+        var rig = YolOlustur.kh;
+        Assert.True(host.RunUntil(() => !rig.hareketHalinde, 30));
+        var aim = NisanHareket.nisanHareket;
+        // aimed a little to the left and up first, so "where it was" is not the rest pose
+        var p = new Vector2(540, 1000);
+        host.Pointer.Press(p);
+        host.Step();
+        for (int i = 1; i <= 30; i++) { host.Pointer.MoveTo(p + new Vector2(-4 * i, -2 * i)); host.Step(); }
+        host.Pointer.Release();
+        host.RunFor(1.5f);
+        if (!durakta)
+            Assert.True(host.RunUntil(() => { if (!rig.hareketHalinde && rig.dusmanlar.Count > 0) rig.RastgeleDusmanOldur(); return rig.hareketHalinde; }, 30));
+        var onceki = aim.kamera.LocalRotation;
+        Assert.True(Angles.Between(onceki, Quaternion.Identity) > 3f, "the first aim turned the view");
+
+        var basma = new Vector2(540, dy < 0 ? 1500 : 400);
+        host.Pointer.Press(basma);
+        host.Step();
+        for (int i = 1; i <= frames; i++) { host.Pointer.MoveTo(basma + new Vector2(dx, dy) * i / frames); host.Step(); }
+        host.Pointer.Release();
+        host.RunFor(1.5f);
+        Assert.Equal(durakta, !rig.hareketHalinde);
+
+        float fark = Angles.Between(aim.kamera.LocalRotation, onceki);
+        if (geri)
+        {
+            Assert.True(MathF.Abs(Signed(aim.kamera.LocalEulerAngles.X) - Signed(Angles.ToEuler(onceki).X)) < 1f, $"pitch moved {fark:0.0}°");
+            Assert.True(MathF.Abs(Signed(aim.kamera.LocalEulerAngles.Y) - Signed(Angles.ToEuler(onceki).Y)) < 1f, $"yaw moved {fark:0.0}°");
+        }
+        else Assert.True(fark > 5f, $"a slow drag turned the view only {fark:0.0}°");
+    }
+}

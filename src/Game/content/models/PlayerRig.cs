@@ -30,6 +30,7 @@ public static class PlayerRig
         {
             // a full-width drag on a 540x960 window turns about 60 degrees; a still hold stays put
             hassasiyet = 5f, esitlemeHiz = 6f, maxYatayAci = 35f, maxDikeyAci = 15f, oluBolge = 24f,
+            hizliSure = HatcheryTuning.MinAskerScale / HatcheryTuning.BuyumeHiz,
         });
         // the player's side in the duel: opponent shots aim at child 1 and hurt through its collider
         root.AddComponent(new AskerHareket { oyuncuAskeri = true });
