@@ -65,15 +65,20 @@ internal static class InfoPanelBuilder
         return row;
     }
 
+    /// <summary>The merge hint says the gesture and shows it: a hand flicking up fast, its streak behind it.</summary>
     public static Node MergeHint(Node canvas)
     {
         var n = UiBuild.At(canvas, "MergeInfo", 0.5f, 0f, new Vector2(0, 290), new Vector2(880, 130));
         UiBuild.Image(UiBuild.Stretch(n, "Zemin"), S.Pill, S.Ink.WithAlpha(0.78f));
-        var t = UiBuild.Text(n, "Yazi", new Vector2(70, 2), new Vector2(640, 110), "DRAG to merge soldiers!", 52, S.White);
+        var t = UiBuild.Text(n, "Yazi", new Vector2(60, 2), new Vector2(700, 110), "SWIPE fast to merge twins!", 46, S.White);
         t.Align = TextAlign.Center;
-        var hand = UiBuild.Centered(n, "El", new Vector2(-360, -10), new Vector2(120, 120));
+        // the streak's pivot is its foot, so growing it reaches up from where the flick starts
+        var iz = UiBuild.Centered(n, "Iz", new Vector2(-360, -40), new Vector2(22, 100));
+        iz.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+        UiBuild.Image(iz, S.Pill, S.Gold.WithAlpha(0.8f));
+        var hand = UiBuild.Centered(n, "El", new Vector2(-360, -30), new Vector2(100, 100));
         UiBuild.Image(hand, S.Hand, S.Gold);
-        ScreenClips.PlayFromStart(hand, ScreenClips.Sway("ElKaydir", -375, 45, 0.6f));
+        ScreenClips.PlayFromStart(n, ScreenClips.Flick("ElKaydir", -30, 70, 1.2f, "El", "Iz"));
         n.SetActive(false);
         return n;
     }

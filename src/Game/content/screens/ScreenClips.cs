@@ -68,4 +68,22 @@ public static class ScreenClips
         c.SetCurve(ripplePath, "color.a", new Curve(new Keyframe(0f, 0f), new Keyframe(0.25f, 0.9f), new Keyframe(0.9f, 0f), new Keyframe(1.0f, 0f)));
         return c;
     }
+
+    /// <summary>A quick flick up: the hand rests, shoots up with a streak growing behind it, fades out at the top
+    /// and comes back at the bottom, once a <paramref name="period"/>.</summary>
+    public static Clip Flick(string name, float restY, float rise, float period, string handPath, string streakPath)
+    {
+        var c = new Clip(name) { Wrap = WrapMode.Loop };
+        float p = period;
+        c.SetCurve(handPath, "anchoredPosition.y", new Curve(
+            new Keyframe(0f, restY), new Keyframe(0.30f * p, restY), new Keyframe(0.50f * p, restY + rise), new Keyframe(p, restY + rise)));
+        c.SetCurve(handPath, "color.a", new Curve(
+            new Keyframe(0f, 1f), new Keyframe(0.55f * p, 1f), new Keyframe(0.75f * p, 0f), new Keyframe(0.9f * p, 0f), new Keyframe(p, 1f)));
+        // the streak stretches from the start point to the hand while it moves, then fades behind it
+        c.SetCurve(streakPath, "localScale.y", new Curve(
+            new Keyframe(0f, 0f), new Keyframe(0.30f * p, 0f), new Keyframe(0.50f * p, 1f), new Keyframe(p, 1f)));
+        c.SetCurve(streakPath, "color.a", new Curve(
+            new Keyframe(0f, 0f), new Keyframe(0.30f * p, 0.9f), new Keyframe(0.55f * p, 0.7f), new Keyframe(0.8f * p, 0f), new Keyframe(p, 0f)));
+        return c;
+    }
 }
