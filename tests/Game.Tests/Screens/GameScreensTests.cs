@@ -259,4 +259,31 @@ public class GameScreensTests
         Assert.True(sahne.Set.ManaBar.ActiveInHierarchy);
         Assert.Equal(shown, sahne.Set.ManaBar.FindDeep("ManaAciklama")!.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_merge_hint_names_the_swipe_and_its_hand_flicks_up_over_its_streak_again_and_again()
+    {
+        var (host, sahne) = Start();
+        var hint = sahne.Set.MergeInfo;
+        hint.SetActive(true);
+        Assert.Contains("SWIPE", hint.Find("Yazi")!.GetComponent<UiText>()!.Text);
+        var el = hint.Find("El")!.GetComponent<UiRect>()!;
+        var iz = hint.Find("Iz")!;
+        var yler = new List<float>();
+        float enUzunIz = 0f;
+        for (int i = 0; i < 250; i++)
+        {
+            host.Step();
+            yler.Add(el.ScreenRect.Center.Y);
+            enUzunIz = MathF.Max(enUzunIz, iz.LocalScale.Y);
+        }
+        // screen rectangles count y upward: the hand rises from its rest by a good part of its own height
+        float yukari = yler.Max() - yler[0];
+        Assert.True(yukari > el.ScreenRect.Height * 0.5f, $"the hand rose {yukari} px");
+        // and drops back to the start each round, to flick again
+        int donus = 0;
+        for (int i = 1; i < yler.Count; i++) if (yler[i - 1] - yler[i] > yukari * 0.8f) donus++;
+        Assert.True(donus >= 2, $"the flick came round {donus} times in {250 * host.World.Time.DeltaTime:0.0} s");
+        Assert.True(enUzunIz > 0.9f, $"the streak grew to {enUzunIz}");
+    }
 }
