@@ -17,6 +17,8 @@ public class AskerHareket : Component
 {
     public const string Kemik = "mixamorig:Hips";
     public const int AskerKatmani = 6;
+    /// <summary>The body's radius around a model at scale 1, in the soldier's own units.</summary>
+    public const float GovdeYaricap = 0.45f;
 
     public static float kirmizilikOran = 0.4f;
     public static List<Node> pvpAskerleri = new();
@@ -146,6 +148,7 @@ public class AskerHareket : Component
             a?.Node.Destroy();
         }
         KafaBul();
+        GovdeUydur();
     }
 
     /// <summary>The opponent's soldiers are tinted red on their own material instance.</summary>
@@ -170,10 +173,20 @@ public class AskerHareket : Component
     {
         if (animator == null) return;
         var model = animator.Node;
-        if (askerinTuru == AskerTur.Top && !askerDegil) { kafa = model; return; }
-        var hips = model.Find(Kemik);
-        if (hips == null) { kafa = model; return; }
-        kafa = hips.GetChild(2).GetChild(0).GetChild(0).GetChild(1).GetChild(0);
+        kafa = model.GetComponent<SoldierParts>()?.Head ?? model;
+    }
+
+    /// <summary>The body takes the height of the model as drawn, so a shot aimed at the head of a giant, a golem,
+    /// a big or a level-two soldier reaches it; its girth grows with the model.</summary>
+    private void GovdeUydur()
+    {
+        var govde = Node.GetComponent<CapsuleCollider>();
+        var parts = animator?.Node.GetComponent<SoldierParts>();
+        if (govde == null || parts == null) return;
+        float olcek = animator!.Node.LocalScale.Y;
+        govde.Radius = GovdeYaricap * olcek;
+        govde.Height = MathF.Max(parts.Height * olcek, 2f * govde.Radius);
+        govde.Center = new Vector3(0f, govde.Height * 0.5f, 0f);
     }
 
     /// <summary>Entering a merge: the soldier freezes and every opponent lets go of it.</summary>
@@ -239,6 +252,7 @@ public class AskerHareket : Component
         can *= 1.5f;
         guc *= 1.5f;
         KafaBul();
+        GovdeUydur();
     }
 
     /// <summary>Switches into the non-soldier role: only the health of the rig or of the duel opponent.</summary>

@@ -37,6 +37,8 @@ public static class CannonModel
             glow.SetParent(barrel, keepWorld: false);
             glow.AddComponent(new MeshRenderer { Mesh = CannonMeshes.MuzzleGlow(lvl), SharedMaterial = mats.AskerIsik, CastShadow = false });
         }
+        // shots at a cannon aim at the carriage
+        model.AddComponent(new SoldierParts { Head = model, Height = ModelBounds.Top(model) });
         return model;
     }
 

@@ -50,6 +50,7 @@ public static class CharacterModel
         }
         for (int i = 1; i < ragdoll.Length; i++)
             bodies[i].Node.AddComponent(new DistanceJoint { Connected = bodies[Array.IndexOf(ragdoll, RagdollParent(ragdoll[i]))] });
+        model.AddComponent(new SoldierParts { Head = bones[SoldierBone.IndexOf(SoldierBone.Head)], Height = ModelBounds.Top(model) });
         return model;
     }
 
