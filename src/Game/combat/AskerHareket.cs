@@ -17,8 +17,6 @@ public class AskerHareket : Component
 {
     public const string Kemik = "mixamorig:Hips";
     public const int AskerKatmani = 6;
-    /// <summary>The body's radius around a model at scale 1, in the soldier's own units.</summary>
-    public const float GovdeYaricap = 0.45f;
 
     public static float kirmizilikOran = 0.4f;
     public static List<Node> pvpAskerleri = new();
@@ -177,15 +175,13 @@ public class AskerHareket : Component
     }
 
     /// <summary>The body takes the height of the model as drawn, so a shot aimed at the head of a giant, a golem,
-    /// a big or a level-two soldier reaches it; its girth grows with the model.</summary>
+    /// a big or a level-two soldier reaches it; its girth stays, so soldiers crowd as before.</summary>
     private void GovdeUydur()
     {
         var govde = Node.GetComponent<CapsuleCollider>();
         var parts = animator?.Node.GetComponent<SoldierParts>();
         if (govde == null || parts == null) return;
-        float olcek = animator!.Node.LocalScale.Y;
-        govde.Radius = GovdeYaricap * olcek;
-        govde.Height = MathF.Max(parts.Height * olcek, 2f * govde.Radius);
+        govde.Height = MathF.Max(parts.Height * animator!.Node.LocalScale.Y, 2f * govde.Radius);
         govde.Center = new Vector3(0f, govde.Height * 0.5f, 0f);
     }
 

@@ -39,7 +39,7 @@ public sealed class CombatTemplates
         var root = new Node(AskerAdi) { Layer = AskerHareket.AskerKatmani };
         var asker = root.AddComponent<AskerHareket>();
         root.AddComponent(new Body { Drag = 0.3f, Friction = 0.9f, Bounciness = 0.05f });
-        root.AddComponent(new CapsuleCollider { Radius = AskerHareket.GovdeYaricap, Height = 1.9f, Center = new Vector3(0, 0.95f, 0) });
+        root.AddComponent(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0, 0.95f, 0) });
         root.AddComponent(new BlobShadow { Radius = 0.6f, Opacity = 0.4f });
         root.AddComponent<YakinSeffaflik>();
         asker.mermiPref = mermi;
