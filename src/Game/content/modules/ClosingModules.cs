@@ -20,9 +20,9 @@ public static class ClosingModules
     public static readonly PvpAyar[] Duels =
     [
         new(6.0f, 90f, 0.55f),
-        new(5.5f, 100f, 0.6f),
+        new(6.0f, 100f, 0.6f),
         new(3.0f, 220f, 0.7f),
-        new(1.1f, 430f, 1.0f),
+        new(1.25f, 430f, 1.0f),
         new(0.85f, 520f, 1.2f),
         new(0.8f, 580f, 1.25f),
     ];
