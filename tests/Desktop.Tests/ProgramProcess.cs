@@ -11,7 +11,7 @@ public static class ProgramProcess
     {
         get
         {
-            var dll = Path.Combine(AppContext.BaseDirectory, "Eggstorm.Desktop.dll");
+            var dll = Path.Combine(AppContext.BaseDirectory, "eggstorm.dll");
             if (!File.Exists(dll)) throw new FileNotFoundException("the desktop program was not built next to the tests", dll);
             return dll;
         }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.Globalization;
 using Eggstorm.Desktop.Hosting;
 
@@ -90,7 +91,8 @@ public static class OptionsParser
                 r.AddError($"--frame-bench takes nothing or one of {string.Join(", ", FrameBenchScene.All.Select(s => s.Name))}, not '{r.Tokens[0].Value}'");
         });
 
-        var root = new RootCommand(
+        // named here, not after the file that was started (dotnet eggstorm.dll, a renamed copy, a bundle)
+        var root = new Command(AppInfo.Name,
             "Eggstorm: a one-finger 3D action game.\n\n"
             + "How a run ends: --frames or --seconds, whichever comes first; else with --autoplay --levels N once N levels\n"
             + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
@@ -98,6 +100,8 @@ public static class OptionsParser
         {
             level, dataDir, seed, headless, frames, seconds, autoplay, levels, tries, results, report, screenshot, window, showcase, noSmoothing, debugKeys, gallery, pathPreview, stress, frameBench,
         };
+        root.Options.Add(new HelpOption());
+        root.Options.Add(new VersionOption());
         root.SetAction(_ => 0);
 
         var result = root.Parse(args);
@@ -108,6 +112,12 @@ public static class OptionsParser
         }
         if (result.Action != root.Action)
         {
+            // the library's own --version prints the bare version; a player reads which program it is too
+            if (root.Options.OfType<VersionOption>().First() is var version && result.GetResult(version) != null)
+            {
+                output.WriteLine(AppInfo.NameAndVersion);
+                return new ParseOutcome(null, 0);
+            }
             // --help, --version and the like print and leave
             int code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return new ParseOutcome(null, code);

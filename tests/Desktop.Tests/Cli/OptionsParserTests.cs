@@ -103,6 +103,7 @@ public class OptionsParserTests
     [InlineData("--frame-bench", "fight")]
     [InlineData("--frame-bench", "--level", "3")]
     [InlineData("--frame-bench", "stop", "--headless")]
+    [InlineData("--version", "--level", "3")]
     public void A_bad_value_gives_one_line_and_exit_code_2(params string[] args)
     {
         var (o, output, err) = Parse(args);
@@ -145,6 +146,24 @@ public class OptionsParserTests
         Assert.Equal(0, o.ExitCode);
         foreach (var name in new[] { "--level", "--data-dir", "--seed", "--headless", "--frames", "--seconds", "--autoplay", "--tries", "--results", "--report", "--screenshot", "--window", "--showcase", "--no-smoothing", "--debug-keys", "--path-preview" })
             Assert.Contains(name, output);
+    }
+
+    [Fact]
+    public void Version_prints_the_name_and_a_plain_version()
+    {
+        var (o, output, err) = Parse("--version");
+        Assert.Equal((0, ""), (o.ExitCode, err));
+        Assert.Equal("eggstorm " + AppInfo.Version, output.TrimEnd());
+        // no source hash or build suffix: what a player quotes in a bug report
+        Assert.Matches(@"^\d+\.\d+\.\d+$", AppInfo.Version);
+    }
+
+    [Fact]
+    public void Help_gives_the_usage_under_the_program_name()
+    {
+        var (_, output, _) = Parse("--help");
+        Assert.Matches(@"Usage:\r?\n  eggstorm \[options\]", output);
+        Assert.DoesNotContain("Eggstorm.Desktop", output);
     }
 
     [Fact]
