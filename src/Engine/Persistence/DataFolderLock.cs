@@ -15,6 +15,11 @@ public sealed class DataFolderLock : IDisposable
     {
         why = null;
         var path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
+        {
+            why = $"unusable: {path} is a folder, not a file";
+            return null;
+        }
         try
         {
             Directory.CreateDirectory(folder);

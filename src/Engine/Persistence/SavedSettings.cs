@@ -32,8 +32,9 @@ public sealed class SavedSettings
     }
 
     public string? FilePath { get; }
-    /// <summary>Changes stay in memory; nothing is written.</summary>
-    public bool ReadOnly { get; }
+    /// <summary>Changes stay in memory; nothing is written. Set when asked for, and when the file is there
+    /// but cannot be read (no permission, or a folder in its place): that file is the player's, not damage.</summary>
+    public bool ReadOnly { get; private set; }
     public int WriteCount { get; private set; }
     public IReadOnlyDictionary<string, int> Values => _values;
     /// <summary>True while a batch is open: changes wait for its end.</summary>
@@ -84,7 +85,14 @@ public sealed class SavedSettings
 
     private void Load()
     {
-        if (FilePath == null || !File.Exists(FilePath)) return;
+        if (FilePath == null) return;
+        if (Directory.Exists(FilePath))
+        {
+            ReadOnly = true;
+            _log?.Warning($"Saved settings at {FilePath} are a folder, not a file; left as they are; this run starts from defaults and saves nothing");
+            return;
+        }
+        if (!File.Exists(FilePath)) return;
         try
         {
             long size = new FileInfo(FilePath).Length;
@@ -95,9 +103,16 @@ public sealed class SavedSettings
                        ?? throw new JsonException("empty document");
             foreach (var kv in data) _values[kv.Key] = kv.Value;
         }
+        catch (Exception ex) when (ex is UnauthorizedAccessException or IOException and not FileNotFoundException)
+        {
+            // the file may be fine, only out of reach now: keep it for the run that can read it
+            _values.Clear();
+            ReadOnly = true;
+            _log?.Warning($"Saved settings at {FilePath} cannot be read ({ex.Message}); left as they are; this run starts from defaults and saves nothing");
+        }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            // whatever is wrong with the file, the game starts from defaults
+            // whatever is wrong with the content, the game starts from defaults
             _values.Clear();
             if (ReadOnly)
             {
