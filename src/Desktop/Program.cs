@@ -8,9 +8,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (ReportCommand.Wants(args)) return ReportCommand.Run(args, Console.Out, Console.Error);
-        var parsed = OptionsParser.Parse(args, Console.Out, Console.Error);
+        // a full disk or a closed pipe behind standard output must not take the run (and its save) with it
+        var output = new SafeOutput(Console.Out, Console.Error);
+        Console.SetOut(output);
+        if (ReportCommand.Wants(args)) return ReportCommand.Run(args, output, Console.Error);
+        var parsed = OptionsParser.Parse(args, output, Console.Error);
         if (parsed.Options == null) return parsed.ExitCode;
-        return DesktopApp.Run(parsed.Options, Console.Out, Console.Error);
+        return DesktopApp.Run(parsed.Options, output, Console.Error);
     }
 }

@@ -21,9 +21,19 @@ public static class DesktopApp
             options = FrameBenchScene.Find(name)!.Setup(options);
             if (name == "empty") scene = new EmptyScene();
         }
-        var session = new GameSession(options, output, error, scene);
-        return options.Headless
-            ? HeadlessRunner.Run(session, output)
-            : WindowRunner.Run(session, options, output, error);
+        using var signals = StopSignals.Listen();
+        var session = new GameSession(options, output, error, scene) { StopSignals = signals };
+        if (output is SafeOutput safe && session.LogFilePath is { } log) safe.SetFallback(session.WriteToLog, log);
+        try
+        {
+            return options.Headless
+                ? HeadlessRunner.Run(session, output)
+                : WindowRunner.Run(session, options, output, error);
+        }
+        finally
+        {
+            output.Flush();
+            session.CloseLog();
+        }
     }
 }

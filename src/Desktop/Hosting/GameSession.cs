@@ -17,6 +17,8 @@ public sealed class GameSession
     public const int PathPreviewFrames = 30;
     private readonly DesktopOptions _options;
     private DataFolderLock? _lock;
+    private ScratchDataFolder? _scratch;
+    private RotatingLogFile? _logFile;
     private readonly TextWriter _out;
     private readonly TextWriter _err;
 
@@ -25,7 +27,14 @@ public sealed class GameSession
         _options = options;
         _out = output;
         _err = error;
-        DataFolderPath = DataFolder.Resolve(options.DataDir);
+        PlayerFolderPath = DataFolder.Resolve(options.DataDir);
+        DataFolderPath = PlayerFolderPath;
+        if (options.DataDir == null && options.IsDeveloperMode)
+        {
+            _scratch = ScratchDataFolder.Create(PlayerFolderPath, SettingsFile, w => error.WriteLine("warning: " + w));
+            DataFolderPath = _scratch.Path;
+            output.WriteLine("note: without --data-dir this mode plays on a scratch copy of the saved progress; nothing it changes is kept");
+        }
         try { Directory.CreateDirectory(DataFolderPath); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -38,7 +47,9 @@ public sealed class GameSession
         SavesProgress = _lock != null;
         if (!SavesProgress)
             error.WriteLine($"warning: the data folder {DataFolderPath} is {why}; this run saves nothing (no progress, no analytics)");
-        Settings = new SavedSettings(Path.Combine(DataFolderPath, "settings.json"), Log, readOnly: !SavesProgress);
+        // only the folder's owner keeps its log, so two runs never rotate one file under each other
+        if (SavesProgress) _logFile = new RotatingLogFile(DataFolderPath, error);
+        Settings = new SavedSettings(Path.Combine(DataFolderPath, SettingsFile), Log, readOnly: !SavesProgress);
         Stress = options.Stress switch { "stop" => new BusyStopStress(), "duel" => new DuelStress(), _ => null };
         if ((options.PathPreview ?? options.Level ?? Stress?.Level) is { } level) Settings.SetInt("Level", level);
         Services = new DesktopServices(DataFolderPath, Log, writesFiles: SavesProgress);
@@ -59,7 +70,14 @@ public sealed class GameSession
         World.Input.Source = new ScriptedInput();
     }
 
+    public const string SettingsFile = "settings.json";
+
+    /// <summary>The folder this run reads and writes: the player's, or a scratch copy of it in a developer mode.</summary>
     public string DataFolderPath { get; }
+    /// <summary>The player's data folder (the --data-dir one when given).</summary>
+    public string PlayerFolderPath { get; }
+    /// <summary>Where F12 puts its pictures: the player's folder even in a scratch run, as they are wanted afterwards.</summary>
+    public string ScreenshotsPath => Path.Combine(PlayerFolderPath, "screenshots");
     /// <summary>False when another running instance owns the data folder.</summary>
     public bool SavesProgress { get; }
     public Log Log { get; }
@@ -69,6 +87,10 @@ public sealed class GameSession
     public bool IsShowcase { get; }
     public IAutoplayer? Autoplayer { get; private set; }
     public IStressScene? Stress { get; }
+    /// <summary>Signals that end the run at the next frame (SIGTERM and the like), or null.</summary>
+    public StopSignals? StopSignals { get; set; }
+    /// <summary>The log file in the data folder, or null when this run keeps none.</summary>
+    public string? LogFilePath => _logFile?.FilePath;
     public long Frames { get; private set; }
     public double Elapsed { get; private set; }
 
@@ -97,6 +119,7 @@ public sealed class GameSession
     /// <summary>True once the run reached its frame or time limit (or the autoplayer is done).</summary>
     public bool LimitReached(bool headless)
     {
+        if (StopSignals is { Requested: true }) return true;
         if (_options.Frames is { } f && Frames >= f) return true;
         if (_options.Seconds is { } s && Elapsed >= s - 1e-6) return true;
         if (Autoplayer is { Finished: true }) return true;
@@ -121,6 +144,9 @@ public sealed class GameSession
         Services.FlushAll();
         _lock?.Dispose();
         _lock = null;
+        _scratch?.Dispose();
+        _scratch = null;
+        if (StopSignals?.Received is { } signal) _out.WriteLine($"stopped by {signal}; progress saved");
         if (Autoplayer != null)
         {
             foreach (var line in Autoplayer.SummaryLines) _out.WriteLine(line);
@@ -129,13 +155,25 @@ public sealed class GameSession
         _out.Flush();
     }
 
+    /// <summary>A line for the log file only (lines standard output could not take end up here).</summary>
+    public void WriteToLog(string line) => _logFile?.Write(line);
+
+    /// <summary>Lets go of the log file; the last thing a run does.</summary>
+    public void CloseLog()
+    {
+        _logFile?.Dispose();
+        _logFile = null;
+    }
+
+    // info lines (the social start-up's, values the game prints) are for the log file; what needs the
+    // player's eye goes to standard error as well
     private void Print(LogEntry e)
     {
         switch (e.Level)
         {
-            case LogLevel.Error: _err.WriteLine("error: " + e.Text); break;
-            case LogLevel.Warning: _err.WriteLine("warning: " + e.Text); break;
-            default: _out.WriteLine(e.Text); break;
+            case LogLevel.Error: _err.WriteLine("error: " + e.Text); _logFile?.Write("error: " + e.Text); break;
+            case LogLevel.Warning: _err.WriteLine("warning: " + e.Text); _logFile?.Write("warning: " + e.Text); break;
+            default: _logFile?.Write(e.Text); break;
         }
     }
 }

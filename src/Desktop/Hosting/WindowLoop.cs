@@ -276,7 +276,7 @@ internal sealed class WindowLoop
 
     private void ScreenshotKey(Image shot)
     {
-        var file = System.IO.Path.Combine(_session.DataFolderPath, "screenshots",
+        var file = System.IO.Path.Combine(_session.ScreenshotsPath,
             "eggstorm-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
         if (Screenshot.Save(shot, file, out var why)) _output.WriteLine("screenshot saved: " + file);
         else _error.WriteLine("warning: " + why);

@@ -1,10 +1,9 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Eggstorm.Desktop.Ui;
 
-/// <summary>The UI fonts: a system TTF found through fontconfig, loaded large with the letters the game writes
-/// (Turkish included), mipmapped so it stays crisp when drawn smaller; raylib's own font when none is found.</summary>
+/// <summary>The UI fonts: the TTFs shipped in the program's folder, loaded large with the letters the game writes
+/// (Turkish included), mipmapped so they stay crisp when drawn smaller; raylib's own font only if they are gone.</summary>
 internal sealed unsafe class FontSet
 {
     public const int LoadSize = 96;
@@ -22,39 +21,23 @@ internal sealed unsafe class FontSet
         return set.ToArray();
     }
 
-    public static string? FindFont(string pattern)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            var path = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { /* it ended by itself meanwhile */ } return null; }
-            if (path.Length == 0 || !File.Exists(path)) return null;
-            var ext = Path.GetExtension(path).ToLowerInvariant();
-            return ext is ".ttf" or ".otf" ? path : null;
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
-    }
+    public const string Folder = "fonts";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+    public const string RegularFile = "DejaVuSans.ttf";
+
+    /// <summary>Where a bundled font lies: in the program's own folder, so every machine draws the same letters.</summary>
+    public static string BundledPath(string file) => Path.Combine(AppContext.BaseDirectory, Folder, file);
 
     public void Load(Action<string> warn)
     {
         var cps = Codepoints();
-        var boldPath = FindFont("sans:bold");
-        (Bold, _ownBold) = LoadOne(boldPath, cps, warn);
-        (Regular, _ownRegular) = LoadOne(FindFont("sans") ?? boldPath, cps, warn);
+        (Bold, _ownBold) = LoadOne(BundledPath(BoldFile), cps, warn);
+        (Regular, _ownRegular) = LoadOne(BundledPath(RegularFile), cps, warn);
     }
 
-    private static (Font font, bool own) LoadOne(string? path, int[] cps, Action<string> warn)
+    private static (Font font, bool own) LoadOne(string path, int[] cps, Action<string> warn)
     {
-        if (path != null)
+        if (File.Exists(path))
         {
             var f = Raylib.LoadFontEx(path, LoadSize, cps, cps.Length);
             if (f.Texture.Id != 0 && f.GlyphCount > 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
@@ -65,7 +48,7 @@ internal sealed unsafe class FontSet
             }
             warn($"could not load the font {path}; using raylib's own");
         }
-        else warn("no system font found through fontconfig; using raylib's own");
+        else warn($"the font {path} is missing beside the program; using raylib's own, which has no letters past ASCII");
         return (Raylib.GetFontDefault(), false);
     }
 
