@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // a full disk or a closed pipe behind standard output must not take the run (and its save) with it
         var output = new SafeOutput(Console.Out, Console.Error);
         Console.SetOut(output);

@@ -35,6 +35,8 @@ public sealed record DesktopOptions
     public string? Stress { get; init; }
     /// <summary>--frame-bench: "" runs every bench scene and prints the table; a scene's name runs that scene alone.</summary>
     public string? FrameBench { get; init; }
+    /// <summary>--export-icon: the folder to write the icon files into, then exit.</summary>
+    public string? ExportIcon { get; init; }
 
     /// <summary>A run for looking, measuring or testing, not a player's game: without an explicit --data-dir it
     /// plays on a scratch copy of the saved progress.</summary>

@@ -91,6 +91,8 @@ public static class OptionsParser
                 r.AddError($"--frame-bench takes nothing or one of {string.Join(", ", FrameBenchScene.All.Select(s => s.Name))}, not '{r.Tokens[0].Value}'");
         });
 
+        var exportIcon = new Option<string?>("--export-icon") { Description = "Write the game's icon as eggstorm.png, eggstorm.ico and eggstorm.icns into DIR and exit (for packaging)", HelpName = "DIR" };
+
         // named here, not after the file that was started (dotnet eggstorm.dll, a renamed copy, a bundle)
         var root = new Command(AppInfo.Name,
             "Eggstorm: a one-finger 3D action game.\n\n"
@@ -98,7 +100,7 @@ public static class OptionsParser
             + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
             + " s with --autoplay alone),\nand a window run when the window is closed.")
         {
-            level, dataDir, seed, headless, frames, seconds, autoplay, levels, tries, results, report, screenshot, window, showcase, noSmoothing, debugKeys, gallery, pathPreview, stress, frameBench,
+            level, dataDir, seed, headless, frames, seconds, autoplay, levels, tries, results, report, screenshot, window, showcase, noSmoothing, debugKeys, gallery, pathPreview, stress, frameBench, exportIcon,
         };
         root.Options.Add(new HelpOption());
         root.Options.Add(new VersionOption());
@@ -145,6 +147,7 @@ public static class OptionsParser
             Gallery = result.GetValue(gallery),
             PathPreview = result.GetValue(pathPreview),
             Stress = result.GetValue(stress),
+            ExportIcon = result.GetValue(exportIcon),
             FrameBench = result.GetResult(frameBench) != null ? result.GetValue(frameBench) ?? "" : null,
         };
         if (options.FrameBench != null && (options.Headless || options.Autoplay || options.Showcase || options.Gallery != null

@@ -14,6 +14,12 @@ public static class DesktopApp
             error.WriteLine("eggstorm: " + why);
             return OptionsParser.BadUsage;
         }
+        if (options.ExportIcon is { } iconDir)
+        {
+            IconFiles.Write(iconDir);
+            foreach (var file in IconFiles.Names) output.WriteLine("icon written: " + Path.GetFullPath(Path.Combine(iconDir, file)));
+            return 0;
+        }
         if (options.FrameBench == "") return FrameBench.Run(options, output, error);
         ISceneBuilder? scene = null;
         if (options.FrameBench is { } name)

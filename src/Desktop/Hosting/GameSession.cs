@@ -165,15 +165,19 @@ public sealed class GameSession
         _logFile = null;
     }
 
-    // info lines (the social start-up's, values the game prints) are for the log file; what needs the
-    // player's eye goes to standard error as well
+    // info lines (the social start-up's, values the game prints) are for the log file, and for the screen
+    // only with the developer keys; what needs the player's eye goes to standard error as well
     private void Print(LogEntry e)
     {
         switch (e.Level)
         {
             case LogLevel.Error: _err.WriteLine("error: " + e.Text); _logFile?.Write("error: " + e.Text); break;
             case LogLevel.Warning: _err.WriteLine("warning: " + e.Text); _logFile?.Write("warning: " + e.Text); break;
-            default: _logFile?.Write(e.Text); break;
+            default:
+                _logFile?.Write(e.Text);
+                // a developer at the keys reads what they print (the V key's view angles) as it happens
+                if (_options.DebugKeys) _out.WriteLine(e.Text);
+                break;
         }
     }
 }

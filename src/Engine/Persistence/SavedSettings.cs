@@ -10,7 +10,6 @@ public sealed class SavedSettings
     /// <summary>A settings file larger than this is no file of ours: it is treated as damaged.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
     private static int _tempCounter;
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
@@ -99,7 +98,7 @@ public sealed class SavedSettings
             if (size > MaxFileBytes)
                 throw new InvalidDataException($"{size} bytes, more than the {MaxFileBytes} a settings file can hold");
             var text = File.ReadAllText(FilePath);
-            var data = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
+            var data = JsonSerializer.Deserialize(text, SettingsJson.Default.DictionaryStringInt32)
                        ?? throw new JsonException("empty document");
             foreach (var kv in data) _values[kv.Key] = kv.Value;
         }
@@ -159,7 +158,7 @@ public sealed class SavedSettings
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             // unique per process and per write, so two writers never share a temp file
             tmp = $"{FilePath}.{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}.tmp";
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, SettingsJson.Default.DictionaryStringInt32);
             using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);

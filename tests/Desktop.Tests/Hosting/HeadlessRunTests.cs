@@ -106,7 +106,7 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void The_game_log_reaches_the_console_with_errors_marked()
+    public void The_game_log_keeps_info_lines_in_its_file_and_shows_errors_marked()
     {
         var output = new StringWriter();
         var error = new StringWriter();
@@ -114,7 +114,11 @@ public class HeadlessRunTests : IDisposable
         var session = new GameSession(parsed.Options!, output, error, new LevelProbe());
         session.Log.Info("BAŞARILI!");
         session.Log.Error("BULUNAMADI!");
-        Assert.Contains("BAŞARILI!", output.ToString());
-        Assert.Contains("error: BULUNAMADI!", error.ToString());
+        session.CloseLog();
+        Assert.DoesNotContain("BAŞARILI!", output.ToString());
+        Assert.Equal("error: BULUNAMADI!", error.ToString().Trim());
+        var log = File.ReadAllLines(Path.Combine(_dir.Path, "eggstorm.log"));
+        Assert.EndsWith(" BAŞARILI!", log[0]);
+        Assert.EndsWith(" error: BULUNAMADI!", log[1]);
     }
 }
