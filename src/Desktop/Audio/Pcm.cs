@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Eggstorm.Desktop.Audio;
 
 /// <summary>What every rendered sound goes through once: its peak set to the table's level, a soft start and
@@ -32,6 +34,7 @@ public static class Pcm
     private static float Ease(float x) => 0.5f - 0.5f * MathF.Cos(MathF.PI * x);
 
     /// <summary>The sound played <paramref name="ratio"/> times faster (higher and shorter), by linear interpolation.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Resample(float[] s, float ratio)
     {
         int n = Math.Max(1, (int)(s.Length / ratio));

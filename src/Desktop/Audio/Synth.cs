@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Eggstorm.Desktop.Audio;
 
 /// <summary>Renders a <see cref="SoundParams"/> to samples: oscillator, envelope, pitch slide, vibrato, arpeggio,
@@ -8,6 +10,7 @@ public static class Synth
     public const int Rate = 44100;
     // filter coefficients are worked out every this many samples while they sweep
     private const int CoefStep = 32;
+    private const int PitchStep = 16;
     private const int FlangerSize = 2048;
 
     /// <summary>Renders the sound into a new buffer of its length (deterministic: the same seed, the same noise).</summary>
@@ -28,6 +31,8 @@ public static class Synth
         for (int i = 0; i < p.Layers.Length; i++) Add(p.Layers[i], into, start, seed * 31 + i + 7);
     }
 
+    // rendered once at start-up: compiled optimised at once rather than first run slowly
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Voice(SoundParams p, float[] into, int at, int seed)
     {
         int n = Math.Min(Samples(p.VoiceLength), into.Length - at);
@@ -42,6 +47,7 @@ public static class Synth
         float hpA = 0, hpPrevIn = 0, hpOut = 0;
         Span<float> flange = p.FlangerMix != 0 ? stackalloc float[FlangerSize] : default;
         int fpos = 0;
+        float dp = 0;
         float logStart = MathF.Log2(MathF.Max(1f, p.StartHz));
         float logMin = MathF.Log2(MathF.Max(1f, p.MinHz));
         float attack = MathF.Max(p.Attack, 0.0005f), sustain = p.Sustain, decay = MathF.Max(p.Decay, 0.0005f);
@@ -67,15 +73,19 @@ public static class Synth
                 }
             }
 
-            // pitch: the retrigger starts the slide and the arpeggio over
-            float tp = p.Repeat > 0 ? t % p.Repeat : t;
-            float logF = logStart + p.Slide * tp + 0.5f * p.SlideChange * tp * tp;
-            if (p.VibratoDepth != 0) logF += p.VibratoDepth / 12f * MathF.Sin(2f * MathF.PI * p.VibratoHz * t);
-            if (logF < logMin) logF = logMin;
-            float f = MathF.Pow(2f, logF);
-            if (p.ArpAt > 0 && tp >= p.ArpAt) f *= p.ArpMul;
-            if (p.Arp2At > 0 && tp >= p.Arp2At) f *= p.Arp2Mul;
-            float dp = MathF.Min(f * dt, 0.5f);
+            // pitch, worked out every few samples (a third of a millisecond: finer than an ear follows); the
+            // retrigger starts the slide and the arpeggio over
+            if ((i & (PitchStep - 1)) == 0)
+            {
+                float tp = p.Repeat > 0 ? t % p.Repeat : t;
+                float logF = logStart + p.Slide * tp + 0.5f * p.SlideChange * tp * tp;
+                if (p.VibratoDepth != 0) logF += p.VibratoDepth / 12f * MathF.Sin(2f * MathF.PI * p.VibratoHz * t);
+                if (logF < logMin) logF = logMin;
+                float f = MathF.Pow(2f, logF);
+                if (p.ArpAt > 0 && tp >= p.ArpAt) f *= p.ArpMul;
+                if (p.Arp2At > 0 && tp >= p.Arp2At) f *= p.Arp2Mul;
+                dp = MathF.Min(f * dt, 0.5f);
+            }
 
             float s;
             switch (p.Wave)

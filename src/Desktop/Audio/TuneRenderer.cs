@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Eggstorm.Desktop.Audio;
 
 /// <summary>Renders a tune to one loop of samples. A note's tail that runs past the end is added in at the start,
@@ -27,6 +29,7 @@ public static class TuneRenderer
     private static string[] Tokens(string notes) =>
         notes.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(t => t != "|").ToArray();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Track(Tune tune, TuneTrack track, string[] tokens, int loop)
     {
         var into = new float[loop];

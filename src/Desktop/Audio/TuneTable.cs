@@ -7,9 +7,6 @@ namespace Eggstorm.Desktop.Audio;
 /// F, G) and a livelier one for play and the duel (A minor, F, C, G), each eight bars looping.</summary>
 public static class TuneTable
 {
-    public static readonly Tune[] Tunes = Build();
-
-    public static Tune Of(MuzikAdi ad) => Tunes[(int)ad];
 
     private static readonly SoundParams Kick = new()
     {
@@ -25,6 +22,11 @@ public static class TuneTable
         Wave = W.Noise, StartHz = 9000, Attack = 0.001f, Sustain = 0.003f, Decay = 0.03f, HighPassHz = 6000,
     };
     private static readonly Dictionary<string, SoundParams> Kit = new() { ["k"] = Kick, ["s"] = Snare, ["h"] = Hat };
+
+    // after the drums: static fields are set in the order they are written
+    public static readonly Tune[] Tunes = Build();
+
+    public static Tune Of(MuzikAdi ad) => Tunes[(int)ad];
 
     private static Tune[] Build()
     {

@@ -33,6 +33,10 @@ public sealed record DesktopOptions
     public int? PathPreview { get; init; }
     /// <summary>The heavy moment set up for measuring frame times (stop or duel), or null.</summary>
     public string? Stress { get; init; }
+    /// <summary>No sound at all this run: no audio device is opened; the saved switches stay as they are.</summary>
+    public bool Mute { get; init; }
+    /// <summary>The folder every effect and tune is written to as a WAV file, after which the program exits.</summary>
+    public string? ExportSounds { get; init; }
     /// <summary>--frame-bench: "" runs every bench scene and prints the table; a scene's name runs that scene alone.</summary>
     public string? FrameBench { get; init; }
     /// <summary>--export-icon: the folder to write the icon files into, then exit.</summary>

@@ -92,6 +92,9 @@ public static class OptionsParser
         });
 
         var exportIcon = new Option<string?>("--export-icon") { Description = "Write the game's icon as eggstorm.png, eggstorm.ico and eggstorm.icns into DIR and exit (for packaging)", HelpName = "DIR" };
+        var mute = new Option<bool>("--mute") { Description = "Play without sound: no audio device is opened (M mutes a running game; the start screen has sound and music switches)" };
+        var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound effect and both tunes as WAV files into DIR, then exit", HelpName = "DIR" };
+        exportSounds.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } s && string.IsNullOrWhiteSpace(s)) r.AddError("--export-sounds must not be empty"); });
 
         // named here, not after the file that was started (dotnet eggstorm.dll, a renamed copy, a bundle)
         var root = new Command(AppInfo.Name,
@@ -100,7 +103,7 @@ public static class OptionsParser
             + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
             + " s with --autoplay alone),\nand a window run when the window is closed.")
         {
-            level, dataDir, seed, headless, frames, seconds, autoplay, levels, tries, results, report, screenshot, window, showcase, noSmoothing, debugKeys, gallery, pathPreview, stress, frameBench, exportIcon,
+            level, dataDir, seed, headless, frames, seconds, autoplay, levels, tries, results, report, screenshot, window, showcase, noSmoothing, debugKeys, gallery, pathPreview, stress, frameBench, exportIcon, mute, exportSounds,
         };
         root.Options.Add(new HelpOption());
         root.Options.Add(new VersionOption());
@@ -148,6 +151,8 @@ public static class OptionsParser
             PathPreview = result.GetValue(pathPreview),
             Stress = result.GetValue(stress),
             ExportIcon = result.GetValue(exportIcon),
+            Mute = result.GetValue(mute),
+            ExportSounds = result.GetValue(exportSounds),
             FrameBench = result.GetResult(frameBench) != null ? result.GetValue(frameBench) ?? "" : null,
         };
         if (options.FrameBench != null && (options.Headless || options.Autoplay || options.Showcase || options.Gallery != null

@@ -1,3 +1,4 @@
+using Eggstorm.Desktop.Audio;
 using Eggstorm.Desktop.Cli;
 using Eggstorm.Desktop.Showcase;
 using Eggstorm.Engine.Core;
@@ -9,6 +10,7 @@ public static class DesktopApp
 {
     public static int Run(DesktopOptions options, TextWriter output, TextWriter error)
     {
+        if (options.ExportSounds is { } dir) return SoundExport.Run(dir, output, error);
         if (options.Screenshot is { } shot && !ScreenshotFolder.CanWrite(shot, out var why))
         {
             error.WriteLine("eggstorm: " + why);

@@ -10,20 +10,22 @@ namespace Eggstorm.Desktop.Hosting;
 /// card under an orange ribbon, and chunky resume and quit buttons.</summary>
 internal sealed unsafe class PauseOverlay
 {
-    public enum Choice { None, Resume, Quit }
+    public enum Choice { None, Resume, Quit, Sound, Music }
 
     private readonly FontSet _fonts;
     private readonly TextBytes _text = new();
 
     public PauseOverlay(FontSet fonts) => _fonts = fonts;
 
-    /// <summary>Draws the overlay on a surface of the given size and reports a click on one of its buttons.</summary>
-    public Choice DrawAndHandle(int width, int height, Vector2 mouse, bool released)
+    /// <summary>Draws the overlay on a surface of the given size and reports a click on one of its buttons; the
+    /// sound and music switches show when the game has them (<paramref name="soundOn"/> not null).</summary>
+    public Choice DrawAndHandle(int width, int height, Vector2 mouse, bool released, bool? soundOn = null, bool? musicOn = null)
     {
+        bool switches = soundOn != null && musicOn != null;
         // dark enough that whatever screen lies behind (a wide title, say) reads as backdrop, not as part of the card
         Raylib.DrawRectangle(0, 0, width, height, C(S.Ink, 0.82f));
         float unit = MathF.Min(width / 540f, height / 960f);
-        float pw = 440 * unit, ph = 360 * unit;
+        float pw = 440 * unit, ph = (switches ? 460 : 360) * unit;
         var card = new Rectangle((width - pw) / 2, height / 2f - 190 * unit, pw, ph);
         float corner = 0.12f * ph;
         Shapes.RoundRect(card.X, card.Y + 8 * unit, pw, ph, corner, C(S.Shade, 1));
@@ -41,8 +43,31 @@ internal sealed unsafe class PauseOverlay
         var choice = Choice.None;
         if (Button(resume, "RESUME", "play", S.Green, S.GreenDark, mouse, unit) && released) choice = Choice.Resume;
         if (Button(quit, "QUIT", "close", S.Red, S.RedDark, mouse, unit) && released) choice = Choice.Quit;
-        Text("Esc to resume", new Vector2(width / 2f, card.Y + 300 * unit), 24 * unit, C(S.Grey, 1), 0);
+        if (switches)
+        {
+            float d = 84 * unit, y = card.Y + 280 * unit;
+            if (Toggle(new Rectangle(width / 2f - d - 30 * unit, y, d, d), soundOn!.Value ? "sound-on" : "sound-off", soundOn.Value, mouse, unit) && released)
+                choice = Choice.Sound;
+            if (Toggle(new Rectangle(width / 2f + 30 * unit, y, d, d), musicOn!.Value ? "music-on" : "music-off", musicOn.Value, mouse, unit) && released)
+                choice = Choice.Music;
+        }
+        Text(switches ? "Esc to resume, M for silence" : "Esc to resume", new Vector2(width / 2f, card.Y + (switches ? 405 : 300) * unit),
+            24 * unit, C(S.Grey, 1), 0);
         return choice;
+    }
+
+    /// <summary>A round switch: blue while on, grey while off.</summary>
+    private static bool Toggle(Rectangle r, string icon, bool on, Vector2 mouse, float unit)
+    {
+        bool over = Raylib.CheckCollisionPointRec(mouse, r);
+        var face = C(on ? S.Blue : S.Grey, 1);
+        if (over) face = Shapes.Lighten(face, 0.12f);
+        var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        Raylib.DrawCircleV(c + new Vector2(0, 5 * unit), r.Width / 2, C(S.Shade, 1));
+        Raylib.DrawCircleV(c, r.Width / 2, face);
+        float s = r.Width * 0.56f;
+        IconPainter.Draw(icon, new Rectangle(c.X - s / 2, c.Y - s / 2, s, s), Color.White, Color.White);
+        return over;
     }
 
     private bool Button(Rectangle r, string label, string icon, EColor face, EColor lip, Vector2 mouse, float unit)

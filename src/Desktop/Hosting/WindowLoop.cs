@@ -6,6 +6,7 @@ using Eggstorm.Desktop.Input;
 using Eggstorm.Desktop.Rendering;
 using Eggstorm.Desktop.Ui;
 using Eggstorm.Engine.Input;
+using Eggstorm.Game.Flow;
 using Raylib_cs;
 
 namespace Eggstorm.Desktop.Hosting;
@@ -132,7 +133,7 @@ internal sealed class WindowLoop
         _hasFinalShot = true;
     }
 
-    /// <summary>F11 fullscreen, Esc pause, and a pause when the window loses focus.</summary>
+    /// <summary>F11 fullscreen, Esc pause, M sound and music off (or back on), and a pause when the window loses focus.</summary>
     private void Keys()
     {
         if (_input.KeyPressed(Key.F11))
@@ -145,6 +146,11 @@ internal sealed class WindowLoop
             if (_paused) Resume();
             else Pause("Esc");
         }
+        if (_input.KeyPressed(Key.M) && OyunKontrol.ok is { IsAlive: true } ok)
+        {
+            ok.HepsiniSustur();
+            _output.WriteLine(ok.sesAciklik ? "sound and music on (M)" : "sound and music off (M)");
+        }
         bool focused = Raylib.IsWindowFocused();
         // only a real loss of focus pauses (a window that never had it, as under Xvfb, plays on)
         if (!_scripted && _wasFocused && !focused && !_paused) Pause("the window lost focus");
@@ -155,12 +161,14 @@ internal sealed class WindowLoop
     private void Pause(string why)
     {
         _paused = true;
+        if (_session.Services.Audio?.Mixer is { } mixer) mixer.Paused = true;
         _output.WriteLine("paused (" + why + ")");
     }
 
     private void Resume()
     {
         _paused = false;
+        if (_session.Services.Audio?.Mixer is { } mixer) mixer.Paused = false;
         _input.SuppressUntilRelease();
         _output.WriteLine("resumed");
     }
@@ -223,9 +231,13 @@ internal sealed class WindowLoop
         bool quit = false;
         if (_paused)
         {
-            var choice = _overlay.DrawAndHandle(_w, _h, Raylib.GetMousePosition(), handleOverlay && _input.PointerReleasedThisFrame);
+            var ok = OyunKontrol.ok is { IsAlive: true } k ? k : null;
+            var choice = _overlay.DrawAndHandle(_w, _h, Raylib.GetMousePosition(), handleOverlay && _input.PointerReleasedThisFrame,
+                ok?.sesAciklik, ok?.muzikAciklik);
             if (choice == PauseOverlay.Choice.Resume) Resume();
             else if (choice == PauseOverlay.Choice.Quit) quit = true;
+            else if (choice == PauseOverlay.Choice.Sound) ok?.SesButon();
+            else if (choice == PauseOverlay.Choice.Music) ok?.MuzikButon();
         }
         return !quit;
     }

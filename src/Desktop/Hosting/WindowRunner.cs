@@ -1,4 +1,5 @@
 using Eggstorm.Desktop.Cli;
+using Eggstorm.Desktop.Audio;
 using Raylib_cs;
 
 namespace Eggstorm.Desktop.Hosting;
@@ -18,6 +19,8 @@ public static class WindowRunner
             error.WriteLine("eggstorm: no display found (DISPLAY is not set); use --headless, or run under xvfb-run");
             return NoDisplay;
         }
+        // the sounds are made while the window opens
+        var bank = options.Mute ? null : Task.Run(() => new SoundBank());
         MesaGlThread.Enable();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -37,8 +40,10 @@ public static class WindowRunner
 
         var loop = new WindowLoop(session, options, output, error);
         int exit = 0;
+        string? sound = null;
         try
         {
+            sound = OpenSound(session, bank, output);
             loop.Load();
             session.Start();
             loop.Begin();
@@ -55,9 +60,32 @@ public static class WindowRunner
             session.Finish();
             loop.PrintSummary();
             loop.Unload();
+            AudioDevice.Close();
+            if (session.Services.Audio is { } audio && sound != null) output.WriteLine(audio.Summary(sound));
             Raylib.CloseWindow();
         }
         return exit;
+    }
+
+    /// <summary>The device and its mixer, or a silent run with one note line when there is no device; what the
+    /// run's sound was, for the summary.</summary>
+    private static string OpenSound(GameSession session, Task<SoundBank>? bank, TextWriter output)
+    {
+        if (bank == null)
+        {
+            session.Services.UseAudio(new AudioOut(null));
+            return "none heard (--mute)";
+        }
+        var mixer = new Mixer(bank.Result);
+        if (!AudioDevice.TryOpen(mixer, out var why))
+        {
+            output.WriteLine("note: " + why + "; the game plays without sound");
+            session.Services.UseAudio(new AudioOut(null));
+            return "none heard (no audio device)";
+        }
+        session.Services.UseAudio(new AudioOut(mixer));
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "played through the audio device (made in {0:0} ms)", bank.Result.RenderTime.TotalMilliseconds);
     }
 
     private static void FitToScreen(WindowSize asked, TextWriter output)

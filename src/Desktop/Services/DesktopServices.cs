@@ -1,3 +1,4 @@
+using Eggstorm.Desktop.Audio;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Diagnostics;
 using Eggstorm.Engine.Services;
@@ -27,12 +28,29 @@ public sealed class DesktopServices
     public DesktopSocialSdk Social { get; }
     public CameraShakeHaptics Haptics { get; }
     public ServiceSet Set { get; }
+    /// <summary>The window's sound, once it is set up; null headless.</summary>
+    public AudioOut? Audio { get; private set; }
+    private World? _world;
 
-    public void Attach(World world) => Haptics.World = world;
+    public void Attach(World world)
+    {
+        Haptics.World = world;
+        _world = world;
+        if (Audio != null) Audio.World = world;
+    }
+
+    /// <summary>The game's sounds go to <paramref name="audio"/> from now on.</summary>
+    public void UseAudio(AudioOut audio)
+    {
+        Audio = audio;
+        audio.World = _world;
+        Set.Sound = audio;
+    }
 
     public void Tick(float dt)
     {
         Haptics.Tick(dt);
+        Audio?.Tick(dt);
         _sinceFlush += dt;
         if (_sinceFlush >= ProgressionFlushInterval && Progression.PendingCount > 0)
         {
