@@ -76,6 +76,25 @@ public sealed class Mixer
     /// <summary>The loudest sample mixed so far, after the limiter.</summary>
     public float Peak => _peak;
     public int Tune => _musicTune;
+    /// <summary>The music's level now: 1, or lower while ducked under the win or the loss.</summary>
+    public float MusicLevel => _duck;
+
+    /// <summary>Voices of one effect still playing (not fading out), and the loudest of them.</summary>
+    public int Playing(int sound, out float loudest)
+    {
+        lock (_lock)
+        {
+            int n = 0;
+            loudest = 0;
+            foreach (ref readonly var v in _voices.AsSpan())
+            {
+                if (!v.Active || v.Fading || v.Sound != sound) continue;
+                n++;
+                loudest = MathF.Max(loudest, v.Volume);
+            }
+            return n;
+        }
+    }
 
     /// <summary>Starts an effect at a volume and a pan (−1 left to 1 right), in one of its pitch variants.</summary>
     public void Play(int sound, float volume, float pan)

@@ -12,6 +12,7 @@ public static class Pcm
     /// <summary>Scales <paramref name="s"/> so its peak is <paramref name="peak"/>, then fades its ends.</summary>
     public static void Finish(float[] s, float peak)
     {
+        Soften(s);
         float max = 0;
         foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
         if (max > 1e-9f)
@@ -21,6 +22,21 @@ public static class Pcm
         }
         Fade(s);
     }
+
+    /// <summary>Two gentle low-pass passes near the top of hearing: the fizz of sharp waveforms goes, the sound stays.</summary>
+    public static void Soften(float[] s)
+    {
+        float a = 1f - MathF.Exp(-2f * MathF.PI * SoftenHz / Synth.Rate);
+        float y1 = 0, y2 = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            y1 += a * (s[i] - y1);
+            y2 += a * (y1 - y2);
+            s[i] = y2;
+        }
+    }
+
+    public const float SoftenHz = 11000f;
 
     public static void Fade(float[] s)
     {

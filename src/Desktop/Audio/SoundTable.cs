@@ -75,7 +75,7 @@ public static class SoundTable
                 ArpMul = 1.5f, ArpAt = 0.04f,
                 Layers =
                 [
-                    new SoundParams { Wave = W.Noise, StartHz = 6000, Attack = 0.002f, Sustain = 0.02f, Decay = 0.22f, HighPassHz = 3500, LowPassHz = 9000, Gain = 0.35f },
+                    new SoundParams { Wave = W.Noise, StartHz = 6000, Attack = 0.002f, Sustain = 0.02f, Decay = 0.18f, HighPassHz = 3500, LowPassHz = 7000, Gain = 0.2f },
                     new SoundParams { Wave = W.Triangle, StartHz = 2640, Delay = 0.05f, Attack = 0.002f, Sustain = 0.02f, Decay = 0.2f, Gain = 0.4f },
                 ],
             }, Peak: 0.5f, MaxVoices: 3),
