@@ -236,8 +236,16 @@ internal sealed class WindowLoop
                 ok?.sesAciklik, ok?.muzikAciklik);
             if (choice == PauseOverlay.Choice.Resume) Resume();
             else if (choice == PauseOverlay.Choice.Quit) quit = true;
-            else if (choice == PauseOverlay.Choice.Sound) ok?.SesButon();
-            else if (choice == PauseOverlay.Choice.Music) ok?.MuzikButon();
+            else if (choice == PauseOverlay.Choice.Sound && ok != null)
+            {
+                ok.SesButon();
+                _output.WriteLine(ok.sesAciklik ? "sound on" : "sound off");
+            }
+            else if (choice == PauseOverlay.Choice.Music && ok != null)
+            {
+                ok.MuzikButon();
+                _output.WriteLine(ok.muzikAciklik ? "music on" : "music off");
+            }
         }
         return !quit;
     }
