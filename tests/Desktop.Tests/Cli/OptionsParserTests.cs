@@ -16,7 +16,7 @@ public class OptionsParserTests
     public void Every_option_is_read()
     {
         var (o, _, err) = Parse("--level", "7", "--data-dir", "/tmp/x", "--seed", "42", "--frames", "120", "--seconds", "2.5",
-            "--autoplay", "--levels", "3", "--tries", "2", "--results", "r.jsonl", "--screenshot", "shot.png", "--window", "720x1280", "--showcase", "--no-smoothing", "--debug-keys", "--gallery", "walk:Dev");
+            "--autoplay", "--levels", "3", "--tries", "2", "--results", "r.jsonl", "--screenshot", "shot.png", "--window", "720x1280", "--showcase", "--no-smoothing", "--debug-keys", "--gallery", "walk:Dev", "--mute", "--export-sounds", "snd");
         Assert.Equal("", err);
         Assert.Equal(0, o.ExitCode);
         var opt = Assert.IsType<DesktopOptions>(o.Options);
@@ -36,6 +36,8 @@ public class OptionsParserTests
         Assert.True(opt.NoSmoothing);
         Assert.True(opt.DebugKeys);
         Assert.Equal("walk:Dev", opt.Gallery);
+        Assert.True(opt.Mute);
+        Assert.Equal("snd", opt.ExportSounds);
         Assert.False(opt.Headless);
     }
 
@@ -144,7 +146,7 @@ public class OptionsParserTests
         var (o, output, _) = Parse("--help");
         Assert.Null(o.Options);
         Assert.Equal(0, o.ExitCode);
-        foreach (var name in new[] { "--level", "--data-dir", "--seed", "--headless", "--frames", "--seconds", "--autoplay", "--tries", "--results", "--report", "--screenshot", "--window", "--showcase", "--no-smoothing", "--debug-keys", "--path-preview" })
+        foreach (var name in new[] { "--level", "--data-dir", "--seed", "--headless", "--frames", "--seconds", "--autoplay", "--tries", "--results", "--report", "--screenshot", "--window", "--showcase", "--no-smoothing", "--debug-keys", "--path-preview", "--mute", "--export-sounds" })
             Assert.Contains(name, output);
     }
 
