@@ -31,7 +31,7 @@ internal static class IconPainter
             case "star": StarIcon(); return true;
             case "vibration-on": Phone(); Waves(); return true;
             case "vibration-off": Phone(); Slash(); return true;
-            case "sound-on": Speaker(); Waves(); return true;
+            case "sound-on": Speaker(); SpeakerWaves(); return true;
             case "sound-off": Speaker(); Slash(); return true;
             case "music-on": Note(); return true;
             case "music-off": Note(); Slash(); return true;
@@ -87,6 +87,14 @@ internal static class IconPainter
         RoundRect(_c.X - S(0.62f), _c.Y - S(0.2f), S(0.3f), S(0.4f), S(0.06f), w);
         Tri(P(-0.4f, -0.2f), P(0.06f, -0.56f), P(0.06f, 0.56f), w);
         Tri(P(-0.4f, -0.2f), P(0.06f, 0.56f), P(-0.4f, 0.2f), w);
+    }
+
+    // sound goes out of the speaker's cone: waves on its open side only
+    private static void SpeakerWaves()
+    {
+        var w = T(0xFFFFFF);
+        Raylib.DrawRing(P(0.1f, 0), S(0.3f), S(0.4f), -50, 50, 14, w);
+        Raylib.DrawRing(P(0.1f, 0), S(0.55f), S(0.65f), -45, 45, 14, w);
     }
 
     private static void Note()
