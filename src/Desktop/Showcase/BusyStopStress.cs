@@ -69,12 +69,12 @@ public sealed class BusyStopStress : IStressScene
             _soldiers.Add(n);
         }
         _shot = built.Savas.Mermi;
-        _shots.TopUp();
+        _shots.TopUp(_world);
         // the soldiers' first second and the first blows, so what is measured is the fight itself
         for (int i = 0; i < 60; i++) { BeforeFrame(); world.Frame(1f / 60f); }
     }
 
-    public void BeforeFrame() => _shots.TopUp();
+    public void BeforeFrame() => _shots.TopUp(_world);
 
     private MermiEtkilesim? Fire()
     {

@@ -59,7 +59,7 @@ public sealed class DuelStress : IStressScene
         foreach (var a in loners) a.level1 = false;
         kh.Node.GetComponent<MergeSistem>()!.MergeBasla();
         _shot = built.Savas.Mermi;
-        _shots.TopUp();
+        _shots.TopUp(_world);
     }
 
     private AskerHareket Place(Template asker, Vector3 p, AskerTur tur, List<AskerDeger> degerler, bool ours)
@@ -70,7 +70,7 @@ public sealed class DuelStress : IStressScene
         return a;
     }
 
-    public void BeforeFrame() => _shots.TopUp();
+    public void BeforeFrame() => _shots.TopUp(_world);
 
     private MermiEtkilesim? Fire()
     {

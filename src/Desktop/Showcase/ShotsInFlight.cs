@@ -1,3 +1,4 @@
+using Eggstorm.Engine.Core;
 using Eggstorm.Game.Combat;
 
 namespace Eggstorm.Desktop.Showcase;
@@ -5,15 +6,21 @@ namespace Eggstorm.Desktop.Showcase;
 /// <summary>Keeps a stress scene's shots in flight at a steady number: those that hit, stuck or went are replaced
 /// by new ones from the scene's own firing. Nobody dies in a stress scene, so an arrow stuck in a bot would stay
 /// for good and the scene would grow heavier by the minute; in play the bot falls within seconds and takes its
-/// arrows along, so a stuck one goes after <see cref="StuckSeconds"/>.</summary>
+/// arrows along, so a stuck one goes after <see cref="StuckSeconds"/>: the scene's own shots and, swept now and
+/// then, those the soldiers' archers shoot themselves.</summary>
 internal sealed class ShotsInFlight(int count, Func<MermiEtkilesim?> fire)
 {
     public const float StuckSeconds = 6f;
 
+    private const int SweepEvery = 30;
     private readonly List<MermiEtkilesim> _shots = new(count * 2);
+    private readonly List<MermiEtkilesim> _all = new(256);
+    private readonly HashSet<MermiEtkilesim> _going = new();
+    private int _calls;
 
-    public void TopUp()
+    public void TopUp(World world)
     {
+        if (++_calls % SweepEvery == 0) SweepStuck(world);
         int flying = 0;
         for (int i = _shots.Count - 1; i >= 0; i--)
         {
@@ -27,5 +34,14 @@ internal sealed class ShotsInFlight(int count, Func<MermiEtkilesim?> fire)
         }
         for (; flying < count; flying++)
             if (fire() is { } m) _shots.Add(m);
+    }
+
+    private void SweepStuck(World world)
+    {
+        _going.RemoveWhere(static s => !s.IsAlive);
+        world.FindAll(_all, includeInactive: false);
+        foreach (var s in _all)
+            if (s.Saplandi && _going.Add(s)) s.Node.Destroy(StuckSeconds);
+        _all.Clear();
     }
 }

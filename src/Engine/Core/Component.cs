@@ -33,7 +33,12 @@ public abstract class Component
     public bool Enabled
     {
         get => _enabled;
-        set { if (_gone) throw new ObjectGoneException(GetType().Name); _enabled = value; }
+        set
+        {
+            if (_gone) throw new ObjectGoneException(GetType().Name);
+            if (value && !_enabled && !_started && _created) _node?.World?.EnabledBeforeFirstFrame(this);
+            _enabled = value;
+        }
     }
 
     public bool IsAlive => !_gone && _node is { IsAlive: true };

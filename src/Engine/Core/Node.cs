@@ -141,6 +141,7 @@ public sealed class Node
     // ---------- activity ----------
 
     public bool ActiveSelf { get { Check(); return _activeSelf; } }
+    internal bool ActiveSelfRaw => _activeSelf;
 
     public bool ActiveInHierarchy
     {

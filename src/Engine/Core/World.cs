@@ -19,7 +19,11 @@ public sealed class World
     private readonly List<Component> _frameList = new();
     private readonly List<Component> _physicsList = new();
     private readonly List<Component> _guideList = new();
-    private readonly List<Component> _pendingStart = new();
+    // what may have become ready for its first frame since the last pass: new components, nodes switched on (their
+    // subtrees), components enabled before their first frame; the pass looks at these and nothing else
+    private readonly List<Component> _fresh = new();
+    private readonly List<Node> _switchedOn = new();
+    private readonly List<Component> _enabledLate = new();
     private readonly List<Component> _frameIter = new();
     private readonly List<Component> _physicsIter = new();
     private readonly List<Component> _batch = new();
@@ -254,6 +258,7 @@ public sealed class World
         c._sequence = ++_nextSequence;
         c._info = ComponentTypeInfo.For(c.GetType());
         _batch.Add(c);
+        if (c is UiCanvas canvas) Ui.Register(canvas);
     }
 
     private void RunCreation()
@@ -267,7 +272,7 @@ public sealed class World
             foreach (var c in created)
             {
                 if (c._gone) continue;
-                InsertSorted(_pendingStart, c);
+                _fresh.Add(c);
                 if (c._info!.HasFrame) InsertSorted(_frameList, c);
                 if (c._info.HasPhysics) InsertSorted(_physicsList, c);
                 if (c._info.HasGuides) InsertSorted(_guideList, c);
@@ -319,7 +324,11 @@ public sealed class World
         HierarchyVersion++;
         ActivityVersion++;
         if (!node.ActiveInHierarchy) Sequences.StopAllUnder(node);
+        else _switchedOn.Add(node);
     }
+
+    /// <summary>A component switched on before it had its first frame gets it at the next pass.</summary>
+    internal void EnabledBeforeFirstFrame(Component c) => _enabledLate.Add(c);
 
     // ---------- destroying ----------
 
@@ -396,6 +405,7 @@ public sealed class World
             catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnDestroyed on '{NodeName(c)}'"); }
         }
         c._gone = true;
+        if (c is UiCanvas canvas) Ui.Unregister(canvas);
         Sequences.StopAll(c);
         _gonePending = true;
     }
@@ -407,7 +417,8 @@ public sealed class World
         _frameList.RemoveAll(IsGone);
         _physicsList.RemoveAll(IsGone);
         _guideList.RemoveAll(IsGone);
-        _pendingStart.RemoveAll(IsGone);
+        _fresh.RemoveAll(IsGone);
+        _enabledLate.RemoveAll(IsGone);
         _gonePending = false;
     }
 
@@ -426,7 +437,8 @@ public sealed class World
         Sequences.Clear();
         Invokes.Clear();
         Compact();
-        _frameList.Clear(); _physicsList.Clear(); _guideList.Clear(); _pendingStart.Clear();
+        _frameList.Clear(); _physicsList.Clear(); _guideList.Clear();
+        _fresh.Clear(); _switchedOn.Clear(); _enabledLate.Clear();
         Physics.Clear();
         Ui.Reset();
         _accumulator = 0;
@@ -529,31 +541,67 @@ public sealed class World
     }
 
     private readonly List<Component> _startIter = new();
-    private static readonly Predicate<Component> StartedOrGone = static c => c._started || c._gone;
+    private static readonly Comparison<Component> ByOrder = Compare;
+    private const int MaxFirstFrameRounds = 64;
 
     private void RunFirstFrames()
     {
         // components created during this phase get their first frame in it too
-        int guard = 0;
-        while (_pendingStart.Count > 0 && guard++ < 64)
+        for (int round = 0; round < MaxFirstFrameRounds; round++)
         {
             _startIter.Clear();
-            foreach (var c in _pendingStart)
-                if (!c._gone && c.IsActiveAndEnabled) _startIter.Add(c);
+            GatherReady();
             if (_startIter.Count == 0) break;
-            foreach (var c in _startIter) c._started = true;
-            _pendingStart.RemoveAll(StartedOrGone);
+            _startIter.Sort(ByOrder);
             for (int i = 0; i < _startIter.Count; i++)
             {
                 var c = _startIter[i];
                 if (c._gone || !c._info!.HasFirstFrame) continue;
                 // a component switched off by an earlier first frame waits for its own until it is on again
-                if (!c.IsActiveAndEnabled) { c._started = false; InsertSorted(_pendingStart, c); continue; }
+                if (!c.IsActiveAndEnabled) { c._started = false; continue; }
                 try { c.OnFirstFrame(); }
                 catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnFirstFrame on '{NodeName(c)}'"); }
                 RunCreation();
             }
         }
         _startIter.Clear();
+    }
+
+    /// <summary>Moves what is ready for its first frame into <see cref="_startIter"/>, marked started (so a component
+    /// reached twice goes once). What is not ready drops out; switching it on brings it back.</summary>
+    private void GatherReady()
+    {
+        for (int i = 0; i < _fresh.Count; i++) TakeIfReady(_fresh[i]);
+        _fresh.Clear();
+        for (int i = 0; i < _enabledLate.Count; i++) TakeIfReady(_enabledLate[i]);
+        _enabledLate.Clear();
+        for (int i = 0; i < _switchedOn.Count; i++)
+        {
+            var n = _switchedOn[i];
+            if (!n._gone && n.World == this && n.ActiveInHierarchy) TakeReadyUnder(n);
+        }
+        _switchedOn.Clear();
+    }
+
+    private void TakeIfReady(Component c)
+    {
+        if (c._gone || c._started || !c.IsActiveAndEnabled) return;
+        c._started = true;
+        _startIter.Add(c);
+    }
+
+    private void TakeReadyUnder(Node n)
+    {
+        var comps = n._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c._gone || c._started || !c.Enabled) continue;
+            c._started = true;
+            _startIter.Add(c);
+        }
+        var children = n.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelfRaw) TakeReadyUnder(children[i]);
     }
 }

@@ -9,6 +9,7 @@ public sealed class UiSystem
     private const float DragThreshold = 6f;
     private readonly World _world;
     private readonly List<UiCanvas> _canvases = new();
+    private readonly List<UiCanvas> _registered = new();
     private readonly PointerData _pointer = new();
     private UiButton? _pressedButton;
     private Component? _dragTarget;
@@ -29,29 +30,45 @@ public sealed class UiSystem
         return hit;
     }
 
-    /// <summary>Canvases in draw order (sort order, then creation).</summary>
+    /// <summary>Canvases in draw order: sort order, then their place in the scene (depth-first). Drawn from the
+    /// canvases the scene holds, kept as they come and go, so a frame costs as many canvases as there are, not
+    /// as many nodes.</summary>
     public IReadOnlyList<UiCanvas> SortedCanvases()
     {
         _canvases.Clear();
-        var roots = _world.Roots;
-        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
+        for (int i = 0; i < _registered.Count; i++)
+        {
+            var c = _registered[i];
+            if (Shown(c)) _canvases.Add(c);
+        }
         // insertion sort: stable and allocation-free for the few canvases there are
         for (int i = 1; i < _canvases.Count; i++)
         {
             var x = _canvases[i]; int j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > x.SortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+            while (j >= 0 && Before(x, _canvases[j])) { _canvases[j + 1] = _canvases[j]; j--; }
             _canvases[j + 1] = x;
         }
         return _canvases;
     }
 
-    private void CollectCanvases(Node n)
+    internal void Register(UiCanvas c) => _registered.Add(c);
+
+    internal void Unregister(UiCanvas c) => _registered.Remove(c);
+
+    /// <summary>An enabled canvas, the first on its node, active, and not inside another shown canvas (whose tree
+    /// it is then part of).</summary>
+    private static bool Shown(UiCanvas c)
     {
-        if (!n.ActiveSelf) return;
-        var c = n.GetComponent<UiCanvas>();
-        if (c != null && c.Enabled) { _canvases.Add(c); return; }
-        for (int i = 0; i < n.ChildCount; i++) CollectCanvases(n.GetChild(i));
+        if (!c.IsActiveAndEnabled) return false;
+        var node = c.Node;
+        if (node.GetComponent<UiCanvas>() != c) return false;
+        for (var p = node.RawParent; p != null; p = p.RawParent)
+            if (p.GetComponent<UiCanvas>() is { Enabled: true }) return false;
+        return true;
     }
+
+    private static bool Before(UiCanvas a, UiCanvas b)
+        => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : TreeOrder.Compare(a.Node, b.Node) < 0;
 
     private static Node? HitIn(Node n, Vector2 p)
     {
@@ -75,6 +92,7 @@ public sealed class UiSystem
 
     internal void Reset()
     {
+        _registered.Clear();
         _pressedButton = null; _dragTarget = null; _dragging = false;
     }
 
