@@ -23,7 +23,6 @@ internal sealed class WindowLoop
     private readonly TextWriter _error;
     private readonly bool _scripted;
     private readonly FrameStats _stats = new();
-    private readonly FrameBudget _budget = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FontSet _fonts = new();
 
@@ -41,6 +40,7 @@ internal sealed class WindowLoop
     // the last frame was drawn and flushed but is shown only when the next one starts drawing
     private bool _drawnNotShown;
     private bool _paused, _wasFocused, _smooth;
+    private double? _smoothingCost;
     private double _last;
     private long _hostFrames;
 
@@ -68,7 +68,7 @@ internal sealed class WindowLoop
     public void Load()
     {
         _scene = new SceneRenderer();
-        _smoother = _smooth ? new EdgeSmoother() : null;
+        if (_smooth) DecideSmoothing();
         _fonts.Load(msg => _error.WriteLine("warning: " + msg));
         _portraits = new PortraitCache(msg => _error.WriteLine("warning: " + msg));
         _ui = new UiRenderer(_fonts, _portraits);
@@ -77,6 +77,19 @@ internal sealed class WindowLoop
         if (!WindowEvents.TryListen(out var deaf))
             _error.WriteLine("warning: clicks and key taps shorter than a frame may be missed (" + deaf + ")");
         _session.World.Input.Source = _input;
+    }
+
+    /// <summary>Keeps the edge smoothing only where its pass, timed alone at the window's size, fits its budget.</summary>
+    private void DecideSmoothing()
+    {
+        _smoother = new EdgeSmoother();
+        _smoothingCost = _smoother.MeasureCost(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        if (_smoothingCost is not { } ms || ms <= EdgeSmoother.OffAboveMs) return;
+        _smooth = false;
+        _smoother.Unload();
+        _smoother = null;
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "note: edge smoothing turned off: its pass takes {0:0.00} ms on this renderer (more than {1} ms)", ms, EdgeSmoother.OffAboveMs));
     }
 
     /// <summary>Takes the window's size once the session has started.</summary>
@@ -213,11 +226,8 @@ internal sealed class WindowLoop
             Raylib.BeginTextureMode(_target);
             scene.Render(_session.World, _w, _h, _session.World.Time.Time);
             Raylib.EndTextureMode();
-            _smoother!.Apply(_target);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            var shown = _smoother.Target.Texture;
-            Raylib.DrawTexturePro(shown, new Rectangle(0, 0, _w, -_h), new Rectangle(0, 0, _w, _h), Vector2.Zero, 0, Color.White);
+            _smoother!.Draw(_target);
         }
         else
         {
@@ -275,19 +285,13 @@ internal sealed class WindowLoop
         Raylib.EndDrawing();
     }
 
-    /// <summary>Counts the frame's work; frames that run long for a while turn the smoothing off.</summary>
+    /// <summary>Counts the frame's work.</summary>
     private void Stats()
     {
         _stats.AddRenderAllocation(GC.GetAllocatedBytesForCurrentThread() - _allocBefore);
         double work = Now - _frameStart;
         _stats.Add((float)(work * 1000), _scene!.DrawCalls);
         _stats.Triangles = _scene.Triangles;
-        if (_smooth && _budget.TooSlow((float)(work * 1000), out var median))
-        {
-            _smooth = false;
-            UnloadTarget();
-            _output.WriteLine($"note: edge smoothing turned off, frames ran long (median {median.ToString("0.0", CultureInfo.InvariantCulture)} ms)");
-        }
         _stats.AddParts((float)((_tWorld - _frameStart) * 1000), (float)((_tScene - _tWorld) * 1000),
             (float)((_tUi - _tScene) * 1000), (float)((_frameStart + work - _tUi) * 1000));
         if (ThreadCpu.Available)
@@ -331,6 +335,8 @@ internal sealed class WindowLoop
     {
         _output.WriteLine(_stats.Summary($"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
         _output.WriteLine(_stats.PartsSummary());
+        if (_smoothingCost is { } cost)
+            _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "edge smoothing: {0}, its pass timed alone at {1:0.00} ms", _smooth ? "on" : "off", cost));
         if (!ThreadCpu.Available) return;
         double gl = -1, workers = -1;
         if (_threadsAtStart != null)

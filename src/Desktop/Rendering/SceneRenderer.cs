@@ -28,6 +28,7 @@ internal sealed unsafe class SceneRenderer
     // instanced draws leave per-instance attributes switched on in a mesh's vertex array, so they get copies of their own
     private readonly Dictionary<int, Raylib_cs.Mesh> _instancedMeshes = new(1024);
     private readonly StaticBaker _baker = new();
+    private bool _scanStatics;
     private readonly GuideRenderer _guides = new();
     private readonly Texture2D _atlas;
     private readonly List<ParticleEffect> _effects = new(64);
@@ -110,7 +111,8 @@ internal sealed unsafe class SceneRenderer
         SetFrameUniforms(_litInstanced, lightDir, lightColor, ambient, cam, time);
         SetFrameUniforms(_sea, lightDir, lightColor, ambient, cam, time);
 
-        _baker.Update(world);
+        // the statics are looked for in the walk below, and only when the scene changed
+        _scanStatics = _baker.NeedsScan(world);
 
         Rlgl.SetClipPlanes(_near, _far);
         Raylib.BeginMode3D(rlCam);
@@ -129,6 +131,7 @@ internal sealed unsafe class SceneRenderer
         _transparentCount = 0; _shadowCount = 0; _effects.Clear();
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
+        if (_scanStatics) _baker.EndScan(world);
         FlushInstances();
 
         DrawShadows();
@@ -201,6 +204,7 @@ internal sealed unsafe class SceneRenderer
                     DrawSkinned(s, world);
                     break;
                 case MeshRenderer r:
+                    if (_scanStatics && r.Static) _baker.Consider(r);
                     if (r.Static && _baker.IsBaked(r)) break;
                     if (r.Mesh == null || r.SharedMaterial == null) break;
                     if (r.HideNearCamera && TooNear(r.Mesh, world)) break;

@@ -145,8 +145,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A light FXAA pass over the finished frame: smooths stair-stepped edges of the flat low-poly faces.</summary>
-    public const string FxaaFragment = """
+    /// <summary>The window's edge smoothing: a pixel whose cross of four neighbours shows no contrast (most of them)
+    /// is copied as it is, read without filtering; on an edge it is blended towards the neighbour across the edge, by
+    /// how far it stands from its neighbours' mean, in one filtered read.</summary>
+    public const string EdgeSmoothFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -156,24 +158,27 @@ internal static class ShaderSources
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
-            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb;
-            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb;
-            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb;
-            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb;
-            float lm = luma(m), lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se);
-            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
-            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (hi - lo < max(0.04, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
-            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
-            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
-            float k = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * k, -6.0, 6.0) * texel;
-            vec3 a = 0.5 * (texture(texture0, uv - dir * 0.1667).rgb + texture(texture0, uv + dir * 0.1667).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = luma(b);
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(fragTexCoord * vec2(size));
+            ivec2 hi2 = size - 1;
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            float lm = luma(m);
+            float ln = luma(texelFetch(texture0, min(p + ivec2(0, 1), hi2), 0).rgb);
+            float ls = luma(texelFetch(texture0, max(p - ivec2(0, 1), ivec2(0)), 0).rgb);
+            float le = luma(texelFetch(texture0, min(p + ivec2(1, 0), hi2), 0).rgb);
+            float lw = luma(texelFetch(texture0, max(p - ivec2(1, 0), ivec2(0)), 0).rgb);
+            float lo = min(lm, min(min(ln, ls), min(le, lw)));
+            float hi = max(lm, max(max(ln, ls), max(le, lw)));
+            float range = hi - lo;
+            if (range < max(0.05, hi * 0.15)) { finalColor = vec4(m, 1.0); return; }
+            // across a horizontal edge the neighbours above and below differ most
+            bool horizontal = abs(ln + ls - 2.0 * lm) >= abs(le + lw - 2.0 * lm);
+            float towards = horizontal ? (abs(ln - lm) >= abs(ls - lm) ? 1.0 : -1.0) : (abs(le - lm) >= abs(lw - lm) ? 1.0 : -1.0);
+            float blend = clamp(abs((ln + ls + le + lw) * 0.25 - lm) / range, 0.0, 1.0);
+            blend = blend * blend * (3.0 - 2.0 * blend) * 0.5;
+            vec2 uv = (vec2(p) + 0.5) / vec2(size);
+            vec2 step = horizontal ? vec2(0.0, texel.y) : vec2(texel.x, 0.0);
+            finalColor = vec4(texture(texture0, uv + step * towards * blend).rgb, 1.0);
         }
         """;
 }

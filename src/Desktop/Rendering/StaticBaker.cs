@@ -48,26 +48,47 @@ internal sealed class StaticBaker
 
     public bool IsBaked(MeshRenderer r) => _bakedSet.Contains(r);
 
-    public void Update(World world)
+    /// <summary>True when this frame's walk of the scene must offer every static renderer it passes to
+    /// <see cref="Consider"/> (the tree changed since the last bake, or a baked renderer did), so the statics are found
+    /// in the walk the renderer makes anyway instead of in a second one.</summary>
+    public bool NeedsScan(World world)
     {
-        bool changed = world != _world || world.HierarchyVersion != _version;
-        if (!changed)
+        _scan.Clear();
+        if (world != _world || world.HierarchyVersion != _version) return true;
+        // a swapped material or mesh, or a renderer switched off, needs a new bake too
+        for (int i = 0; i < _baked.Count; i++)
         {
-            // a swapped material or mesh, or a renderer switched off, needs a new bake too
-            for (int i = 0; i < _baked.Count; i++)
-            {
-                var r = _baked[i];
-                if (!r.IsAlive || !r.Enabled || r.Mesh != _bakedMeshes[i] || r.SharedMaterial != _bakedMaterials[i]) { changed = true; break; }
-            }
-            if (!changed) return;
+            var r = _baked[i];
+            if (!r.IsAlive || !r.Enabled || r.Mesh != _bakedMeshes[i] || r.SharedMaterial != _bakedMaterials[i]) return true;
         }
+        return false;
+    }
+
+    /// <summary>A renderer the walk passed on an active node, in scene order.</summary>
+    public void Consider(MeshRenderer r)
+    {
+        if (r is not SkinnedMeshRenderer && r.Static && r.Enabled && r.Mesh != null
+            && r.SharedMaterial is { Transparent: false } m && m.Shader != ShaderKind.Sea)
+            _scan.Add(r);
+    }
+
+    /// <summary>After a scanning walk: bakes again when the set found differs. Until then (this frame) what is not
+    /// baked yet is drawn one by one, so nothing is missing for that frame.</summary>
+    public void EndScan(World world)
+    {
         _world = world;
         _version = world.HierarchyVersion;
+        if (!Same()) Rebuild();
         _scan.Clear();
+    }
+
+    /// <summary>Finds the statics in a walk of its own and bakes them (tests and the first frame of a scene).</summary>
+    public void Update(World world)
+    {
+        if (!NeedsScan(world)) return;
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
-        if (Same()) return;
-        Rebuild();
+        EndScan(world);
     }
 
     private void Collect(Node n)
@@ -78,9 +99,7 @@ internal sealed class StaticBaker
         {
             var c = comps[i];
             if (c is UiCanvas) return;
-            if (c is MeshRenderer r && c is not SkinnedMeshRenderer && r.Static && r.Enabled && r.Mesh != null
-                && r.SharedMaterial is { Transparent: false } m && m.Shader != ShaderKind.Sea)
-                _scan.Add(r);
+            if (c is MeshRenderer r) Consider(r);
         }
         for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i));
     }

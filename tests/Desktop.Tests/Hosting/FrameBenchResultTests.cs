@@ -17,7 +17,7 @@ public class FrameBenchResultTests
         stats.Triangles = 34_000;
         var text = stats.Summary("540x960") + "\n" + stats.PartsSummary() + "\n"
             + stats.CpuSummary(withDriverThreads ? 600 : -1, withDriverThreads ? 5000 : -1) + "\n";
-        return smoothingDropped ? "note: edge smoothing turned off, frames ran long (median 20.0 ms)\n" + text : text;
+        return smoothingDropped ? "note: edge smoothing turned off: its pass takes 9.00 ms on this renderer (more than 6 ms)\n" + text : text;
     }
 
     [Theory]
