@@ -10,8 +10,8 @@ public static class FrameBenchTable
     {
         var inv = CultureInfo.InvariantCulture;
         double empty = results.TryGetValue(scenes[0].Name, out var e) ? Median(e, r => r.MedianMs) : double.NaN;
-        yield return "| scene | median frame | p99 | × empty | main-thread CPU | of it game step | GL thread | renderer workers | draw calls | triangles |";
-        yield return "|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|";
+        yield return "| scene | median frame | p99 | × empty | main-thread CPU | of it game step | GL thread | renderer workers | draw calls | triangles | slowest frame | allocated a frame | gen-0 collections |";
+        yield return "|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|";
         foreach (var s in scenes)
         {
             if (!results.TryGetValue(s.Name, out var runs) || runs.Count == 0) continue;
@@ -19,11 +19,12 @@ public static class FrameBenchTable
             string range = string.Format(inv, "{0:0.0}–{1:0.0}", runs.Min(r => r.MedianMs), runs.Max(r => r.MedianMs));
             string off = runs.Count(r => r.SmoothingOff) is var n and > 0 ? $" (smoothing turned off in {n} of {runs.Count})" : "";
             yield return string.Format(inv,
-                "| {0}{1} | {2:0.00} ms ({3}) | {4:0.00} ms | {5:0.0}× | {6:0.00} ms | {7:0.00} ms | {8} | {9} | {10} | {11:N0} |",
+                "| {0}{1} | {2:0.00} ms ({3}) | {4:0.00} ms | {5:0.0}× | {6:0.00} ms | {7:0.00} ms | {8} | {9} | {10} | {11:N0} | {12:0.0} ms | {13:N0} B | {14} |",
                 s.Title, off, median, range, Median(runs, r => r.P99Ms), median / empty,
                 Median(runs, r => r.MainCpuMs), Median(runs, r => r.GameCpuMs),
                 Optional(runs, r => r.GlThreadMs), Optional(runs, r => r.WorkersMs),
-                (int)Median(runs, r => r.DrawCalls), (long)Median(runs, r => r.Triangles));
+                (int)Median(runs, r => r.DrawCalls), (long)Median(runs, r => r.Triangles),
+                runs.Max(r => r.SlowestMs), Median(runs, r => r.BytesPerFrame), (int)Median(runs, r => r.Collections));
         }
     }
 

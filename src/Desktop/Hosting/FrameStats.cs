@@ -84,6 +84,16 @@ public sealed class FrameStats
         return s;
     }
 
+    /// <summary>What the main thread allocated over the measured frames (the game's step included) and how many
+    /// young-generation collections ran meanwhile: both stay at 0 in steady play.</summary>
+    public string AllocationSummary(long bytes, int collections)
+    {
+        if (_cpuFrames == 0 && _partFrames == 0) return "allocations: none measured";
+        double n = Math.Max(1, _partFrames);
+        return string.Format(CultureInfo.InvariantCulture, "allocations: main thread {0:0} bytes a frame over {1} frames; gen-0 collections {2}",
+            bytes / n, _partFrames, collections);
+    }
+
     public string PartsSummary()
     {
         if (_partFrames == 0) return "frame parts: none measured";
@@ -109,7 +119,7 @@ public sealed class FrameStats
         Array.Sort(calls);
         var inv = CultureInfo.InvariantCulture;
         return string.Format(inv,
-            "frame time at {0}: median {1:0.00} ms, 99th percentile {2:0.00} ms over {3} frames; draw calls per frame: median {4}, max {5}",
-            size, Percentile(ms, _count, 50), Percentile(ms, _count, 99), _count, calls[(_count - 1) / 2], calls[_count - 1]);
+            "frame time at {0}: median {1:0.00} ms, 99th percentile {2:0.00} ms over {3} frames; draw calls per frame: median {4}, max {5}; slowest frame {6:0.0} ms",
+            size, Percentile(ms, _count, 50), Percentile(ms, _count, 99), _count, calls[(_count - 1) / 2], calls[_count - 1], ms[_count - 1]);
     }
 }

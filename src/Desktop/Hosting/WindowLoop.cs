@@ -51,6 +51,8 @@ internal sealed class WindowLoop
     private long _allocBefore;
     // the driver's threads as the measured frames begin, for their share in the summary
     private ProcessThreads? _threadsAtStart;
+    private long _bytesAtStart;
+    private int _collectionsAtStart;
 
     public WindowLoop(GameSession session, DesktopOptions options, TextWriter output, TextWriter error)
     {
@@ -104,7 +106,12 @@ internal sealed class WindowLoop
     /// <summary>One frame; false once the loop should end.</summary>
     public bool Frame()
     {
-        if (_threadsAtStart == null && _stats.Frames == FrameStats.WarmUp) _threadsAtStart = ProcessThreads.Now();
+        if (_threadsAtStart == null && _stats.Frames == FrameStats.WarmUp)
+        {
+            _threadsAtStart = ProcessThreads.Now();
+            _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _collectionsAtStart = GC.CollectionCount(0);
+        }
         _frameStart = Now;
         _cpuStart = ThreadCpu.Milliseconds();
         if (Raylib.WindowShouldClose())
@@ -335,6 +342,8 @@ internal sealed class WindowLoop
     {
         _output.WriteLine(_stats.Summary($"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
         _output.WriteLine(_stats.PartsSummary());
+        if (_threadsAtStart != null)
+            _output.WriteLine(_stats.AllocationSummary(GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart, GC.CollectionCount(0) - _collectionsAtStart));
         if (_smoothingCost is { } cost)
             _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "edge smoothing: {0}, its pass timed alone at {1:0.00} ms", _smooth ? "on" : "off", cost));
         if (!ThreadCpu.Available) return;

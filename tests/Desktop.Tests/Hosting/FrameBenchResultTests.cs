@@ -16,7 +16,8 @@ public class FrameBenchResultTests
         }
         stats.Triangles = 34_000;
         var text = stats.Summary("540x960") + "\n" + stats.PartsSummary() + "\n"
-            + stats.CpuSummary(withDriverThreads ? 600 : -1, withDriverThreads ? 5000 : -1) + "\n";
+            + stats.CpuSummary(withDriverThreads ? 600 : -1, withDriverThreads ? 5000 : -1) + "\n"
+            + stats.AllocationSummary(3200, 2) + "\n";
         return smoothingDropped ? "note: edge smoothing turned off: its pass takes 9.00 ms on this renderer (more than 6 ms)\n" + text : text;
     }
 
@@ -36,6 +37,9 @@ public class FrameBenchResultTests
         Assert.Equal(withDriverThreads ? 6.0 : null, r.GlThreadMs);
         Assert.Equal(withDriverThreads ? 50.0 : null, r.WorkersMs);
         Assert.Equal(smoothingDropped, r.SmoothingOff);
+        Assert.Equal(12.0, r.SlowestMs, 1);
+        Assert.Equal(32.0, r.BytesPerFrame, 1);
+        Assert.Equal(2, r.Collections);
     }
 
     [Fact]
