@@ -319,6 +319,9 @@ public class AskerUretmen : Component
         kabuk.SetParent(null, keepWorld: true);
         kabuk.Destroy(5f);
         var merkez = kabuk.Position;
+        // the pieces fall away ahead of the hand and out of the bottom of the view: thrown up, they tumbled past
+        // the lens as big white blades over the field
+        var ileri = Node.Forward;
         for (int i = 0; i < kabuk.ChildCount; i++)
         {
             var parca = kabuk.GetChild(i);
@@ -327,7 +330,7 @@ public class AskerUretmen : Component
             {
                 var ic = merkez - parca.Position;
                 var yon = ic.LengthSquared() > 1e-12f ? Vector3.Normalize(ic) : Vector3.Zero;
-                govde.Velocity += new Vector3(0f, 3f, 0f) - 2f * yon;
+                govde.Velocity += 1.2f * ileri + new Vector3(0f, 0.4f, 0f) - 0.8f * yon;
             }
             parca.GetComponent<MeshRenderer>()?.SetSharedMaterials(renk);
         }

@@ -32,7 +32,7 @@ public static class EggShell
             p.SetParent(root, keepWorld: false);
             p.LocalPosition = centre;
             p.Layer = 2;
-            p.AddComponent(new MeshRenderer { Mesh = mesh, CastShadow = false });
+            p.AddComponent(new MeshRenderer { Mesh = mesh, CastShadow = false, HideNearCamera = true });
             p.AddComponent(new Body { Drag = 0.4f, Bounciness = 0.3f });
             p.AddComponent(new SphereCollider { Radius = 0.03f });
             p.AddComponent(new KabukParcasi { omur = 5f, solma = 1.2f, donus = new Vector3(300 + 90 * i, 140 * (i % 3), 220) });

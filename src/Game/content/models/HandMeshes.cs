@@ -60,15 +60,16 @@ public static class HandMeshes
         Ball(b, new Vector3(0.09f * side, 0.01f, 0.49f) + offset, new Vector3(0.07f, 0.065f, 0.12f), GloveShade, 5, 3);
     }
 
-    /// <summary>Four gloved fingers from the knuckles (node origin) along +z.</summary>
+    /// <summary>Four gloved fingers from the knuckles (node origin) along +z: short round stubs of the glove's own
+    /// white, so a curled fist seen from the side reads as fingers, not as pointed grey claws.</summary>
     public static Mesh Fingers => Cache.GetOrAdd("fingers", _ =>
     {
         var b = new MeshBuilder();
         for (int i = 0; i < 4; i++)
         {
             float x = -0.066f + 0.044f * i;
-            float len = i is 1 or 2 ? 0.13f : 0.11f;
-            Ball(b, new Vector3(x, 0, len * 0.45f), new Vector3(0.05f, 0.05f, len), i % 2 == 0 ? Glove : GloveShade, 5, 3);
+            float len = i is 1 or 2 ? 0.095f : 0.085f;
+            Ball(b, new Vector3(x, 0, len * 0.4f), new Vector3(0.052f, 0.05f, len), Glove, 6, 4);
         }
         return b.Build("Fingers");
     });
