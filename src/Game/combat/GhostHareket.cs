@@ -15,6 +15,12 @@ public class GhostHareket : Component
 
     public float hareketHiz = 4f;
     public float dondurSure = 3f;
+    /// <summary>Nearer the camera than this (m) the ghost is drawn at <see cref="minOlcek"/> of its size, growing to
+    /// full size at <see cref="tamBoyUzaklik"/>: hatched at the hand, it would fill the view and float over the HUD.</summary>
+    public float yakinUzaklik = 1f;
+    public float tamBoyUzaklik = 5f;
+    public float minOlcek = 0.15f;
+    private Node? model;
     private Node? hedef;
     private bool hareket;
     private bool patladi;
@@ -25,6 +31,11 @@ public class GhostHareket : Component
     public void HedefAta(Node? dusman)
     {
         Node.LocalScale = new Vector3(0.4f);
+        // floated out low ahead of the hand, not tossed up over the view
+        if (Node.GetComponent<Eggstorm.Engine.Physics.Body>() is { } govde)
+            govde.Velocity = 2.5f * Node.Forward + new Vector3(0f, 1.2f, 0f);
+        model = Node.GetComponentInChildren<ClipPlayer>()?.Node;
+        BoyAyarla();
         hedef = dusman;
         UzantiMetotlar.GecikmeliEylem(0.5f, Basla);
     }
@@ -44,6 +55,17 @@ public class GhostHareket : Component
         if (!hareket || hedef == null) return;
         float dt = World.Time.DeltaTime;
         if (ZeminYonu.Yuru(Node, hedef.Position, hareketHiz, dt) < 1f) Patlat();
+    }
+
+    protected override void OnFrame() => BoyAyarla();
+
+    private void BoyAyarla()
+    {
+        var cam = World.MainCamera;
+        if (model == null || cam == null) return;
+        float d = Vector3.Distance(cam.Node.Position, Node.Position);
+        float f = Math.Clamp((d - yakinUzaklik) / (tamBoyUzaklik - yakinUzaklik), 0f, 1f);
+        model.LocalScale = new Vector3(minOlcek + (1f - minOlcek) * f);
     }
 
     private bool HedefGitti()

@@ -7,15 +7,18 @@ namespace Eggstorm.Game.Combat;
 
 /// <summary>The player's own soldier turns see-through while it covers much of the view: a freshly thrown
 /// giant flies up over the view and lands two or three units ahead, where it would hide the field for
-/// seconds. It goes by the share of the screen the model's box covers, so it scales with the model's size;
-/// an opponent's soldier always stays solid.</summary>
+/// seconds. It goes by the share of the screen the model's box covers, so it scales with the model's size and
+/// no soldier covering a quarter of the view is ever solid; one right at the lens (just out of the hand) is not
+/// drawn at all, so a few thrown at once never stack into one smear. An opponent's soldier always stays solid.</summary>
 public sealed class YakinSeffaflik : Component
 {
     /// <summary>Covering up to this share of the screen the soldier is solid.</summary>
     public float tamPay = 0.13f;
     /// <summary>Covering this share or more it shows at <see cref="minAlfa"/>.</summary>
-    public float enSeffafPay = 0.26f;
-    public float minAlfa = 0.25f;
+    public float enSeffafPay = 0.24f;
+    public float minAlfa = 0.2f;
+    /// <summary>Covering this share or more it is not drawn.</summary>
+    public float gizlePay = 0.6f;
     /// <summary>The see-through looks are made in this many steps, each once per soldier and model.</summary>
     public const int Adim = 5;
 
@@ -26,7 +29,7 @@ public sealed class YakinSeffaflik : Component
     private int _seviye = Adim;
     private MeshRenderer[] _renderers = [];
     private Material[][] _asil = [];
-    // [renderer][step] -> that step's see-through copies of the renderer's materials
+    // [renderer][step] -> that step's see-through copies of the renderer's materials (step 0: not drawn)
     private Material[]?[][] _seffaf = [];
 
     /// <summary>How see-through the soldier is drawn now: 1 solid.</summary>
@@ -51,9 +54,10 @@ public sealed class YakinSeffaflik : Component
         var cam = World.MainCamera;
         if (cam == null || _boy <= 0f) return;
 
-        float t = Math.Clamp((Kaplanan(cam) - tamPay) / (enSeffafPay - tamPay), 0f, 1f);
+        float pay = Kaplanan(cam);
+        float t = Math.Clamp((pay - tamPay) / (enSeffafPay - tamPay), 0f, 1f);
         float alfa = 1f - (1f - minAlfa) * t;
-        int seviye = Math.Clamp((int)MathF.Round(alfa * Adim), 1, Adim);
+        int seviye = pay >= gizlePay ? 0 : Math.Clamp((int)MathF.Round(alfa * Adim), 1, Adim);
         if (seviye != _seviye) Uygula(seviye);
     }
 

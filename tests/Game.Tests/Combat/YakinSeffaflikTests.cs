@@ -81,8 +81,10 @@ public class YakinSeffaflikTests(ITestOutputHelper output)
             float c = Covered(cam, s, 540, 960), a = DrawnAlpha(s);
             most = MathF.Max(most, c);
             leastAlpha = MathF.Min(leastAlpha, a);
-            // it never vanishes: the player sees where the soldier went
-            Assert.True(a >= 0.2f, $"drawn at alpha {a}");
+            // it vanishes only right at the lens, just out of the hand: otherwise the player sees where it went
+            if (fade.Kaplanan(cam) < fade.gizlePay) Assert.True(a >= 0.2f, $"drawn at alpha {a}");
+            // no soldier covering a quarter of the view is drawn solid
+            if (fade.Kaplanan(cam) >= 0.25f) Assert.True(a < 1f, $"{s.askerinTuru} covers {fade.Kaplanan(cam):P0} of the view, drawn solid");
             if (c > 0.25f)
             {
                 big++;
