@@ -26,6 +26,8 @@ public class GhostHareket : Component
     private bool patladi;
 
     public Node? Hedef => hedef;
+    /// <summary>Set when the ghost burst on a living bot and froze it.</summary>
+    public bool Dondurdu { get; private set; }
     public bool Hareket => hareket;
 
     public void HedefAta(Node? dusman)
@@ -81,7 +83,12 @@ public class GhostHareket : Component
         patladi = true;
         try
         {
-            hedef?.GetComponent<BotHareket>()?.BotuDondur(dondurSure);
+            // a bot that fell this very step is not frozen: no ice burst and no freeze sound on a corpse
+            if (hedef?.GetComponent<BotHareket>() is { hayatta: true } bot)
+            {
+                bot.BotuDondur(dondurSure);
+                Dondurdu = true;
+            }
         }
         catch (Exception ex)
         {

@@ -24,7 +24,12 @@ public class PvpKontrol : Component
     public float saniyedeBir = 3f;
     public float maxCan = 100f;
     public UiText canText = null!;
+    /// <summary>The health strip under the number, drained as he is hit; optional.</summary>
+    public UiImage? canFill;
+    /// <summary>The health number's node, popped at every blow so each one is seen; optional.</summary>
+    public Node? canVurus;
     private AskerHareket degerler = null!;
+    private float _vurusZamani = -1f;
 
     // ElKonum
     public float minUzaklik = 0.25f;
@@ -65,15 +70,31 @@ public class PvpKontrol : Component
         CanYaz();
     }
 
-    protected override void OnFrame() => CanYaz();
+    protected override void OnFrame()
+    {
+        CanYaz();
+        VurusPop();
+    }
 
     private void CanYaz()
     {
         if (canText == null || degerler == null) return;
         int c = (int)degerler.can;
         if (c == _yazilanCan) return;
+        if (_yazilanCan != int.MinValue && c < _yazilanCan) _vurusZamani = World.Time.Time;
         _yazilanCan = c;
         canText.Text = c.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (canFill != null) canFill.FillAmount = maxCan > 0f ? degerler.can / maxCan : 0f;
+    }
+
+    // the number swells and settles in a quarter second after each blow
+    private void VurusPop()
+    {
+        if (canVurus == null || _vurusZamani < 0f) return;
+        float t = (World.Time.Time - _vurusZamani) / 0.25f;
+        float s = t >= 1f ? 1f : 1f + 0.35f * (1f - t);
+        canVurus.LocalScale = new Vector3(s, s, 1f);
+        if (t >= 1f) _vurusZamani = -1f;
     }
 
     protected override void OnPhysicsStep()
@@ -211,6 +232,7 @@ public class PvpKontrol : Component
         Bitir(AskerHareket.aktifAskerler);
         Bitir(AskerHareket.pvpAskerleri);
         if (canText != null) canText.Text = "0";
+        if (canFill != null) canFill.FillAmount = 0f;
     }
 
     private static void Bitir(List<Node> liste)

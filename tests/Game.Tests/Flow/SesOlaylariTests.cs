@@ -48,9 +48,10 @@ public class SesOlaylariTests
             host.World.FindAll(askerler);
             // outside the duel every soldier on the field is the player's
             foreach (var a in askerler) if (!a.AskerDegil) o.Askerler.Add(a);
-            // a ghost that is gone, whose bot stood alive in the frame before, burst on it and froze it
-            foreach (var (ruh, bot) in o.Ruhlar)
-                if (!ruh.IsAlive && bot is { IsAlive: true, hayatta: true }) o.DonduranRuh++;
+            // a ghost that is gone froze the bot it burst on, if that one still stood (it may have taken a new
+            // target in its last step, so the one seen the frame before is not asked)
+            foreach (var ruh in o.Ruhlar.Keys)
+                if (!ruh.IsAlive && ruh.Dondurdu) o.DonduranRuh++;
             foreach (var ruh in o.Ruhlar.Keys.Where(r => !r.IsAlive).ToList()) o.Ruhlar.Remove(ruh);
             host.World.FindAll(ruhlar);
             foreach (var r in ruhlar) o.Ruhlar[r] = r.Hedef?.GetComponent<BotHareket>();

@@ -278,7 +278,7 @@ public class AskerUretmenTests
     }
 
     [Fact]
-    public void The_shell_sits_on_the_egg_wears_its_materials_kicks_its_pieces_out_and_goes_after_5_seconds()
+    public void The_shell_sits_on_the_egg_wears_its_materials_sends_its_pieces_out_ahead_and_goes_after_5_seconds()
     {
         var s = UretmenSahnesi.Kur();
         s.P.Bas();
@@ -293,14 +293,19 @@ public class AskerUretmenTests
         Assert.True(Vector3.Distance(yer, kabuk.Position) < 0.05f);
         Assert.Equal(olcek.X, kabuk.LossyScale.X, 3);
         Assert.True(kabuk.ChildCount >= 4);
+        var ortalama = Vector3.Zero;
+        for (int i = 0; i < kabuk.ChildCount; i++) ortalama += kabuk.GetChild(i).GetComponent<Body>()!.Velocity / kabuk.ChildCount;
+        var ileri = s.u.Node.Forward;
         for (int i = 0; i < kabuk.ChildCount; i++)
         {
             var p = kabuk.GetChild(i);
             Assert.Equal(s.u.yumurtaMesh.SharedMaterials, p.GetComponent<MeshRenderer>()!.SharedMaterials);
             var v = p.GetComponent<Body>()!.Velocity;
-            Assert.True(v.Y > 2f, $"piece {i} is not kicked up: {v}");
+            // ahead of the hand and falling soon, not thrown up past the lens
+            Assert.True(v.Y < 1.5f && Vector3.Dot(v, ileri) > 0.5f, $"piece {i} is not sent ahead and low: {v}");
             var disari = p.Position - kabuk.Position;
-            Assert.True(Vector3.Dot(new Vector3(v.X, 0, v.Z), new Vector3(disari.X, 0, disari.Z)) > 0, $"piece {i} is not kicked outwards");
+            var acilma = v - ortalama;
+            Assert.True(Vector3.Dot(new Vector3(acilma.X, 0, acilma.Z), new Vector3(disari.X, 0, disari.Z)) > 0, $"piece {i} does not spread outwards");
         }
         s.host.RunFor(4.8f);
         Assert.True(kabuk.IsAlive);

@@ -42,6 +42,7 @@ public sealed class CombatTemplates
         root.AddComponent(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0, 0.95f, 0) });
         root.AddComponent(new BlobShadow { Radius = 0.6f, Opacity = 0.4f });
         root.AddComponent<YakinSeffaflik>();
+        TeamMarks.Add(root, mats);
         asker.mermiPref = mermi;
 
         var varsayilan = new Node("Varsayilan");

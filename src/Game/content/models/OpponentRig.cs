@@ -132,10 +132,16 @@ public static class OpponentRig
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = new Vector2(300, 104);
         UiBuild.Image(UiBuild.Stretch(panel, "Zemin"), S.Pill, S.Ink.WithAlpha(0.72f));
-        var bar = UiBuild.At(panel, "Serit", 0.5f, 0f, new Vector2(0, 6), new Vector2(250, 10));
-        UiBuild.Image(bar, S.Pill, S.Red);
-        UiBuild.Picture(panel, "Ikon", new Vector2(-95, 4), new Vector2(70, 70), S.Skull, S.Red);
-        pvp.canText = UiBuild.Text(panel, "CanText", new Vector2(35, 4), new Vector2(190, 96), "0", 68, S.White);
+        // the strip drains with his health, so every blow shows even where the number moves by one
+        var bar = UiBuild.At(panel, "Serit", 0.5f, 0f, new Vector2(0, 4), new Vector2(260, 16));
+        UiBuild.Image(bar, S.Pill, S.Ink);
+        var fill = UiBuild.Image(UiBuild.Stretch(bar, "Dolu", new Vector2(-4, -4)), S.Pill, S.Red);
+        fill.Fill = FillMode.Horizontal;
+        fill.FillAmount = 1f;
+        pvp.canFill = fill;
+        UiBuild.Picture(panel, "Ikon", new Vector2(-95, 8), new Vector2(70, 70), S.Skull, S.Red);
+        pvp.canText = UiBuild.Text(panel, "CanText", new Vector2(35, 8), new Vector2(190, 96), "0", 68, S.White);
+        pvp.canVurus = pvp.canText.Node;
         var follow = root.AddComponent<CanPaneli>();
         follow.panel = panel;
         follow.nokta = point;

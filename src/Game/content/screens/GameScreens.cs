@@ -46,6 +46,7 @@ public static class GameScreens
         HudBuilder.LevelTitle(canvas, ok);
         InfoPanelBuilder.InfoPanel(canvas, ok, set);
         set.MergeInfo = InfoPanelBuilder.MergeHint(canvas);
+        HudBuilder.DuelWarning(canvas);
         set.YolSecimEkrani = RouteChoiceBuilder.RouteChoice(canvas, set);
         LoseScreenBuilder.LoseScreen(canvas, ok, set);
         WinScreenBuilder.WinScreen(canvas, ok, set, eggs, characters, HudBuilder.CounterCoinFromMiddle(DesignWidthOf(world.Screen)));

@@ -1,0 +1,30 @@
+using Eggstorm.Engine.Core;
+
+namespace Eggstorm.Game.Combat;
+
+/// <summary>Whose soldier is whose in the duel: a ring on the ground under each of the player's soldiers and a
+/// diamond under each of the opponent's, in different colours and different shapes, so a crowd reads without
+/// colour vision too. Off outside the duel and once the soldier falls.</summary>
+public sealed class TakimIsareti : Component
+{
+    public Node bizim = null!;
+    public Node onun = null!;
+
+    private AskerHareket? _asker;
+
+    protected override void OnFirstFrame() => _asker = Node.GetComponent<AskerHareket>();
+
+    protected override void OnFrame()
+    {
+        var a = _asker;
+        bool goster = a != null && AskerHareket.pvpModu && a.hayatta && !a.AskerDegil;
+        bool oyuncunun = a != null && a.oyuncuAskeri;
+        Ac(bizim, goster && oyuncunun);
+        Ac(onun, goster && !oyuncunun);
+    }
+
+    private static void Ac(Node n, bool acik)
+    {
+        if (n.ActiveSelf != acik) n.SetActive(acik);
+    }
+}
