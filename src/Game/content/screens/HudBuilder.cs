@@ -132,11 +132,15 @@ internal static class HudBuilder
     /// <summary>The duel's warning: a pulsing red badge with a skull, put by the edge where his soldier closes in.</summary>
     public static void DuelWarning(Node canvas)
     {
-        var n = UiBuild.At(canvas, "RakipUyari", 0f, 0f, Vector2.Zero, new Vector2(150, 150));
-        UiBuild.Image(n, S.Disc, S.Red.WithAlpha(0.9f));
-        UiBuild.Image(UiBuild.Stretch(n, "Halka"), S.Ring, S.White);
-        UiBuild.Picture(n, "Ikon", new Vector2(0, 2), new Vector2(90, 90), S.Skull, S.White);
-        ScreenClips.PlayFromStart(n, ScreenClips.Pulse("UyariNabiz", 0.9f, 1.15f, 0.25f));
+        var n = UiBuild.At(canvas, "RakipUyari", 0f, 0f, new Vector2(200, 200), new Vector2(150, 150));
+        // placed by its centre at a screen point
+        n.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        // the pulse is on the badge inside: the node's own scale is the screen's
+        var rozet = UiBuild.Stretch(n, "Rozet");
+        UiBuild.Image(rozet, S.Disc, S.Red.WithAlpha(0.9f));
+        UiBuild.Image(UiBuild.Stretch(rozet, "Halka"), S.Ring, S.White);
+        UiBuild.Picture(rozet, "Ikon", new Vector2(0, 2), new Vector2(90, 90), S.Skull, S.White);
+        ScreenClips.PlayFromStart(rozet, ScreenClips.Pulse("UyariNabiz", 0.9f, 1.15f, 0.25f));
         n.SetActive(false);
         canvas.AddComponent(new Duel.RakipUyari { isaret = n });
     }
