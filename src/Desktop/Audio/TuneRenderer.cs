@@ -19,6 +19,7 @@ public static class TuneRenderer
         var mix = new float[loop];
         foreach (var p in parts)
             for (int i = 0; i < loop; i++) mix[i] += p[i];
+        Pcm.SoftenLoop(mix);
         float max = 0;
         foreach (var v in mix) max = MathF.Max(max, MathF.Abs(v));
         if (max > 1e-9f)

@@ -19,7 +19,7 @@ public static class TuneTable
     };
     private static readonly SoundParams Hat = new()
     {
-        Wave = W.Noise, StartHz = 9000, Attack = 0.001f, Sustain = 0.003f, Decay = 0.03f, HighPassHz = 6000,
+        Wave = W.Noise, StartHz = 9000, Attack = 0.003f, Sustain = 0.003f, Decay = 0.03f, HighPassHz = 5000, LowPassHz = 10000,
     };
     private static readonly Dictionary<string, SoundParams> Kit = new() { ["k"] = Kick, ["s"] = Snare, ["h"] = Hat };
 
