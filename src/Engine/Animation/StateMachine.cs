@@ -114,23 +114,61 @@ public sealed class StateMachine : Component
     private void ApplyPose()
     {
         var s = _state!;
+        if (s != _posed) Resolve(s);
         float u = U(s, _time);
-        foreach (var tr in s.Clip.Tracks)
+        bool blending = _blend < 1f && _previous != null;
+        if (blending && _previous != _posedPrevious) ResolvePrevious(s);
+        float pu = blending ? U(_previous!, _prevTime) : 0f;
+        var tracks = s.Clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
-            var bone = Bone(tr.Bone);
-            if (bone == null) continue;
-            var bind = _bind[bone];
-            var (pos, rot) = Pose(tr, u, bind);
-            if (_blend < 1f && _previous != null)
+            var bone = _trackBones[i];
+            if (bone is not { IsAlive: true }) continue;
+            var bind = _trackBinds[i];
+            var (pos, rot) = Pose(tracks[i], u, bind);
+            if (blending)
             {
-                var pt = FindTrack(_previous.Clip, tr.Bone);
-                var (ppos, prot) = pt != null ? Pose(pt, U(_previous, _prevTime), bind) : (bind.pos, bind.rot);
+                var pt = _previousTracks[i];
+                var (ppos, prot) = pt != null ? Pose(pt, pu, bind) : (bind.pos, bind.rot);
                 pos = Vector3.Lerp(ppos, pos, _blend);
                 rot = Quaternion.Slerp(prot, rot, _blend);
             }
             bone.LocalPosition = pos;
             bone.LocalRotation = rot;
         }
+    }
+
+    // the bones and bind poses of a state's tracks, looked up once when it is entered, not per frame
+    private StateDefinition? _posed;
+    private StateDefinition? _posedPrevious;
+    private Node?[] _trackBones = [];
+    private (Vector3 pos, Quaternion rot)[] _trackBinds = [];
+    private BoneTrack?[] _previousTracks = [];
+
+    private void Resolve(StateDefinition s)
+    {
+        var tracks = s.Clip.Tracks;
+        if (_trackBones.Length < tracks.Count)
+        {
+            _trackBones = new Node?[tracks.Count];
+            _trackBinds = new (Vector3, Quaternion)[tracks.Count];
+            _previousTracks = new BoneTrack?[tracks.Count];
+        }
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var bone = Bone(tracks[i].Bone);
+            _trackBones[i] = bone;
+            _trackBinds[i] = bone != null ? _bind[bone] : default;
+        }
+        _posed = s;
+        _posedPrevious = null;
+    }
+
+    private void ResolvePrevious(StateDefinition s)
+    {
+        var tracks = s.Clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++) _previousTracks[i] = FindTrack(_previous!.Clip, tracks[i].Bone);
+        _posedPrevious = _previous;
     }
 
     private static BoneTrack? FindTrack(PoseClip c, string bone)
@@ -141,8 +179,9 @@ public sealed class StateMachine : Component
 
     private static (Vector3, Quaternion) Pose(BoneTrack tr, float u, (Vector3 pos, Quaternion rot) bind)
     {
-        var e = tr.Base + tr.Amplitude * tr.Wave(u) + tr.Spin * u;
-        var p = bind.pos + tr.Offset + tr.OffsetAmplitude * tr.OffsetWave(u);
+        // a still part of the wave adds nothing: its sine is not worth working out
+        var e = tr.Amplitude == Vector3.Zero ? tr.Base + tr.Spin * u : tr.Base + tr.Amplitude * tr.Wave(u) + tr.Spin * u;
+        var p = tr.OffsetAmplitude == Vector3.Zero ? bind.pos + tr.Offset : bind.pos + tr.Offset + tr.OffsetAmplitude * tr.OffsetWave(u);
         return (p, Angles.Euler(e));
     }
 

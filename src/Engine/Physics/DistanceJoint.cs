@@ -10,6 +10,16 @@ public sealed class DistanceJoint : Component
     public float Distance { get; set; } = -1f;
 
     internal Body? _own;
+    private Body? _body;
+    private int _bodyVersion = -1;
+
+    /// <summary>The body on this joint's own node, looked up again only when the tree changed.</summary>
+    internal Body? OwnBody()
+    {
+        var w = World;
+        if (_bodyVersion != w.HierarchyVersion) { _body = Node.GetComponent<Body>(); _bodyVersion = w.HierarchyVersion; }
+        return _body is { IsAlive: true } ? _body : null;
+    }
 
     protected internal override void OnCreate()
     {

@@ -26,6 +26,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<DistanceJoint> _joints = new();
     private readonly List<Body> _moving = new();
+    // joints with a moving body at either end: a joint between two kinematic bones has nothing to solve
+    private readonly List<DistanceJoint> _solving = new();
     private Entry[] _entries = new Entry[64];
     private float[] _keys = new float[64];
     private int[] _order = new int[64];
@@ -57,7 +59,7 @@ public sealed class PhysicsWorld
     internal void Clear()
     {
         _bodies.Clear(); _colliders.Clear(); _joints.Clear(); _contacts.Clear(); _contactsNext.Clear();
-        _solidPairs.Clear(); _triggerPairs.Clear(); _moving.Clear();
+        _solidPairs.Clear(); _triggerPairs.Clear(); _moving.Clear(); _solving.Clear();
         Array.Clear(_entries);
         _count = 0;
     }
@@ -74,7 +76,7 @@ public sealed class PhysicsWorld
         int rounds = _joints.Count > 0 ? System.Math.Max(1, JointIterations) : 1;
         for (int it = 0; it < rounds; it++)
         {
-            for (int i = 0; i < _joints.Count; i++) SolveJoint(_joints[i]);
+            for (int i = 0; i < _solving.Count; i++) SolveJoint(_solving[i]);
             for (int i = 0; i < _solidPairs.Count; i++) ResolveContact(_solidPairs[i], dt);
         }
 
@@ -96,7 +98,7 @@ public sealed class PhysicsWorld
         {
             b._moving = false;
             b._jointed = false;
-            if (!Live(b) || b.IsKinematic) continue;
+            if (b.IsKinematic || !Live(b)) continue;
             b._moving = true;
             b._start = b.Node.Position;
             b._depth = Depth(b.Node);
@@ -112,15 +114,18 @@ public sealed class PhysicsWorld
 
     private void MarkJointed()
     {
+        _solving.Clear();
         foreach (var j in _joints)
         {
             j._own = null;
-            if (!Live(j) || j.Connected is not { IsAlive: true } other) continue;
-            var own = j.NodeOrNull!.GetComponent<Body>();
+            if (j.Connected is not { IsAlive: true } other || !Live(j)) continue;
+            var own = j.OwnBody();
             if (own == null) continue;
             j._own = own;
+            if (!own._moving && !other._moving) continue;
             if (own._moving) own._jointed = true;
             if (other._moving) other._jointed = true;
+            _solving.Add(j);
         }
     }
 
