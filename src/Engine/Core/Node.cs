@@ -176,10 +176,14 @@ public sealed class Node
     public Quaternion LocalRotation { get => _localRotation; set { Check(); _localRotation = Quaternion.Normalize(value); InvalidateWorld(); } }
     public Vector3 LocalScale { get => _localScale; set { Check(); _localScale = value; InvalidateWorld(); } }
 
+    /// <summary>Moves on whenever this node's world pose may have changed, so a cache of it can tell it is still good.</summary>
+    internal int _worldStamp;
+
     private void InvalidateWorld()
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        _worldStamp++;
         for (int i = 0; i < _children.Count; i++) _children[i].InvalidateWorld();
     }
 

@@ -59,13 +59,22 @@ public abstract class Collider : Component
     internal void CacheShape()
     {
         var n = Node;
-        var rot = n.Rotation;
-        _wc = n.TransformPoint(Center);
-        _ax = Vector3.Transform(Vector3.UnitX, rot);
-        _ay = Vector3.Transform(Vector3.UnitY, rot);
-        _az = Vector3.Transform(Vector3.UnitZ, rot);
+        // ground and props stand still: their centre and axes stay as they were last step
+        if (_poseStamp != n._worldStamp || _poseCenter != Center)
+        {
+            var rot = n.Rotation;
+            _wc = n.TransformPoint(Center);
+            _ax = Vector3.Transform(Vector3.UnitX, rot);
+            _ay = Vector3.Transform(Vector3.UnitY, rot);
+            _az = Vector3.Transform(Vector3.UnitZ, rot);
+            _poseStamp = n._worldStamp;
+            _poseCenter = Center;
+        }
         CacheExtents(Vector3.Abs(n.LossyScale));
     }
+
+    private int _poseStamp = -1;
+    private Vector3 _poseCenter;
 
     private protected abstract void CacheExtents(Vector3 scale);
 

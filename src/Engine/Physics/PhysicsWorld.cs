@@ -46,20 +46,36 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => _world = world;
 
-    public IReadOnlyList<Body> Bodies => _bodies;
-    public IReadOnlyList<Collider> Colliders => _colliders;
+    public IReadOnlyList<Body> Bodies { get { DropGone(); return _bodies; } }
+    public IReadOnlyList<Collider> Colliders { get { DropGone(); return _colliders; } }
 
     internal void Register(Body b) => _bodies.Add(b);
-    internal void Unregister(Body b) => _bodies.Remove(b);
     internal void Register(Collider c) { c._id = ++_nextId; _colliders.Add(c); }
-    internal void Unregister(Collider c) => _colliders.Remove(c);
     internal void Register(DistanceJoint j) => _joints.Add(j);
-    internal void Unregister(DistanceJoint j) => _joints.Remove(j);
+    // a fallen soldier takes a few dozen parts along: they leave the lists together at the next step, in order,
+    // rather than each searching the lists on its own
+    internal void Unregister(Body b) => _gonePending = true;
+    internal void Unregister(Collider c) => _gonePending = true;
+    internal void Unregister(DistanceJoint j) => _gonePending = true;
+
+    private bool _gonePending;
+    private static readonly Predicate<Body> BodyGone = static b => !b.IsAlive;
+    private static readonly Predicate<Collider> ColliderGone = static c => !c.IsAlive;
+    private static readonly Predicate<DistanceJoint> JointGone = static j => !j.IsAlive;
+
+    private void DropGone()
+    {
+        if (!_gonePending) return;
+        _gonePending = false;
+        _bodies.RemoveAll(BodyGone);
+        _colliders.RemoveAll(ColliderGone);
+        _joints.RemoveAll(JointGone);
+    }
 
     internal void Clear()
     {
         _bodies.Clear(); _colliders.Clear(); _joints.Clear(); _contacts.Clear(); _contactsNext.Clear();
-        _solidPairs.Clear(); _triggerPairs.Clear(); _moving.Clear(); _solving.Clear();
+        _solidPairs.Clear(); _triggerPairs.Clear(); _moving.Clear(); _gonePending = false; _solving.Clear();
         Array.Clear(_entries);
         _count = 0;
     }
@@ -68,6 +84,7 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
+        DropGone();
         Integrate(dt);
         MarkJointed();
         BuildEntries(dt);
