@@ -20,6 +20,8 @@ public sealed record DesktopOptions
     public int? Tries { get; init; }
     /// <summary>With --autoplay: each finished level as one JSON object a line in this file.</summary>
     public string? Results { get; init; }
+    /// <summary>One CSV line at every level start: live nodes, physics parts, sequences, memory.</summary>
+    public string? SoakLog { get; init; }
     public string? Screenshot { get; init; }
     public WindowSize Window { get; init; } = WindowSize.Default;
     public bool Showcase { get; init; }

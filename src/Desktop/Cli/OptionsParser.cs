@@ -58,6 +58,7 @@ public static class OptionsParser
         var tries = new Option<int?>("--tries") { Description = "With --autoplay: stop once a level is won or has been lost N times in a row", HelpName = "N" };
         tries.CustomParser = r => WholeNumber(r, "--tries", 1);
         var results = new Option<string?>("--results") { Description = "With --autoplay: write each finished level as one JSON object a line to FILE", HelpName = "FILE" };
+        var soakLog = new Option<string?>("--soak-log") { Description = "Write one CSV line at every level start (live nodes and components, physics parts, sequences, delayed calls, memory) to FILE", HelpName = "FILE" };
         // only listed here: Program hands a command line with --report to the report's own parser
         var report = new Option<bool>("--report") { Description = "Play levels x seeds headless in parallel and write a balance report (see --report --help)" };
         var showcase = new Option<bool>("--showcase") { Description = "Show the host's own showcase scene instead of the game" };
@@ -103,7 +104,9 @@ public static class OptionsParser
             + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
             + " s with --autoplay alone),\nand a window run when the window is closed.")
         {
-            level, dataDir, seed, headless, frames, seconds, autoplay, levels, tries, results, report, screenshot, window, showcase, noSmoothing, debugKeys, gallery, pathPreview, stress, frameBench, exportIcon, mute, exportSounds,
+            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, noSmoothing, debugKeys, gallery, pathPreview, stress, frameBench, exportIcon, mute, exportSounds,
+            // the balance report's and the long run's
+            tries, results, soakLog, report,
         };
         root.Options.Add(new HelpOption());
         root.Options.Add(new VersionOption());
@@ -142,6 +145,7 @@ public static class OptionsParser
             Levels = result.GetValue(levels),
             Tries = result.GetValue(tries),
             Results = result.GetValue(results),
+            SoakLog = result.GetValue(soakLog),
             Screenshot = result.GetValue(screenshot),
             Window = result.GetValue(window),
             Showcase = result.GetValue(showcase),

@@ -103,6 +103,7 @@ public sealed class GameSession
             Stress.Setup(World);
             _out.WriteLine("stress scene: " + Stress.Describe());
         }
+        if (_options.SoakLog is { } soak) _soak = new SoakLog(soak);
         if (_options.Autoplay) Autoplayer = GameHooks.Autoplayer(World, _options.Levels, _options.AutoplayIdle, _options.AutoplayIdleAtDuel, _options.Tries);
     }
 
@@ -110,11 +111,15 @@ public sealed class GameSession
     {
         Autoplayer?.BeforeFrame();
         Stress?.BeforeFrame();
+        int load = World.LoadCount;
         World.Frame(dt);
         Services.Tick(dt);
         Frames++;
         Elapsed += dt;
+        _soak?.AfterFrame(World, load, Frames, Elapsed);
     }
+
+    private SoakLog? _soak;
 
     /// <summary>True once the run reached its frame or time limit (or the autoplayer is done).</summary>
     public bool LimitReached(bool headless)
@@ -147,6 +152,8 @@ public sealed class GameSession
         _scratch?.Dispose();
         _scratch = null;
         if (StopSignals?.Received is { } signal) _out.WriteLine($"stopped by {signal}; progress saved");
+        _soak?.Dispose();
+        _soak = null;
         if (Autoplayer != null)
         {
             foreach (var line in Autoplayer.SummaryLines) _out.WriteLine(line);

@@ -105,6 +105,10 @@ public sealed class Autoplayer
             LevelsLeft = _results.Count;
             _started = false; _ended = false; _stop = -1; _tactic = null; _quietStop = -1;
             _context.Eggs.Drop();
+            // nothing of the old scene may stay reachable from here: it would live on through a whole level
+            _context.Forget();
+            _buttons.Clear();
+            foreach (var t in Tactics) t.Reset();
             _nextAction = _world.Time.Time + 0.3f;
             return;
         }

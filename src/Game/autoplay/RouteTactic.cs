@@ -11,7 +11,11 @@ public sealed class RouteTactic : IStopTactic
 
     public bool Takes(StopContext c) => c.Rig.durmaSebep == DurmaSebep.secimEkrani;
 
-    public void Reset() => _next = 0f;
+    public void Reset()
+    {
+        _next = 0f;
+        _buttons.Clear();
+    }
 
     public void Act(StopContext c)
     {

@@ -16,6 +16,13 @@ public sealed class StopContext
     public AskerUretmen Hatchery { get; internal set; } = null!;
     public float Now { get; internal set; }
 
+    /// <summary>Lets go of the rig and the hatchery of a scene that is gone.</summary>
+    internal void Forget()
+    {
+        Rig = null!;
+        Hatchery = null!;
+    }
+
     /// <summary>Where eggs are pressed on this screen.</summary>
     public Vector2 PressPoint => EggHand.PressPoint(World.Screen.Width, World.Screen.Height);
 }
