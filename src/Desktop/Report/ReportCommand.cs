@@ -10,12 +10,12 @@ public static class ReportCommand
 {
     public static bool Wants(string[] args) => args.Contains("--report");
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    /// <param name="terminal">Standard output is a terminal: the progress shows as a bar there.</param>
+    public static int Run(string[] args, TextWriter output, TextWriter error, bool terminal = false)
     {
         var options = Parse(args, output, error, out int exit);
         if (options == null) return exit;
-        IReportProgress progress = ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected
-            ? new TerminalProgress() : new PlainProgress(output);
+        IReportProgress progress = terminal ? new TerminalProgress() : new PlainProgress(output);
         return ReportRunner.Run(options, progress, output, error).GetAwaiter().GetResult();
     }
 
