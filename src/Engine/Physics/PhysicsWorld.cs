@@ -177,32 +177,81 @@ public sealed class PhysicsWorld
         _count = n;
     }
 
-    /// <summary>Sweep along x over bounds sorted by their low end; only overlapping boxes become pairs.</summary>
+    // places in the sorted order of the entries of each kind, for the sweep to skip kinds that cannot pair
+    private int[] _byKind0 = new int[64], _byKind1 = new int[64], _byKind2 = new int[64], _byKind3 = new int[64];
+
+    /// <summary>Sweep along x over bounds sorted by their low end; only overlapping boxes become pairs. A shape
+    /// pairs with a static one only if it moves, and with a moving one only if it is static or a trigger, so a
+    /// crowd of soldiers is not tried against itself; the pairs come out in the order of the plain sweep.</summary>
     private void FindPairs()
     {
         _solidPairs.Clear(); _triggerPairs.Clear();
         int n = _count;
         Array.Sort(_keys, _order, 0, n);
+        if (_byKind0.Length < n)
+        {
+            int size = System.Math.Max(n, _byKind0.Length * 2);
+            _byKind0 = new int[size]; _byKind1 = new int[size]; _byKind2 = new int[size]; _byKind3 = new int[size];
+        }
+        int n0 = 0, n1 = 0, n2 = 0, n3 = 0;
         for (int ii = 0; ii < n; ii++)
         {
+            switch (_entries[_order[ii]].Kind)
+            {
+                case KindStatic: _byKind0[n0++] = ii; break;
+                case KindSolid: _byKind1[n1++] = ii; break;
+                case KindTrigger: _byKind2[n2++] = ii; break;
+                default: _byKind3[n3++] = ii; break;
+            }
+        }
+        // per kind, the first of its places after the one being swept
+        int c0 = 0, c1 = 0, c2 = 0;
+        for (int ii = 0; ii < n; ii++)
+        {
+            while (c0 < n0 && _byKind0[c0] <= ii) c0++;
+            while (c1 < n1 && _byKind1[c1] <= ii) c1++;
+            while (c2 < n2 && _byKind2[c2] <= ii) c2++;
             int i = _order[ii];
             ref var a = ref _entries[i];
             float maxX = a.Max.X;
-            for (int jj = ii + 1; jj < n && _keys[jj] <= maxX; jj++)
+            switch (a.Kind)
             {
-                int j = _order[jj];
-                ref var b = ref _entries[j];
-                if (a.Max.Y < b.Min.Y || a.Min.Y > b.Max.Y || a.Max.Z < b.Min.Z || a.Min.Z > b.Max.Z) continue;
-                if (a.Kind == KindTrigger || b.Kind == KindTrigger)
-                {
-                    if (a.B == null && b.B == null) continue;
-                    if (a.B != null && a.B == b.B) continue;
-                    _triggerPairs.Add(new Pair(i, j));
-                }
-                else if (a.Kind == KindSolid && b.Kind == KindStatic) _solidPairs.Add(new Pair(i, j));
-                else if (a.Kind == KindStatic && b.Kind == KindSolid) _solidPairs.Add(new Pair(j, i));
+                case KindTrigger:
+                    for (int jj = ii + 1; jj < n && _keys[jj] <= maxX; jj++) Try(i, _order[jj]);
+                    break;
+                case KindStatic: Merge(i, maxX, _byKind1, c1, n1, _byKind2, c2, n2); break;
+                case KindSolid: Merge(i, maxX, _byKind0, c0, n0, _byKind2, c2, n2); break;
+                default: Merge(i, maxX, _byKind2, c2, n2, _byKind2, n2, n2); break;
             }
         }
+    }
+
+    /// <summary>Tries the places of two kinds after the swept one in their sorted order, as far as the swept
+    /// box reaches.</summary>
+    private void Merge(int i, float maxX, int[] ka, int pa, int na, int[] kb, int pb, int nb)
+    {
+        while (true)
+        {
+            bool moreA = pa < na && _keys[ka[pa]] <= maxX, moreB = pb < nb && _keys[kb[pb]] <= maxX;
+            if (!moreA && !moreB) return;
+            int jj = moreA && (!moreB || ka[pa] < kb[pb]) ? ka[pa++] : kb[pb++];
+            Try(i, _order[jj]);
+        }
+    }
+
+    private void Try(int i, int j)
+    {
+        ref var a = ref _entries[i];
+        ref var b = ref _entries[j];
+        if (a.Max.Y < b.Min.Y || a.Min.Y > b.Max.Y || a.Max.Z < b.Min.Z || a.Min.Z > b.Max.Z) return;
+        if (a.Kind == KindTrigger || b.Kind == KindTrigger)
+        {
+            if (a.B == null && b.B == null) return;
+            if (a.B != null && a.B == b.B) return;
+            _triggerPairs.Add(new Pair(i, j));
+        }
+        else if (a.Kind == KindSolid && b.Kind == KindStatic) _solidPairs.Add(new Pair(i, j));
+        else if (a.Kind == KindStatic && b.Kind == KindSolid) _solidPairs.Add(new Pair(j, i));
     }
 
     private static int Depth(Node n) { int d = 0; for (var p = n.RawParent; p != null; p = p.RawParent) d++; return d; }
