@@ -38,25 +38,6 @@ public static class Pcm
 
     public const float SoftenHz = 11000f;
 
-    /// <summary><see cref="Soften"/> for a loop: a first pass round it only settles the filter, so the loop's start
-    /// is filtered as if its end had just played, and the seam stays as smooth as the rest.</summary>
-    public static void SoftenLoop(float[] s)
-    {
-        float a = 1f - MathF.Exp(-2f * MathF.PI * SoftenHz / Synth.Rate);
-        float y1 = 0, y2 = 0;
-        foreach (var v in s)
-        {
-            y1 += a * (v - y1);
-            y2 += a * (y1 - y2);
-        }
-        for (int i = 0; i < s.Length; i++)
-        {
-            y1 += a * (s[i] - y1);
-            y2 += a * (y1 - y2);
-            s[i] = y2;
-        }
-    }
-
     public static void Fade(float[] s)
     {
         int fin = Math.Min(s.Length / 2, (int)(FadeInSeconds * Synth.Rate));

@@ -14,12 +14,42 @@ public static class TuneRenderer
         foreach (var t in tracks)
             if (t.Length != steps) throw new InvalidOperationException($"tune {tune.Name}: tracks of {steps} and {t.Length} steps");
         int loop = (int)MathF.Round(steps * tune.StepSeconds * Synth.Rate);
-        var parts = new float[tracks.Length][];
-        Parallel.For(0, tracks.Length, i => parts[i] = Track(tune, tune.Tracks[i], tracks[i], loop));
+
+        // every different note of every track once, all made at the same time, then laid into the loop
+        var jobs = new List<SoundParams>();
+        var starts = new List<(int track, int step, int job)>();
+        for (int k = 0; k < tracks.Length; k++)
+        {
+            var made = new Dictionary<(string, int), int>();
+            var tokens = tracks[k];
+            for (int i = 0; i < tokens.Length; i++)
+            {
+                var tok = tokens[i];
+                if (tok is "-" or ".") continue;
+                int held = 1;
+                while (i + held < tokens.Length && tokens[i + held] == "-") held++;
+                if (!made.TryGetValue((tok, held), out int job))
+                {
+                    job = jobs.Count;
+                    jobs.Add(Note(tune, tune.Tracks[k], tok, held));
+                    made[(tok, held)] = job;
+                }
+                starts.Add((k, i, job));
+            }
+        }
+        var notes = new float[jobs.Count][];
+        Parallel.For(0, jobs.Count, j =>
+        {
+            var note = Synth.Render(jobs[j], seed: j + 1);
+            // each note gets the effects' soft top and soft ends
+            Pcm.Soften(note);
+            Pcm.Fade(note);
+            notes[j] = note;
+        });
+
         var mix = new float[loop];
-        foreach (var p in parts)
-            for (int i = 0; i < loop; i++) mix[i] += p[i];
-        Pcm.SoftenLoop(mix);
+        foreach (var (track, step, job) in starts)
+            Lay(notes[job], tune.Tracks[track].Gain, mix, (int)MathF.Round(step * tune.StepSeconds * Synth.Rate));
         float max = 0;
         foreach (var v in mix) max = MathF.Max(max, MathF.Abs(v));
         if (max > 1e-9f)
@@ -30,37 +60,23 @@ public static class TuneRenderer
     private static string[] Tokens(string notes) =>
         notes.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(t => t != "|").ToArray();
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Track(Tune tune, TuneTrack track, string[] tokens, int loop)
+    private static SoundParams Note(Tune tune, TuneTrack track, string tok, int held)
     {
-        var into = new float[loop];
-        var made = new Dictionary<(string, int), float[]>();
-        float step = tune.StepSeconds;
-        for (int i = 0; i < tokens.Length; i++)
-        {
-            var tok = tokens[i];
-            if (tok is "-" or ".") continue;
-            int held = 1;
-            while (i + held < tokens.Length && tokens[i + held] == "-") held++;
-            if (!made.TryGetValue((tok, held), out var note))
-            {
-                SoundParams p;
-                if (track.Drums != null)
-                    p = track.Drums.TryGetValue(tok, out var drum) ? drum : throw new InvalidOperationException($"tune {tune.Name}: no drum '{tok}'");
-                else
-                {
-                    var ins = track.Instrument;
-                    float sustain = MathF.Max(0.01f, held * step - ins.Attack - 0.02f);
-                    p = WithPitch(ins, Hz(tok, tune.Name), sustain);
-                }
-                note = Synth.Render(p, seed: i + 1);
-                Pcm.Fade(note);
-                made[(tok, held)] = note;
-            }
-            int at = (int)MathF.Round(i * step * Synth.Rate);
-            for (int k = 0; k < note.Length; k++) into[(at + k) % loop] += note[k] * track.Gain;
-        }
-        return into;
+        if (track.Drums != null)
+            return track.Drums.TryGetValue(tok, out var drum) ? drum : throw new InvalidOperationException($"tune {tune.Name}: no drum '{tok}'");
+        var ins = track.Instrument;
+        float sustain = MathF.Max(0.01f, held * tune.StepSeconds - ins.Attack - 0.02f);
+        return WithPitch(ins, Hz(tok, tune.Name), sustain);
+    }
+
+    // the part of a note past the loop's end goes round to its start
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Lay(float[] note, float gain, float[] into, int at)
+    {
+        int loop = into.Length;
+        int first = Math.Min(note.Length, loop - at);
+        for (int k = 0; k < first; k++) into[at + k] += note[k] * gain;
+        for (int k = first; k < note.Length; k++) into[(at + k) % loop] += note[k] * gain;
     }
 
     // an instrument's layers keep their pitch relative to the note's
