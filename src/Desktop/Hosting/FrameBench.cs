@@ -81,7 +81,7 @@ public static class FrameBench
     {
         var exe = Environment.ProcessPath ?? throw new InvalidOperationException("this program's path is unknown");
         var psi = new ProcessStartInfo(exe);
-        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(typeof(FrameBench).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, AppInfo.Name + ".dll"));
         return psi;
     }
 

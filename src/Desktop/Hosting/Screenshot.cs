@@ -33,7 +33,7 @@ internal static class Screenshot
             error = $"screenshots are PNG files; the name should end in .png: {path}";
             return false;
         }
-        bool ok = Raylib.ExportImage(image, path);
+        bool ok = RaylibFileWrites.Export(image, path);
         if (!ok) error = $"could not write the screenshot {path}";
         return ok;
     }

@@ -23,6 +23,7 @@ public static class WindowRunner
         var bank = options.Mute ? null : Task.Run(() => new SoundBank());
         MesaGlThread.Enable();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibFileWrites.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, "Eggstorm");
         if (!Raylib.IsWindowReady())

@@ -15,7 +15,7 @@ public static class ChildRun
     {
         var exe = Environment.ProcessPath ?? throw new InvalidOperationException("the program's own path is unknown");
         var psi = new ProcessStartInfo(exe);
-        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(typeof(ChildRun).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, Cli.AppInfo.Name + ".dll"));
         return psi;
     }
 
