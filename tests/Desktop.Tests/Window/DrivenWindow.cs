@@ -33,7 +33,7 @@ public sealed class DrivenWindow : IDisposable
         }
     }
 
-    private DrivenWindow(XvfbDisplay? xvfb, string display, string? workingDirectory, string[] args)
+    private DrivenWindow(XvfbDisplay? xvfb, string display, string dll, string? workingDirectory, string[] args)
     {
         _xvfb = xvfb;
         Display = display;
@@ -41,7 +41,7 @@ public sealed class DrivenWindow : IDisposable
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
-        psi.ArgumentList.Add(ProgramProcess.Dll);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
         psi.Environment["DISPLAY"] = display;
@@ -69,13 +69,16 @@ public sealed class DrivenWindow : IDisposable
     public static DrivenWindow Start(params string[] args) => StartIn(null, args);
 
     /// <summary>As <see cref="Start"/>, with the program's current folder set.</summary>
-    public static DrivenWindow StartIn(string? workingDirectory, params string[] args)
+    public static DrivenWindow StartIn(string? workingDirectory, params string[] args) => StartProgram(ProgramProcess.Dll, workingDirectory, args);
+
+    /// <summary>As <see cref="StartIn"/>, running the program <paramref name="dll"/> (a copy set up by the test).</summary>
+    public static DrivenWindow StartProgram(string dll, string? workingDirectory, params string[] args)
     {
         XvfbDisplay? xvfb = XvfbDisplay.Binary != null ? XvfbDisplay.Start(StepTimeout) : null;
         DrivenWindow? w = null;
         try
         {
-            w = new DrivenWindow(xvfb, xvfb?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!, workingDirectory, args);
+            w = new DrivenWindow(xvfb, xvfb?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!, dll, workingDirectory, args);
             var found = w.Xdo(WindowTimeout, "search", "--sync", "--onlyvisible", "--name", "^Eggstorm$");
             w.Window = ulong.Parse(found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim(), CultureInfo.InvariantCulture);
             w.Focus();

@@ -46,4 +46,33 @@ public class WindowInputTests : IDisposable
         Assert.Equal([file], Directory.GetFiles(Path.Combine(_dir.Path, "screenshots")));
         Assert.Empty(Directory.GetFileSystemEntries(cwd.Path));
     }
+
+    [DrivenWindowFact]
+    public void With_a_stripped_window_library_F12_still_leaves_one_file_in_the_data_folder_only_and_the_run_says_once_what_it_lacks()
+    {
+        var strip = WindowProcess.FindOnPath("strip");
+        Assert.True(strip != null, "strip (binutils) is needed to make a window library without its symbol table");
+        // the program as it was built, beside a window library whose window-system layer cannot be found
+        using var copy = new TempFolder();
+        foreach (var f in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(copy.Path, Path.GetRelativePath(AppContext.BaseDirectory, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
+        }
+        var lib = Path.Combine(copy.Path, "runtimes", "linux-x64", "native", "libraylib.so");
+        var stripped = ProgramProcess.Run(new System.Diagnostics.ProcessStartInfo(strip, ["--strip-all", lib]), TimeSpan.FromMinutes(1));
+        Assert.True(stripped.ExitCode == 0, stripped.Error);
+
+        using var cwd = new TempFolder();
+        using var w = DrivenWindow.StartProgram(Path.Combine(copy.Path, "eggstorm.dll"), cwd.Path, Args);
+        var file = w.Screenshot();
+        // raylib took its F12 too, at the end of that frame; a few frames more and its file would be there
+        w.Press("Escape", "paused");
+
+        Assert.Equal([file], Directory.GetFiles(Path.Combine(_dir.Path, "screenshots")));
+        Assert.Empty(Directory.GetFileSystemEntries(cwd.Path));
+        var lacks = w.Error.Split('\n').Where(l => l.Contains("clicks and key taps shorter than a frame may be missed")).ToArray();
+        Assert.True(lacks.Length == 1, w.Transcript);
+    }
 }
