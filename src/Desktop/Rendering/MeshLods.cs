@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Eggstorm.Engine.Diagnostics;
 using Eggstorm.Engine.Rendering;
 using EMesh = Eggstorm.Engine.Rendering.Mesh;
 
@@ -29,6 +30,8 @@ internal sealed class MeshLods : IDisposable
     /// theirs are ready, so a few make the first second of a busy stop as light as the rest.</summary>
     private static readonly int WorkerCount = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
     private volatile bool _stopping;
+    // meshes the workers could not simplify, named for the log the drawing thread writes to
+    private readonly ConcurrentQueue<string> _refused = new();
 
     public MeshLods(bool background = false) => _background = background;
 
@@ -80,12 +83,20 @@ internal sealed class MeshLods : IDisposable
         }
     }
 
-    private static EMesh[] Build(EMesh mesh)
+    /// <summary>Writes each mesh the simplifier could not take to the log, once, on the drawing thread.</summary>
+    public void ReportRefused(Log log)
+    {
+        while (_refused.TryDequeue(out var line)) log.Warning(line);
+    }
+
+    private EMesh[] Build(EMesh mesh)
     {
         try { return Simplified(mesh); }
-        // a mesh the simplifier cannot handle is drawn as it is rather than stopping the game
+        // a mesh the simplifier cannot handle is drawn in full rather than stopping the game: right, only dearer,
+        // so it is named once as a warning (each mesh is built once)
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or ArithmeticException)
         {
+            _refused.Enqueue($"mesh '{mesh.Name}' is drawn without coarse copies: {e.GetType().Name} in the simplifier: {e.Message}");
             var same = new EMesh[Cells.Length + 1];
             Array.Fill(same, mesh);
             return same;

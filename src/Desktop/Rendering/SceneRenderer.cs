@@ -113,6 +113,7 @@ internal sealed unsafe class SceneRenderer
 
         // the statics are looked for in the walk below, and only when the scene changed
         _scanStatics = _baker.NeedsScan(world);
+        _lods.ReportRefused(world.Log);
 
         Rlgl.SetClipPlanes(_near, _far);
         Raylib.BeginMode3D(rlCam);

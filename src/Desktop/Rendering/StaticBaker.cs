@@ -153,8 +153,12 @@ internal sealed class StaticBaker
         if (_unburied.TryGetValue(mesh.Id, out var done)) return done;
         Eggstorm.Engine.Rendering.Mesh lean;
         try { lean = HiddenFaces.Remove(mesh); }
-        // a mesh the face test cannot take is baked as it is
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException) { lean = mesh; }
+        // a mesh the face test cannot take is baked as it is: drawn right, only dearer, so a warning once by name
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            _world?.Log.Warning($"mesh '{mesh.Name}' is baked with its buried faces: {e.GetType().Name} in the face test: {e.Message}");
+            lean = mesh;
+        }
         _unburied[mesh.Id] = lean;
         return lean;
     }

@@ -1,17 +1,26 @@
 using System.Numerics;
 using Eggstorm.Engine.Core;
+using Eggstorm.Engine.Diagnostics;
 using Eggstorm.Engine.Input;
 using Eggstorm.Engine.UI;
 
 namespace Eggstorm.Engine.Hosting;
 
-/// <summary>Runs a world without a window, stepped by the caller at a chosen frame dt, with a scripted pointer.</summary>
+/// <summary>Runs a world without a window, stepped by the caller at a chosen frame dt, with a scripted pointer.
+/// The world goes on past a fault it catches and logs; the host does not: an error line that was not expected
+/// is thrown as a <see cref="LoggedErrorException"/> at the end of the step that logged it (one logged while
+/// the scene was built, at the first step).</summary>
 public sealed class HeadlessHost
 {
+    private readonly List<string> _expected = new();
+    // error lines logged since the last check; judged at the check, so an expectation may follow the build
+    private readonly List<string> _errors = new();
+
     public HeadlessHost(ISceneBuilder builder, WorldOptions? options = null, float frameDt = 1f / 60f)
     {
         FrameDt = frameDt;
         World = new World(options) { Builder = builder };
+        World.Log.Written += Seen;
         Pointer = new ScriptedInput();
         World.Input.Source = Pointer;
         World.BuildScene(0);
@@ -26,8 +35,36 @@ public sealed class HeadlessHost
 
     public void Step(float dt)
     {
+        ThrowUnexpected();
         World.Frame(dt);
         Elapsed += dt;
+        ThrowUnexpected();
+    }
+
+    /// <summary>Error lines holding <paramref name="fragment"/> are part of what the caller sets out to show.</summary>
+    public void ExpectError(string fragment) => _expected.Add(fragment);
+
+    /// <summary>Throws for the error lines logged since the last check that were not expected, as a step does.</summary>
+    public void ThrowUnexpected()
+    {
+        if (_errors.Count == 0) return;
+        string? unexpected = null;
+        foreach (var text in _errors)
+            if (!Expected(text)) unexpected = unexpected == null ? text : unexpected + "\n" + text;
+        _errors.Clear();
+        if (unexpected != null) throw new LoggedErrorException(unexpected);
+    }
+
+    private bool Expected(string text)
+    {
+        foreach (var f in _expected)
+            if (text.Contains(f, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    private void Seen(LogEntry e)
+    {
+        if (e.Level == LogLevel.Error) _errors.Add(e.Text);
     }
 
     public void Steps(int frames)

@@ -85,6 +85,9 @@ public class AskerHareket : Component
     /// <summary>How close a soldier of the type must come before it attacks.</summary>
     public static float SaldiriMesafesi(AskerTur tur) => UzaktanMi(tur) ? 6f : 1f;
 
+    // a button is pressed by touch, so a button soldier of any type walks up to it as a melee one does
+    private float Menzil => butonAskeri ? SaldiriMesafesi(AskerTur.Goblin) : SaldiriMesafesi(askerinTuru);
+
     /// <summary>Model factor of a big soldier (random-choice mode) by type.</summary>
     public static float ScaleDondur(AskerTur tur) => tur switch
     {
@@ -122,6 +125,8 @@ public class AskerHareket : Component
         var model = animator;
         UzantiMetotlar.GecikmeliEylem(1f, () =>
         {
+            // paired for a merge by now: it moves only by the merge's approach, and the merge wakes it after
+            if (!level1 || !hayatta) return;
             if (model.IsAlive) model.SetBool("Yurume", true);
             hareket = true;
         });
@@ -299,33 +304,18 @@ public class AskerHareket : Component
     /// <summary>The stop area is cleared: the soldier stands idle.</summary>
     public void AsamaBitti1()
     {
-        try
-        {
-            if (!hayatta || animator is not { IsAlive: true }) return;
-            animator.SetBool("Yurume", false);
-            animator.SetBool("Saldirma", false);
-        }
-        catch (Exception ex)
-        {
-            // a soldier already gone leaves nothing to stop
-            World.Log.Warning($"AskerHareket on '{Node.Name}': could not stop its model ({ex.Message})");
-        }
+        if (!hayatta || animator is not { IsAlive: true }) return;
+        animator.SetBool("Yurume", false);
+        animator.SetBool("Saldirma", false);
     }
 
     /// <summary>The stage is over: the soldier leaves in a puff.</summary>
     public void AsamaBitti2()
     {
-        try
-        {
-            if (!hayatta) return;
-            HitEfektUretme.ac.PufEfektUret(Node.Position + new Vector3(0f, 0.5f, 0f));
-            Node.Destroy();
-        }
-        catch (Exception ex)
-        {
-            // a soldier already gone, or no spawner: the next one goes on
-            World.Log.Warning($"AskerHareket: a soldier could not go up in a puff ({ex.Message})");
-        }
+        if (!hayatta) return;
+        // the spawner of a scene left behind is gone; the soldier still leaves
+        if (HitEfektUretme.ac is { IsAlive: true } efekt) efekt.PufEfektUret(Node.Position + new Vector3(0f, 0.5f, 0f));
+        Node.Destroy();
     }
 
     protected override void OnPhysicsStep()
@@ -395,7 +385,7 @@ public class AskerHareket : Component
             ZeminYonu.Yuru(Node, t.Position + t.Right * (sagSol - 0.1f), hareketHiz, dt);
             var kalan = t.Position - Node.Position;
             kalan.Y = 0f;
-            if (kalan.Length() < SaldiriMesafesi(askerinTuru)) Saldir();
+            if (kalan.Length() < Menzil) Saldir();
         }
         else if (saldiri)
         {
@@ -452,14 +442,14 @@ public class AskerHareket : Component
     public void SaldirFrame()
     {
         if (!hayatta || hedef is not { IsAlive: true }) return;
-        if (UzaktanMi(askerinTuru))
-        {
-            MermiFirlat();
-            return;
-        }
         if (butonAskeri)
         {
             hedef.GetComponent<Buton>()?.Islem();
+            return;
+        }
+        if (UzaktanMi(askerinTuru))
+        {
+            MermiFirlat();
             return;
         }
         float hasar = hasarArasiSure * guc;
@@ -497,8 +487,7 @@ public class AskerHareket : Component
         var konum = mermiKonumlari[indis];
         Node? nisan;
         bool oyuncuMu = true;
-        if (butonAskeri) nisan = hedef;
-        else if (pvpModu)
+        if (pvpModu)
         {
             var rig = YolOlustur.CanliRig;
             // a leader without a model has no head point: its own node is the aim

@@ -200,18 +200,10 @@ public class BotHareket : Component
         Node.GetComponent<Collider>()?.Destroy();
         foreach (var body in model.GetComponentsInChildren<Body>(includeInactive: true))
         {
-            try
-            {
-                body.IsKinematic = false;
-                body.Velocity += new Vector3(0f, 3f, 0f);
-                var c = body.Node.GetComponent<Collider>();
-                if (c != null) c.Enabled = true;
-            }
-            catch (Exception ex)
-            {
-                // one broken bone must not keep the others from falling
-                World.Log.Warning($"BotHareket on '{Node.Name}': a ragdoll bone could not fall ({ex.Message})");
-            }
+            body.IsKinematic = false;
+            body.Velocity += new Vector3(0f, 3f, 0f);
+            var c = body.Node.GetComponent<Collider>();
+            if (c != null) c.Enabled = true;
         }
     }
 

@@ -81,19 +81,11 @@ public class GhostHareket : Component
     private void Patlat()
     {
         patladi = true;
-        try
+        // a bot that fell this very step is not frozen: no ice burst and no freeze sound on a corpse
+        if (hedef is { IsAlive: true } && hedef.GetComponent<BotHareket>() is { hayatta: true } bot)
         {
-            // a bot that fell this very step is not frozen: no ice burst and no freeze sound on a corpse
-            if (hedef?.GetComponent<BotHareket>() is { hayatta: true } bot)
-            {
-                bot.BotuDondur(dondurSure);
-                Dondurdu = true;
-            }
-        }
-        catch (Exception ex)
-        {
-            // a target that cannot freeze still takes the burst
-            World.Log.Warning($"GhostHareket: the target could not freeze ({ex.Message})");
+            bot.BotuDondur(dondurSure);
+            Dondurdu = true;
         }
         Node.Destroy();
     }

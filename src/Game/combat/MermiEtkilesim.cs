@@ -116,18 +116,9 @@ public class MermiEtkilesim : Component
     {
         hareket = true;
         Node.SetParent(yer, keepWorld: true);
-        try
-        {
-            var ileri = Node.Forward;
-            var p = EnYakinNoktaBul(ileri, Node.Position, yer.Position) - ileri * 0.5f;
-            hedefPos = yer.InverseTransformPoint(p);
-        }
-        catch (Exception ex)
-        {
-            // a hit node gone meanwhile: the projectile sticks at its origin
-            World.Log.Warning($"MermiEtkilesim: no sticking point on the hit node ({ex.Message})");
-            hedefPos = Vector3.Zero;
-        }
+        var ileri = Node.Forward;
+        var p = EnYakinNoktaBul(ileri, Node.Position, yer.Position) - ileri * 0.5f;
+        hedefPos = yer.InverseTransformPoint(p);
         rb?.Destroy();
         rb = null;
         if (Node.ChildCount > 0) Node.GetChild(0).GetComponent<Collider>()?.Destroy();

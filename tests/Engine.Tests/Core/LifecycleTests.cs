@@ -80,6 +80,7 @@ public class LifecycleTests
             n.AddComponent(new Recorder { Label = "after" });
             w.Spawn(n);
         }));
+        host.ExpectError("boom in");
         host.Step();
         host.Step();
         Assert.Contains("first after", Calls);
@@ -120,6 +121,7 @@ public class LifecycleTests
             u.AddComponent(new Recorder { Label = "bystander" });
             w.Spawn(u);
         }));
+        host.ExpectError("Node 'victim' has been destroyed");
         host.Step();
         user.Target = victim;
         victim.Destroy();

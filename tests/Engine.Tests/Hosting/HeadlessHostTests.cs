@@ -84,4 +84,53 @@ public class HeadlessHostTests
         Assert.Equal(new[] { 3, 4, 5 }, seen.Order());
         Assert.Equal(4, r.Range(4, 4));
     }
+
+    private sealed class Faulty : Component
+    {
+        public int Frames;
+        protected internal override void OnFrame()
+        {
+            if (++Frames == 3) throw new InvalidOperationException("broken on frame 3");
+        }
+    }
+
+    private static HeadlessHost FaultyHost() => new(new SceneBuilder(w => w.Spawn(new Node("faulty")).AddComponent<Faulty>()));
+
+    [Fact]
+    public void A_fault_the_world_catches_fails_the_step_that_logged_it()
+    {
+        var host = FaultyHost();
+        host.Steps(2);
+        var e = Assert.Throws<LoggedErrorException>(() => host.Step());
+        Assert.Contains("broken on frame 3", e.Message);
+        Assert.Contains("Faulty.OnFrame", e.Message);
+        // reported once: the world itself went on
+        host.Step();
+        Assert.Equal(4, host.World.FindAll<Faulty>()[0].Frames);
+    }
+
+    [Theory]
+    [InlineData("broken on frame 3", false)]
+    [InlineData("something else", true)]
+    public void An_expected_error_passes_and_any_other_still_fails(string expected, bool fails)
+    {
+        var host = FaultyHost();
+        host.ExpectError(expected);
+        host.Steps(2);
+        if (fails) Assert.Throws<LoggedErrorException>(() => host.Step());
+        else host.Steps(2);
+    }
+
+    [Fact]
+    public void An_error_logged_while_the_scene_is_built_fails_the_first_step_unless_expected()
+    {
+        var build = new SceneBuilder(w => w.Log.Error("no sky in this scene"));
+        Assert.Throws<LoggedErrorException>(() => new HeadlessHost(build).Step());
+        var host = new HeadlessHost(build);
+        host.ExpectError("no sky");
+        host.Step();
+        // warnings are not faults
+        host.World.Log.Warning("a mesh the simplifier cannot take");
+        host.Step();
+    }
 }

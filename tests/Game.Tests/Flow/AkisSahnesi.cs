@@ -36,13 +36,16 @@ public sealed class AkisSahnesi : ISceneBuilder
     public HeadlessHost Host(int ekranYukseklik = 2160, float kare = 0.005f)
     {
         Tests.Util.Statikler.Sifirla();
-        return new(this, new WorldOptions
+        var host = new HeadlessHost(this, new WorldOptions
         {
             Settings = Ayar,
             ScreenHeight = ekranYukseklik,
             ScreenWidth = ekranYukseklik / 2,
             Services = new ServiceSet { EventAnalytics = Olaylar, ProgressionAnalytics = Ilerleme, Haptics = Titresim, Social = Sosyal },
         }, kare);
+        // these scenes hold no rig: a started level says so and goes on without travelling
+        host.ExpectError("has no KameraHareket");
+        return host;
     }
 
     public void Build(World world, int sceneIndex)

@@ -61,6 +61,7 @@ public class IlerlemeTests
         var sahne = new AkisSahnesi { kacLevelde = 0 };
         sahne.Ayar.SetInt("Level", 3);
         var host = sahne.Host();
+        host.ExpectError("newItem_kacLeveldeAcilacak is 0");
         Assert.True(host.World.Log.Contains("newItem_kacLeveldeAcilacak"));
         Assert.Equal(2, OyunKontrol.acilacakItemNo);
         // the rest of creation still ran

@@ -112,6 +112,7 @@ public class OlcumTests
         var sahne = new AkisSahnesi { sosyal = true };
         sahne.Sosyal.FailInitialization = true;
         var host = sahne.Host();
+        host.ExpectError("BULUNAMADI!");
         Assert.True(host.World.Log.Contains("BULUNAMADI!", Engine.Diagnostics.LogLevel.Error));
         Assert.False(host.World.Log.Contains("BAŞARILI!"));
         Assert.Equal(0, sahne.Sosyal.Activations);

@@ -137,6 +137,7 @@ public class WinEkraniTests
         var sahne = new AkisSahnesi { klipSayisi = klipSayisi };
         sahne.Ayar.SetInt("Level", 3);
         var host = sahne.Host(kare: Kare);
+        host.ExpectError("has no clip \"NewItem3\"");
         host.Step();
         OyunKontrol.oyunda = true;
         Ok.StartSequence(Ok.UI_WinDuzeni());

@@ -11,7 +11,7 @@ namespace Eggstorm.Game.Tests.Level;
 
 public class HaritaUretimTests
 {
-    private static (HeadlessHost host, HaritaUretim h) Kur(int level, int tema = 0, Action<HaritaUretim>? ayar = null)
+    private static (HeadlessHost host, HaritaUretim h) Kur(int level, int tema = 0, Action<HaritaUretim>? ayar = null, string? beklenenHata = null)
     {
         HaritaUretim? h = null;
         var host = TestSahnesi.Host(w =>
@@ -20,6 +20,7 @@ public class HaritaUretimTests
             ayar?.Invoke(h);
             TestModulleri.Yerlestir(w, h);
         }, level, tema);
+        if (beklenenHata != null) host.ExpectError(beklenenHata);
         host.Step();
         return (host, h!);
     }
@@ -132,7 +133,7 @@ public class HaritaUretimTests
     [MemberData(nameof(Bozuk_icerik))]
     public void Content_errors_stop_the_build_naming_template_and_field(string ne, string[] calisirken, string[] denetimde)
     {
-        var (host, h) = Kur(3, tema: ne == "tema" ? 5 : 0, ayar: u => Boz(ne, u));
+        var (host, h) = Kur(3, tema: ne == "tema" ? 5 : 0, ayar: u => Boz(ne, u), beklenenHata: nameof(SceneContentException));
         var hata = host.World.Log.Entries.FirstOrDefault(e => e.Level == LogLevel.Error && e.Text.Contains(nameof(SceneContentException)));
         Assert.NotNull(hata.Text);
         foreach (var p in calisirken) Assert.Contains(p, hata.Text);

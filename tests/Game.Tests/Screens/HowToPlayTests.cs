@@ -85,11 +85,11 @@ public class HowToPlayTests(ITestOutputHelper output)
 
         // on a flight the steps cannot be done: nothing of the card shows
         var (host2, kart2) = AtFirstStop(1);
-        YolOlustur.kh.hareketHalinde = true;
+        YolOlustur.kh.HareketeBasla();
         host2.Steps(2);
         Assert.Equal("", Shown(OyunKontrol.ok.infoObje));
         Assert.True(OyunKontrol.ok.infoObje.ActiveSelf);
-        YolOlustur.kh.hareketHalinde = false;
+        Assert.True(host2.RunUntil(() => !YolOlustur.kh.hareketHalinde, 30f));
         host2.Steps(2);
         Assert.Equal("HOLD to grow an egg", Shown(OyunKontrol.ok.infoObje));
         Assert.Equal(NasilOynanir.Tut, kart2.Adim);

@@ -8,6 +8,7 @@ using Eggstorm.Game.Content;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
 using Eggstorm.Game.Soldiers;
+using Eggstorm.Game.Tests.Combat;
 
 namespace Eggstorm.Game.Tests.Soldiers;
 
@@ -69,7 +70,7 @@ public class AskerUretmenTests
         switch (engel)
         {
             case Engel.ManaTamMin: s.u.mana = s.u.manaMin; break;
-            case Engel.Ucuyor: s.rig.hareketHalinde = true; break;
+            case Engel.Ucuyor: s.rig.HareketeBasla(); break;
             case Engel.OyunDisi: OyunKontrol.oyunda = false; break;
             case Engel.SecimEkrani: s.rig.durmaSebep = DurmaSebep.secimEkrani; break;
         }
@@ -224,7 +225,7 @@ public class AskerUretmenTests
         var s = UretmenSahnesi.Kur();
         s.P.Bas();
         s.host.Steps(30);
-        s.rig.hareketHalinde = true;
+        s.rig.HareketeBasla();
         s.P.Birak();
         Assert.False(s.u.YumurtaVar);
         Assert.Empty(s.Yeniler<AskerHareket>());
@@ -258,6 +259,39 @@ public class AskerUretmenTests
         // a tap there gives no soldier
         s.P.Tut(0);
         Assert.Equal(2, s.Yeniler<AskerHareket>().Count);
+    }
+
+    /// <summary>Once the guards are down, the soldier sent to their button walks up to it and presses it by
+    /// touch, a ranged one too: a shot presses only a plain button.</summary>
+    [Theory]
+    [InlineData(AskerTur.Goblin)]
+    [InlineData(AskerTur.Barbar)]
+    [InlineData(AskerTur.Dev)]
+    [InlineData(AskerTur.Okcu)]
+    [InlineData(AskerTur.Valkur)]
+    [InlineData(AskerTur.Buyucu)]
+    [InlineData(AskerTur.Golem)]
+    [InlineData(AskerTur.Top)]
+    public void Every_type_sent_to_a_guarded_button_walks_up_and_presses_it(AskerTur tur)
+    {
+        var s = UretmenSahnesi.Kur(DurmaSebep.butonluDusman);
+        s.u.acikAskerSayi = 8;
+        foreach (var b in s.botlar) b.bot.Olum();
+        s.host.Steps(2);
+        float bant = (1f - s.u.minAskerScale) / 8f;
+        s.P.Bas();
+        Assert.True(s.host.RunUntil(() => s.u.AskerScale > s.u.minAskerScale + bant * ((int)tur + 0.5f), 3f));
+        s.P.Birak();
+        var asker = Assert.Single(s.Yeniler<AskerHareket>()).GetComponent<AskerHareket>()!;
+        Assert.Equal(tur, asker.askerinTuru);
+        Assert.Same(s.buton, asker.hedef);
+
+        var buton = s.buton.GetComponent<Buton>()!;
+        float yol = SavasSahnesi.Yatay(asker.Node.Position, s.buton.Position);
+        Assert.True(s.host.RunUntil(() => buton.Basildi, 1f + yol / asker.hareketHiz + 2f),
+            $"the {tur} stood {SavasSahnesi.Yatay(asker.Node.Position, s.buton.Position):0.00} from the button");
+        // pressed where it stands, not from a shooting distance
+        Assert.InRange(SavasSahnesi.Yatay(asker.Node.Position, s.buton.Position), 0f, AskerHareket.SaldiriMesafesi(AskerTur.Goblin));
     }
 
     [Fact]

@@ -52,4 +52,45 @@ public class MergeHareketiTests
         Assert.Equal(birlesir, !askerler[1].IsAlive);
         Assert.Equal("", GercekSahne.Hatalar(host.World));
     }
+
+    /// <summary>A soldier in a merge moves only by the merge's approach, whenever after its hatch the merge
+    /// starts: its delayed start does not wake it.</summary>
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(1.6f)]
+    public void A_merge_soon_after_a_hatch_takes_the_distance_over_the_approach_speed(float sonra)
+    {
+        var (host, _) = GercekSahne.Ac(3);
+        host.Step();
+        OyunKontrol.ok.BolumStart();
+        host.RunFor(0.5f);
+        var merge = YolOlustur.kh.Node.GetComponent<MergeSistem>()!;
+        var orta = new Vector2(540, 700);
+        for (int i = 0; i < 2; i++)
+        {
+            host.Pointer.Press(orta);
+            host.RunFor(0.45f);
+            host.Pointer.Release();
+            host.RunFor(i == 0 ? 1.6f : sonra);
+        }
+        var askerler = AskerHareket.aktifAskerler.Select(n => n.GetComponent<AskerHareket>()!).ToList();
+        Assert.Equal(2, askerler.Count);
+
+        host.Pointer.Press(orta);
+        host.Step();
+        host.Pointer.MoveTo(orta + new Vector2(0, 0.25f * 1920 / 2));
+        host.Step();
+        host.Pointer.MoveTo(orta + new Vector2(0, 0.25f * 1920));
+        host.Step();
+        host.Pointer.Release();
+        host.Step();
+        Assert.Single(merge.aktifBirlesmeler);
+        float uzaklik = Vector3.Distance(askerler[0].Node.Position, askerler[1].Node.Position);
+        float beklenen = (uzaklik - MergeSistem.Bulusma) / (2f * merge.hiz);
+        float basla = host.Elapsed;
+        Assert.True(host.RunUntil(() => merge.aktifBirlesmeler.Count == 0, beklenen + 3f), "the pair never met");
+        Assert.InRange(host.Elapsed - basla, beklenen - 0.1f, beklenen + 0.1f);
+        Assert.True(askerler[0].Level2);
+    }
 }
