@@ -5,49 +5,65 @@ using Eggstorm.Game.Path;
 
 namespace Eggstorm.Game.Autoplay;
 
-/// <summary>A stop with enemies: hatches the type that gives the most per mana and waits for the mana it
-/// takes, unless the bots come close or no soldier is out; quick-taps ice ghosts at close or strong bots.</summary>
+/// <summary>A stop with enemies: keeps the marching bots frozen with quick-tapped ice ghosts, one on its way
+/// for every bot that walks free, and in between hatches the type that gives the most per mana, waiting for
+/// the mana it takes unless the bots come close or no soldier is out.</summary>
 public sealed class FightTactic : IStopTactic
 {
-    /// <summary>A bot this close to the rig is frozen, and makes any soldier better than waiting.</summary>
+    /// <summary>A bot this close to the rig makes any soldier better than waiting.</summary>
     public const float Close = 5.5f;
-    /// <summary>Bots with more health than this are worth a ghost while they march.</summary>
-    public const float Strong = 180f;
-    private const float GhostPause = 1.2f;
-    private const float DangerGhostPause = 0.3f;
-    private const float Thawing = 2.5f;
+    /// <summary>The quickest a person taps ghost after ghost.</summary>
+    public const float TapPause = 0.3f;
 
+    private readonly List<Node> _ghostTargets = new();
+    private readonly Dictionary<Node, float> _frozenSince = new();
+    // what a player learns of a ghost: it waits half a second, floats at about 4 m/s and freezes for 3 s
+    private const float GhostWait = 0.5f;
+    private const float GhostSpeed = 4f;
+    private const float FreezeSeconds = 3f;
+    /// <summary>Bots nearer than this are kept frozen; farther ones are left to the soldiers on their way.</summary>
+    public const float GhostRange = 7f;
     private float _nextGhost;
-    private int _strongGhosts;
+    private bool _bare;
+    private int _tapsSinceEgg;
+    private float _bareClosest;
+    /// <summary>Ghosts tapped between two eggs, unless a bot walks free close in: more would leave no time to hatch.</summary>
+    public const int TapsPerEgg = 1;
 
     public bool Takes(StopContext c) => c.Rig.durmaSebep is DurmaSebep.dusmanlar or DurmaSebep.butonluDusman && c.Rig.dusmanlar.Count > 0;
 
     public void Reset()
     {
         _nextGhost = 0f;
-        _strongGhosts = 0;
+        _bare = false;
+        _tapsSinceEgg = 0;
+        _frozenSince.Clear();
     }
 
     public void Act(StopContext c)
     {
         var u = c.Hatchery;
         if (!(u.mana > u.manaMin + 0.02f)) return;
-        var (closest, strongMarching, marching) = Look(c.Rig);
 
-        bool danger = closest < Close;
         if (c.Now >= _nextGhost && u.minAskerScale > 0f)
         {
-            bool forStrong = strongMarching > _strongGhosts;
-            if (danger || forStrong)
+            GhostsOnTheirWay(c.World);
+            var (_, bare, _) = Look(c.Rig, _ghostTargets, c.Now);
+            _bare = bare > 0 && (_tapsSinceEgg < TapsPerEgg || _bareClosest < Close);
+            if (_bare)
             {
-                if (forStrong && !danger) _strongGhosts++;
+                _tapsSinceEgg++;
                 c.Eggs.Ghost(c.PressPoint);
-                // a ghost picks its bot at random: in danger send the next one soon
-                _nextGhost = c.Now + (danger ? DangerGhostPause : GhostPause);
+                _nextGhost = c.Now + TapPause;
                 return;
             }
+            _nextGhost = c.Now + TapPause;
         }
+        // bots walking free: tap on rather than tie the finger to an egg
+        if (_bare) return;
 
+        var (closest, _, marching) = Look(c.Rig, null, c.Now);
+        bool danger = closest < Close;
         // enough soldiers on their way already: keep the mana for the next bot
         int free = FreeSoldiers();
         if (!danger && free > marching) return;
@@ -63,14 +79,27 @@ public sealed class FightTactic : IStopTactic
             size = EggPlanner.SizeFor(u, want);
         }
         c.Eggs.Grow(c.PressPoint, size);
+        _tapsSinceEgg = 0;
     }
 
-    /// <summary>The nearest marching bot's distance to the rig, the strong ones among the marching, and how
-    /// many march with no soldier on them; frozen bots do not count.</summary>
-    private static (float closest, int strong, int marching) Look(KameraHareket rig)
+    /// <summary>The bots that ghosts in flight float at, as a player sees them go.</summary>
+    private void GhostsOnTheirWay(World world)
+    {
+        _ghostTargets.Clear();
+        // a ghost is a scene root of its own
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponent<GhostHareket>() is { IsAlive: true, Hedef: { IsAlive: true } h }) _ghostTargets.Add(h);
+    }
+
+    /// <summary>The nearest marching bot's distance to the rig, how many marching bots will walk free by the time
+    /// a ghost tapped now reaches them (no freeze lasting that long, no ghost on its way to them) and how many
+    /// march at all; a frozen bot far out does not march.</summary>
+    private (float closest, int bare, int marching) Look(KameraHareket rig, List<Node>? ghostTargets, float now)
     {
         float best = float.MaxValue;
-        int strong = 0, marching = 0;
+        int bare = 0, marching = 0;
+        if (ghostTargets != null) _bareClosest = float.MaxValue;
         var p = rig.Node.Position;
         var list = rig.dusmanlar;
         for (int i = 0; i < list.Count; i++)
@@ -78,18 +107,33 @@ public sealed class FightTactic : IStopTactic
             var n = list[i];
             if (n == null || !n.IsAlive) continue;
             var bot = n.GetComponent<BotHareket>();
-            if (bot == null || !bot.hayatta || !bot.Yuruyor) continue;
+            if (bot == null || !bot.hayatta) continue;
+            bool frozen = Frozen(bot);
+            // the blue burst shows when a freeze began
+            if (!frozen) _frozenSince.Remove(n);
+            else if (!_frozenSince.ContainsKey(n)) _frozenSince[n] = now;
+            if (!bot.Yuruyor) continue;
             var d = n.Position - p;
             d.Y = 0;
             float dist = d.Length();
+            if (ghostTargets != null && dist < GhostRange && !ghostTargets.Contains(n))
+            {
+                float arrives = now + GhostWait + dist / GhostSpeed;
+                if (!frozen || _frozenSince[n] + FreezeSeconds < arrives)
+                {
+                    bare++;
+                    _bareClosest = MathF.Min(_bareClosest, dist);
+                }
+            }
             // a frozen bot close in thaws soon: it still counts as close
-            if (Frozen(bot) && dist > Thawing) continue;
+            if (frozen && dist > Thawing) continue;
             best = MathF.Min(best, dist);
             marching++;
-            if (bot.can > Strong) strong++;
         }
-        return (best, strong, marching);
+        return (best, bare, marching);
     }
+
+    private const float Thawing = 2.5f;
 
     private static bool Frozen(BotHareket bot) => bot.animator is { IsAlive: true } a && a.Speed < 0.99f;
 
