@@ -6,7 +6,8 @@ using Eggstorm.Game.Soldiers;
 
 namespace Eggstorm.Game.Autoplay;
 
-/// <summary>The duel: keeps soldiers coming as mana allows, the best worth per mana, and any soldier at once
+/// <summary>The duel: keeps soldiers coming as mana allows, melee ones to hold his and ranged ones to shoot his
+/// archers, wizards and cannons (no melee soldier goes for those), and any soldier at once
 /// when an opponent soldier goes for the rig; merges with a quick long drag when it holds a pair of like
 /// soldiers and enough others stand in front of them.</summary>
 public sealed class DuelTactic : IStopTactic
@@ -58,7 +59,7 @@ public sealed class DuelTactic : IStopTactic
             return;
         }
 
-        int want = EggPlanner.Best(u);
+        int want = Choose(u);
         float size = EggPlanner.SizeFor(u, want);
         if (EggPlanner.Cost(u, size) > EggPlanner.Spendable(u))
         {
@@ -82,6 +83,40 @@ public sealed class DuelTactic : IStopTactic
             c.Finger.Release();
             _dragFrame = -1;
         }
+    }
+
+    /// <summary>Melee soldiers that stand before a ranged one is worth hatching: while none stands the
+    /// opponent's melee go for the rig.</summary>
+    private const int MeleeBeforeRanged = 2;
+
+    /// <summary>A ranged soldier for each of the opponent's ranged ones, which no melee soldier goes for, once
+    /// enough melee soldiers stand to hold its melee; otherwise the melee type that gives the most per mana.
+    /// Ranged are weighed by damage per mana (they stand back), melee by health times damage.</summary>
+    private static int Choose(AskerUretmen u)
+    {
+        var (myMelee, myRanged) = Count(AskerHareket.aktifAskerler);
+        var (_, theirRanged) = Count(AskerHareket.pvpAskerleri);
+        bool wantRanged = myMelee >= MeleeBeforeRanged && myRanged <= theirRanged;
+        int best = -1; float bestR = -1;
+        for (int t = 0; t < u.acikAskerSayi && t < u.askerDegerleri.Count; t++)
+        {
+            if (AskerHareket.UzaktanMi((AskerTur)t) != wantRanged) continue;
+            var d = u.askerDegerleri[t];
+            float r = (wantRanged ? d.hasar : d.can * d.hasar) / EggPlanner.Cost(u, EggPlanner.SizeFor(u, t));
+            if (r > bestR) { bestR = r; best = t; }
+        }
+        return best >= 0 ? best : EggPlanner.Best(u);
+    }
+
+    private static (int melee, int ranged) Count(List<Node> list)
+    {
+        int melee = 0, ranged = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not { IsAlive: true } n || n.GetComponent<AskerHareket>() is not { hayatta: true } a) continue;
+            if (AskerHareket.UzaktanMi(a.askerinTuru)) ranged++; else melee++;
+        }
+        return (melee, ranged);
     }
 
     /// <summary>An opponent soldier on its way to the rig itself, close enough to matter.</summary>
