@@ -26,16 +26,22 @@ public static class LevelStrength
     public static float Ramp(int level)
         => level <= 1 ? 1f : Math.Clamp((level - 3) / (float)(FullFrom - 3), 0f, 1f);
 
-    /// <summary>Health, damage and walking-speed factors of the bots of a level: +5 % health and +2 % damage a
-    /// level, up to three times the health and twice the damage. The first levels march at two thirds of the
-    /// full pace, so that a newcomer has hatched a few soldiers before the bots arrive; from level 21 on they
-    /// march a little faster than the full pace. On the gentle start health is down to 55 %.</summary>
+    /// <summary>The level from which the bots' health grows slowly: +5 % a level up to it, then +0.5 % a level, so
+    /// that the later levels keep asking a little more without the wall a steeper rise made there.</summary>
+    public const int SteepUntil = 21;
+
+    /// <summary>Health, damage and walking-speed factors of the bots of a level: +5 % health a level up to twice the
+    /// health at <see cref="SteepUntil"/>, then +0.5 % a level; +2 % damage a level up to twice the damage. The
+    /// first levels march at two thirds of the full pace, so that a newcomer has hatched a few soldiers before the
+    /// bots arrive; from level 17 on they march at the full pace (a faster pace let a group of six reach the rig
+    /// before a soldier could meet it). On the gentle start health is down to 55 %.</summary>
     public static (float health, float damage, float speed) Of(int level)
     {
         int l = Math.Max(1, level) - 1;
         float r = Ramp(level);
-        float health = MathF.Min(1f + 0.05f * l, 3f) * (0.55f + 0.45f * r);
-        float speed = MathF.Min(0.66f + 0.022f * l, 1.1f);
+        int steep = Math.Min(l, SteepUntil - 1);
+        float health = (1f + 0.05f * steep + 0.005f * (l - steep)) * (0.55f + 0.45f * r);
+        float speed = MathF.Min(0.66f + 0.022f * l, 1f);
         return (health, MathF.Min(1f + 0.02f * l, 2f), speed);
     }
 
