@@ -17,8 +17,8 @@ public static class ClosingModules
     public const string OpponentName = OpponentRig.Name;
 
     /// <summary>The duels from level 2 on, one row each (seconds between his eggs, his health, his eggs' growth);
-    /// later duels keep the last. After the first three each duel hatches about 0.035 s sooner and holds out about
-    /// 12 health longer than the one before, so that no duel stands as a wall the built-in player cannot pass.</summary>
+    /// later duels keep the last. After the first three each duel hatches about 0.03 s sooner and holds out about
+    /// 10 health longer than the one before, so that no duel stands as a wall the built-in player cannot pass.</summary>
     public static readonly PvpAyar[] Duels =
     [
         new(6.0f, 90f, 0.55f),   // level 2
@@ -26,34 +26,34 @@ public static class ClosingModules
         new(3.0f, 220f, 0.7f),   // level 8
         new(2.60f, 300f, 0.8f),  // level 11
         new(2.57f, 310f, 0.9f),  // level 14
-        new(2.53f, 325f, 1.0f),  // level 17
-        new(2.50f, 335f, 1.0f),  // level 20
-        new(2.46f, 345f, 1.0f),  // level 23
-        new(2.43f, 360f, 1.0f),  // level 26
-        new(2.39f, 370f, 1.0f),  // level 29
-        new(2.36f, 380f, 1.0f),  // level 32
-        new(2.32f, 395f, 1.0f),  // level 35
-        new(2.29f, 405f, 1.0f),  // level 38
-        new(2.26f, 415f, 1.0f),  // level 41
-        new(2.22f, 430f, 1.0f),  // level 44
-        new(2.19f, 440f, 1.0f),  // level 47
-        new(2.15f, 450f, 1.0f),  // level 50
-        new(2.12f, 465f, 1.0f),  // level 53
-        new(2.08f, 475f, 1.0f),  // level 56
-        new(2.05f, 490f, 1.0f),  // level 59
-        new(2.01f, 500f, 1.0f),  // level 62
-        new(1.98f, 510f, 1.0f),  // level 65
-        new(1.94f, 525f, 1.0f),  // level 68
-        new(1.91f, 535f, 1.0f),  // level 71
-        new(1.88f, 545f, 1.0f),  // level 74
-        new(1.84f, 560f, 1.0f),  // level 77
-        new(1.81f, 570f, 1.0f),  // level 80
-        new(1.77f, 580f, 1.0f),  // level 83
-        new(1.74f, 595f, 1.0f),  // level 86
-        new(1.70f, 605f, 1.0f),  // level 89
-        new(1.67f, 615f, 1.0f),  // level 92
-        new(1.63f, 630f, 1.0f),  // level 95
-        new(1.60f, 640f, 1.0f),  // level 98
+        new(2.54f, 320f, 1.0f),  // level 17
+        new(2.51f, 330f, 1.0f),  // level 20
+        new(2.48f, 340f, 1.0f),  // level 23
+        new(2.44f, 350f, 1.0f),  // level 26
+        new(2.41f, 360f, 1.0f),  // level 29
+        new(2.38f, 370f, 1.0f),  // level 32
+        new(2.35f, 385f, 1.0f),  // level 35
+        new(2.32f, 395f, 1.0f),  // level 38
+        new(2.29f, 405f, 1.0f),  // level 41
+        new(2.26f, 415f, 1.0f),  // level 44
+        new(2.23f, 425f, 1.0f),  // level 47
+        new(2.20f, 435f, 1.0f),  // level 50
+        new(2.17f, 445f, 1.0f),  // level 53
+        new(2.13f, 455f, 1.0f),  // level 56
+        new(2.10f, 465f, 1.0f),  // level 59
+        new(2.07f, 475f, 1.0f),  // level 62
+        new(2.04f, 485f, 1.0f),  // level 65
+        new(2.01f, 495f, 1.0f),  // level 68
+        new(1.98f, 505f, 1.0f),  // level 71
+        new(1.95f, 515f, 1.0f),  // level 74
+        new(1.92f, 530f, 1.0f),  // level 77
+        new(1.89f, 540f, 1.0f),  // level 80
+        new(1.86f, 550f, 1.0f),  // level 83
+        new(1.82f, 560f, 1.0f),  // level 86
+        new(1.79f, 570f, 1.0f),  // level 89
+        new(1.76f, 580f, 1.0f),  // level 92
+        new(1.73f, 590f, 1.0f),  // level 95
+        new(1.70f, 600f, 1.0f),  // level 98
     ];
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);

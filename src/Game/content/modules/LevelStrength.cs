@@ -26,12 +26,12 @@ public static class LevelStrength
     public static float Ramp(int level)
         => level <= 1 ? 1f : Math.Clamp((level - 3) / (float)(FullFrom - 3), 0f, 1f);
 
-    /// <summary>The level from which the bots' health grows slowly: +5 % a level up to it, then +0.5 % a level, so
+    /// <summary>The level from which the bots' health grows slowly: +5 % a level up to it, then +0.25 % a level, so
     /// that the later levels keep asking a little more without the wall a steeper rise made there.</summary>
-    public const int SteepUntil = 21;
+    public const int SteepUntil = 17;
 
-    /// <summary>Health, damage and walking-speed factors of the bots of a level: +5 % health a level up to twice the
-    /// health at <see cref="SteepUntil"/>, then +0.5 % a level; +2 % damage a level up to twice the damage. The
+    /// <summary>Health, damage and walking-speed factors of the bots of a level: +5 % health a level up to 1.8 times the
+    /// health at <see cref="SteepUntil"/>, then +0.25 % a level (twice the health at level 100); +2 % damage a level up to twice the damage. The
     /// first levels march at two thirds of the full pace, so that a newcomer has hatched a few soldiers before the
     /// bots arrive; from level 17 on they march at the full pace (a faster pace let a group of six reach the rig
     /// before a soldier could meet it). On the gentle start health is down to 55 %.</summary>
@@ -40,7 +40,7 @@ public static class LevelStrength
         int l = Math.Max(1, level) - 1;
         float r = Ramp(level);
         int steep = Math.Min(l, SteepUntil - 1);
-        float health = (1f + 0.05f * steep + 0.005f * (l - steep)) * (0.55f + 0.45f * r);
+        float health = (1f + 0.05f * steep + 0.0025f * (l - steep)) * (0.55f + 0.45f * r);
         float speed = MathF.Min(0.66f + 0.022f * l, 1f);
         return (health, MathF.Min(1f + 0.02f * l, 2f), speed);
     }
