@@ -65,6 +65,21 @@ public class AutoplayHatchingTests(ITestOutputHelper output)
         Assert.EndsWith(", 0 soldiers, 0 ghosts", r.ToString());
     }
 
+    /// <summary>A player who first looks round for a while still has time to hatch: on no level does a bot reach
+    /// the hands of an idle player in under 8 s (the loss shows half a second after it arrives).</summary>
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void On_no_level_do_the_bots_reach_an_idle_player_in_under_8_seconds()
+    {
+        var early = new List<string>();
+        for (int level = 1; level <= 100; level++)
+        {
+            var (r, _, _) = Play(level, 1, AutoplayMode.Idle);
+            if (r.Outcome == AutoplayOutcome.Lost && r.Seconds - 0.5f < 8f) early.Add(r.ToString());
+        }
+        Assert.True(early.Count == 0, string.Join("\n", early));
+    }
+
     [Fact]
     [Trait("Category", "Slow")]
     public void Levels_1_to_30_are_mostly_won_and_later_ones_take_more_soldiers()

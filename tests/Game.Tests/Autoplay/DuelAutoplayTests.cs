@@ -9,8 +9,8 @@ using Xunit.Abstractions;
 
 namespace Eggstorm.Game.Tests.Autoplay;
 
-/// <summary>The built-in player fights the duels: it wins the first by hatching and merging, loses some of the
-/// later ones, retries a lost duel, and a player who only waits at the duel loses it.</summary>
+/// <summary>The built-in player fights the duels: it wins the first by hatching and merging, wins the later ones
+/// in more time, retries a lost duel, and a player who only waits at the duel loses it.</summary>
 public class DuelAutoplayTests(ITestOutputHelper output)
 {
     /// <summary>Plays from the level's start screen until it ends in its duel, retrying the level when it is
@@ -86,7 +86,7 @@ public class DuelAutoplayTests(ITestOutputHelper output)
 
     [Fact]
     [Trait("Category", "Slow")]
-    public void Over_the_duel_levels_most_duels_are_won_and_some_later_ones_lost()
+    public void Over_the_duel_levels_2_to_14_the_duels_are_won_and_the_later_ones_take_longer()
     {
         var table = new List<(int level, int seed, AutoplayResult r)>();
         foreach (var level in new[] { 2, 5, 8, 11, 14 })
@@ -94,9 +94,11 @@ public class DuelAutoplayTests(ITestOutputHelper output)
                 table.Add((level, seed, UntilDuel(level, seed).results[^1]));
         foreach (var (level, seed, r) in table) output.WriteLine($"seed {seed}: {r}");
         int won = table.Count(t => t.r.Outcome == AutoplayOutcome.Won);
-        Assert.True(won * 2 > table.Count, $"only {won} of {table.Count} duels won");
-        Assert.Contains(table, t => t.level >= 11 && t.r.Outcome == AutoplayOutcome.Lost);
+        Assert.True(won >= table.Count - 1, $"only {won} of {table.Count} duels won");
         // the first duels are the player's
         Assert.All(table.Where(t => t.level == 2), t => Assert.Equal(AutoplayOutcome.Won, t.r.Outcome));
+        double Seconds(int from, int to) => table.Where(t => t.level >= from && t.level <= to && t.r.Outcome == AutoplayOutcome.Won)
+            .Average(t => (double)t.r.Seconds);
+        Assert.True(Seconds(11, 14) > Seconds(2, 5), $"duels 11-14 took {Seconds(11, 14):0.0} s a win, duels 2-5 {Seconds(2, 5):0.0} s");
     }
 }

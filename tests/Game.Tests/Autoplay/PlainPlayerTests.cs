@@ -53,6 +53,55 @@ public class PlainPlayerTests(ITestOutputHelper output)
         });
     }
 
+    /// <summary>The better habits, a quick hand of small eggs and a second's hold with a short rest, go on winning
+    /// up to level 10 at every seed, the duel of level 8 included, in three minutes at most.</summary>
+    [Theory]
+    [Trait("Category", "Slow")]
+    [InlineData(6, 0.5f, 0.4f)]
+    [InlineData(7, 0.5f, 0.4f)]
+    [InlineData(8, 0.5f, 0.4f)]
+    [InlineData(9, 0.5f, 0.4f)]
+    [InlineData(10, 0.5f, 0.4f)]
+    [InlineData(6, 1.0f, 0.4f)]
+    [InlineData(7, 1.0f, 0.4f)]
+    [InlineData(8, 1.0f, 0.4f)]
+    public void The_better_habits_win_up_to_level_10(int level, float hold, float pause)
+    {
+        for (int seed = 1; seed <= 3; seed++)
+        {
+            var r = PlainPlayer.Play(level, seed, hold, pause);
+            output.WriteLine($"hold {hold:0.0} s, rest {pause:0.0} s: {r}");
+            Assert.True(r.Won, r.ToString());
+            Assert.True(r.Seconds < 180f, r.ToString());
+        }
+    }
+
+    /// <summary>The poorer habits, a slow hand or every egg held to full, win levels 3 and 4 but lose most tries at
+    /// levels 9 and 10, where the bots are at full strength.</summary>
+    [Theory]
+    [Trait("Category", "Slow")]
+    [InlineData(0.7f, 1.5f)]
+    [InlineData(1.0f, 1.0f)]
+    [InlineData(1.6f, 1.0f)]
+    public void The_poorer_habits_lose_more_as_the_levels_rise(float hold, float pause)
+    {
+        int Wins(params int[] levels)
+        {
+            int won = 0;
+            foreach (var level in levels)
+                for (int seed = 1; seed <= 3; seed++)
+                {
+                    var r = PlainPlayer.Play(level, seed, hold, pause);
+                    output.WriteLine($"hold {hold:0.0} s, rest {pause:0.0} s: {r}");
+                    if (r.Won) won++;
+                }
+            return won;
+        }
+        int early = Wins(3, 4), late = Wins(9, 10);
+        Assert.Equal(6, early);
+        Assert.True(late * 2 < early, $"won {late} of 6 tries at levels 9 and 10");
+    }
+
     [Theory]
     [InlineData(1, 1, 6f)]
     [InlineData(1, 2, 8f)]
