@@ -534,6 +534,8 @@ public class AskerHareket : Component
 
         RagdollAc();
         if (!askerDegil) Ses.Cal(SesAdi.SoldierFall, Node.Position);
+        // outside the duel every soldier is the player's
+        if (!askerDegil && (!pvpModu || oyuncuAskeri)) Eggstorm.Game.Flow.WinYildizlari.AskerDustu();
         aktifAskerler.Remove(Node);
         pvpAskerleri.Remove(Node);
         oyuncuYakinAskerler.Remove(Node);

@@ -17,6 +17,8 @@ internal static class KilitBari
         ok.newItem_fillImage.Sprite = ok.newItem_yumurtaSpriteList[il.ItemNo];
         ok.newItem_fillImage.FillAmount = il.Doluluk;
         ok.newItem_fillText.Text = il.BaslangicYuzde.ToString() + "%";
+        ok.newItem_soru.SetActive(true);
+        ok.newItem_acilanResim.Node.SetActive(false);
         if (il.Doldu)
         {
             ok.newItem_acilacakItemDoldu = true;
@@ -43,6 +45,10 @@ internal static class KilitBari
         if (ok.newItem_acilacakItemDoldu)
         {
             yield return new Wait(0.7f);
+            // the full egg shows who it unlocked, behind the panel and after it closes
+            ok.newItem_soru.SetActive(false);
+            ok.newItem_acilanResim.Sprite = ok.newItem_charImage.Sprite;
+            ok.newItem_acilanResim.Node.SetActive(true);
             UzantiMetotlar.ObjeAc(ok.newItem_charAcildiPanel);
         }
         else

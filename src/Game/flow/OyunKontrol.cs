@@ -58,6 +58,8 @@ public class OyunKontrol : Component
     public UiText win_winText = null!;
     public Node win_rewardParalar = null!;
     public Node win_claimButon = null!;
+    /// <summary>The three stars' faces, lit gold for what the win earned: the win, a first try, no soldier lost.</summary>
+    public List<UiImage> win_yildizlar = new();
     public ParticleEffect winKonfeti = null!;
 
     // Lose Duzeni
@@ -90,6 +92,9 @@ public class OyunKontrol : Component
     public UiImage newItem_fillImage = null!;
     public UiImage newItem_charImage = null!;
     public UiText newItem_fillText = null!;
+    /// <summary>The "?" on the unlock egg, and the soldier the egg shows in its place once it is full.</summary>
+    public Node newItem_soru = null!;
+    public UiImage newItem_acilanResim = null!;
     private int newItem_fillTextBaslangicSayi;
     public Node newItem_obje = null!;
     public bool newItem_acilacakItemVarMi;
@@ -112,6 +117,7 @@ public class OyunKontrol : Component
     protected override void OnCreate()
     {
         StatikleriSifirla();
+        WinYildizlari.LevelBasladi();
         ok = this;
 
         var ayar = World.Settings;
@@ -335,6 +341,7 @@ public class OyunKontrol : Component
         Titrestir(2);
         Ses.ArayuzCal(SesAdi.Lose);
         int level = World.Settings.GetInt(KayitLevel);
+        WinYildizlari.Kaybedildi(level);
         OlcumScript.LevelFinished(level, "lose", OyunSuresi(), (int)(levelFill.FillAmount * 100f));
     }
 
@@ -373,6 +380,7 @@ public class OyunKontrol : Component
         EkranGoster(Ekran.Win);
         odulBekliyor = true;
         win_winText.Text = "LEVEL " + level.ToString() + "\nCOMPLETED!";
+        YildizlariYak(WinYildizlari.Kazanildi(level));
         winKonfeti.Play();
         Ses.ArayuzCal(SesAdi.Win);
         yield return new Wait(0.3f);
@@ -381,6 +389,17 @@ public class OyunKontrol : Component
         else UzantiMetotlar.ObjeAc(win_claimButon);
         WinRapor(level);
     }
+
+    private void YildizlariYak((bool kazanc, bool ilkDeneme, bool kayipsiz) y)
+    {
+        // in screen order: the first try on the left, the win in the middle, no losses on the right
+        bool[] yanik = [y.ilkDeneme, y.kazanc, y.kayipsiz];
+        for (int i = 0; i < win_yildizlar.Count && i < yanik.Length; i++)
+            win_yildizlar[i].Color = yanik[i] ? YildizYanik : YildizSonuk;
+    }
+
+    public static readonly Engine.Maths.Color YildizYanik = Engine.Maths.Color.Hex(0xFFC83D);
+    public static readonly Engine.Maths.Color YildizSonuk = new(0.45f, 0.5f, 0.62f, 0.55f);
 
     private void WinRapor(int level)
     {

@@ -286,4 +286,35 @@ public class GameScreensTests
         Assert.True(donus >= 2, $"the flick came round {donus} times in {250 * host.World.Time.DeltaTime:0.0} s");
         Assert.True(enUzunIz > 0.9f, $"the streak grew to {enUzunIz}");
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2400)]
+    public void Each_how_to_line_pops_in_whole_never_running_under_the_close_cross(int w, int h)
+    {
+        var (host, sahne) = Start(level: 1, w: w, h: h);
+        var panel = sahne.Set.Kontrol.infoObje;
+        var close = sahne.Set.InfoKapatButon.GetComponent<UiRect>()!;
+        panel.SetActive(true);
+        // the rows are shown one by one here, not by the steps a player takes
+        var adimlar = panel.GetComponent<NasilOynanir>()!;
+        adimlar.Enabled = false;
+        adimlar.icerik.SetActive(true);
+        foreach (var satir in adimlar.satirlar)
+        {
+            foreach (var r in adimlar.satirlar) r.SetActive(r == satir);
+            var yazi = satir.Find("Yazi")!.GetComponent<UiRect>()!;
+            float enSag = 0f, enBuyuk = 0f;
+            for (int i = 0; i < 40; i++)
+            {
+                host.Step();
+                var r = yazi.ScreenRect;
+                enSag = MathF.Max(enSag, r.X + r.Width);
+                enBuyuk = MathF.Max(enBuyuk, satir.LocalScale.X);
+            }
+            Assert.True(enBuyuk > 1.05f, $"{satir.Name} did not pop ({enBuyuk})");
+            Assert.True(enSag < close.ScreenRect.X, $"{satir.Name}'s line reaches {enSag} px, under the cross at {close.ScreenRect.X} px");
+            satir.SetActive(false);
+        }
+    }
 }

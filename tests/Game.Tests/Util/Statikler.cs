@@ -14,6 +14,7 @@ internal static class Statikler
         OyunKontrol.StatikleriSifirla();
         YolOlustur.StatikleriSifirla();
         AskerHareket.StatikleriSifirla();
+        WinYildizlari.StatikleriSifirla();
         // registries that their owner only sets on creation
         HaritaUretim.hu = null!;
         HitEfektUretme.ac = null!;

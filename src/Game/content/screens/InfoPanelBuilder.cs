@@ -14,6 +14,8 @@ internal static class InfoPanelBuilder
     /// of level 1), where the ground right at the rig is and nothing of the field: the bots marching in, the
     /// fights and the hatched soldiers all show above it.</summary>
     public static readonly Vector2 PanelAt = new(0, 290), PanelSize = new(940, 104);
+    /// <summary>Width of a step's line, from the badge to short of the close cross.</summary>
+    public const float TextWidth = 620f;
 
     public static Node InfoPanel(Node canvas, OyunKontrol ok, GameScreenSet set)
     {
@@ -58,7 +60,8 @@ internal static class InfoPanelBuilder
         UiBuild.Image(badge, S.Disc, color.WithAlpha(0.22f));
         var pic = UiBuild.Picture(badge, "Ikon", Vector2.Zero, new Vector2(60, 60), icon, color == S.Cyan ? Engine.Maths.Color.Hex(0x1E9BD7) : color).Node;
         if (pulse) ScreenClips.PlayFromStart(pic, ScreenClips.Pulse("IkonNabiz", 0.9f, 1.12f, 0.45f));
-        var t = UiBuild.Text(row, "Yazi", new Vector2(left + 120 + 360, 0), new Vector2(720, 90), text, 44, S.Ink, outline: false);
+        // the line stops short of the close cross even at the pop's overshoot, so it is never read cut off under it
+        var t = UiBuild.Text(row, "Yazi", new Vector2(left + 120 + TextWidth / 2, 0), new Vector2(TextWidth, 90), text, 44, S.Ink, outline: false);
         t.Align = TextAlign.Left;
         ScreenClips.PopInWhenShown(row, "SatirGiris");
         row.SetActive(false);

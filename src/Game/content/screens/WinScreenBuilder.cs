@@ -27,7 +27,7 @@ internal static class WinScreenBuilder
         var glow = UiBuild.Picture(n, "Isik", new Vector2(0, 690), new Vector2(600, 600), S.Disc, S.Gold.WithAlpha(0.13f)).Node;
         ScreenClips.PlayFromStart(glow, ScreenClips.Pulse("IsikNabiz", 0.9f, 1.08f, 0.9f));
 
-        Stars(n);
+        Stars(n, ok);
 
         ok.win_winText = UiBuild.Text(n, "WinText", new Vector2(0, 385), new Vector2(950, 340), "LEVEL 1\nCOMPLETED!", 124, S.Gold);
         ScreenClips.PopInWhenShown(ok.win_winText.Node, "Giris", 0.15f);
@@ -43,7 +43,7 @@ internal static class WinScreenBuilder
         return n;
     }
 
-    private static void Stars(Node parent)
+    private static void Stars(Node parent, OyunKontrol ok)
     {
         var group = UiBuild.Centered(parent, "Yildizlar", new Vector2(0, 680), new Vector2(720, 320));
         var clip = new Clip("YildizGiris");
@@ -52,7 +52,10 @@ internal static class WinScreenBuilder
         {
             var s = UiBuild.Centered(group, "Yildiz" + i, new Vector2(stars[i].x, stars[i].y), new Vector2(stars[i].size, stars[i].size));
             UiBuild.Image(UiBuild.Stretch(s, "Golge", new Vector2(20, 20), new Vector2(0, -12)), S.Star, S.Ink.WithAlpha(0.6f));
-            UiBuild.Image(UiBuild.Stretch(s, "Yuz"), S.Star, S.White);
+            ok.win_yildizlar.Add(UiBuild.Image(UiBuild.Stretch(s, "Yuz"), S.Star, OyunKontrol.YildizYanik));
+            // what the star is for, under it
+            string[] neIcin = [WinYildizlari.IlkDeneme, WinYildizlari.Kazanc, WinYildizlari.Kayipsiz];
+            UiBuild.Text(s, "Neden", new Vector2(0, -stars[i].size / 2 - 34), new Vector2(260, 56), neIcin[i], 40, S.White);
             s.LocalScale = Vector3.Zero;
             ScreenClips.PopIn(clip, s.Name, 0.1f + i * 0.14f, 0.35f);
         }
@@ -86,7 +89,10 @@ internal static class WinScreenBuilder
             player.AddClip(clip, clip.Name);
         }
 
-        UiBuild.Text(n, "Soru", new Vector2(0, 36), new Vector2(200, 200), "?", 150, S.White.WithAlpha(0.85f));
+        ok.newItem_soru = UiBuild.Text(n, "Soru", new Vector2(0, 36), new Vector2(200, 200), "?", 150, S.White.WithAlpha(0.85f)).Node;
+        // at 100 % the egg shows the soldier it unlocked instead of the question mark
+        ok.newItem_acilanResim = UiBuild.Picture(n, "AcilanAsker", new Vector2(0, 40), new Vector2(230, 230), S.Star, S.White);
+        ok.newItem_acilanResim.Node.SetActive(false);
         ok.newItem_fillText = UiBuild.Text(n, "FillText", new Vector2(0, -180), new Vector2(400, 110), "0%", 96, S.Gold);
         // what the percentage is counting towards
         UiBuild.Text(n, "Aciklama", new Vector2(0, -256), new Vector2(600, 60), "UNLOCKS AT 100%", 44, S.White.WithAlpha(0.8f), outline: false);
@@ -142,7 +148,8 @@ internal static class WinScreenBuilder
     {
         var n = UiBuild.Stretch(parent, "YeniKarakterPanel");
         ok.newItem_charAcildiPanel = n;
-        UiBuild.Image(UiBuild.Stretch(n, "Perde", new Vector2(2400, 400)), S.Box, S.Ink.WithAlpha(0.95f), raycast: true);
+        // opaque: the win screen's title and card behind it must not show through
+        UiBuild.Image(UiBuild.Stretch(n, "Perde", new Vector2(2400, 400)), S.Box, S.Ink, raycast: true);
 
         var card = UiBuild.Centered(n, "Icerik", Vector2.Zero, new Vector2(960, 1600));
         ScreenClips.PopInWhenShown(card, "PanelGiris");
