@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Rendering;
@@ -8,7 +9,9 @@ namespace Eggstorm.Desktop.Rendering;
 
 /// <summary>Merges every static opaque renderer into GPU meshes per material, each material's triangles cut into
 /// spatial chunks with bounds (so the renderer can skip those out of view) and coarser copies for far away;
-/// rebuilt only when the set changes.</summary>
+/// rebuilt only when the set changes. A new set is baked on a worker while the frames go on (its renderers drawn
+/// one by one meanwhile), so a level's hand-over does not stop for it, and the last few bakes are kept: a retried
+/// or reloaded level with the same statics takes its bake back at once.</summary>
 internal sealed class StaticBaker
 {
     /// <summary>Grid cells, in metres, of a chunk's coarser copies, finest first.</summary>
@@ -29,18 +32,47 @@ internal sealed class StaticBaker
         }
     }
 
+    /// <summary>Bakes kept for a reload of the same content, the one in use among them.</summary>
+    private const int KeptBakes = 3;
+
+    /// <summary>One static renderer as a bake saw it.</summary>
+    private readonly record struct Piece(Eggstorm.Engine.Rendering.Mesh Mesh, Eggstorm.Engine.Rendering.Material Material, Matrix4x4 World);
+
+    /// <summary>A finished bake and what it was made of (meshes, looks and places, in scene order).</summary>
+    private sealed class Bake(Piece[] pieces, List<Batch> batches)
+    {
+        public Piece[] Pieces { get; } = pieces;
+        public List<Batch> Batches { get; } = batches;
+
+        public bool Of(Piece[] other)
+        {
+            if (other.Length != Pieces.Length) return false;
+            for (int i = 0; i < other.Length; i++)
+            {
+                var a = Pieces[i]; var b = other[i];
+                if (a.Mesh.Id != b.Mesh.Id || a.World != b.World || a.Material.Look != b.Material.Look) return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>A chunk as the worker leaves it: meshes still to be uploaded.</summary>
+    private readonly record struct CpuChunk(Eggstorm.Engine.Rendering.Material Material, Vector3 Center, float Radius,
+        (Eggstorm.Engine.Rendering.Mesh Mesh, float Cell)[] Levels);
+
     private readonly List<MeshRenderer> _baked = new();
     private readonly List<Eggstorm.Engine.Rendering.Material> _bakedMaterials = new();
     private readonly List<Eggstorm.Engine.Rendering.Mesh> _bakedMeshes = new();
     private readonly List<MeshRenderer> _scan = new();
     private readonly HashSet<MeshRenderer> _bakedSet = new();
-    private readonly List<Batch> _batches = new();
-    private readonly Dictionary<Eggstorm.Engine.Rendering.Material, int> _groups = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Eggstorm.Engine.Rendering.Material> _order = new();
-    private readonly List<TriangleSoup> _soups = new();
-    private readonly TriangleSoup _chunk = new();
-    private readonly List<(int Start, int Count)> _ranges = new();
-    private readonly Dictionary<int, Eggstorm.Engine.Rendering.Mesh> _unburied = new();
+    private readonly List<Bake> _kept = new();
+    private List<Batch> _batches = new();
+    private static readonly List<Batch> NoBatches = new();
+    private readonly ConcurrentDictionary<int, Eggstorm.Engine.Rendering.Mesh> _unburied = new();
+    private readonly ConcurrentQueue<string> _warnings = new();
+    private Task<List<CpuChunk>>? _pending;
+    private Piece[] _pendingPieces = [];
+    private readonly List<MeshRenderer> _pendingRenderers = new();
     private int _version = int.MinValue;
     private World? _world;
 
@@ -49,12 +81,12 @@ internal sealed class StaticBaker
     public bool IsBaked(MeshRenderer r) => _bakedSet.Contains(r);
 
     /// <summary>True when this frame's walk of the scene must offer every static renderer it passes to
-    /// <see cref="Consider"/> (the tree changed since the last bake, or a baked renderer did), so the statics are found
-    /// in the walk the renderer makes anyway instead of in a second one.</summary>
+    /// <see cref="Consider"/> (the tree changed since the last bake, a baked renderer did, or a bake is under way), so
+    /// the statics are found in the walk the renderer makes anyway instead of in a second one.</summary>
     public bool NeedsScan(World world)
     {
         _scan.Clear();
-        if (world != _world || world.HierarchyVersion != _version) return true;
+        if (_pending != null || world != _world || world.HierarchyVersion != _version) return true;
         // a swapped material or mesh, or a renderer switched off, needs a new bake too
         for (int i = 0; i < _baked.Count; i++)
         {
@@ -72,105 +104,147 @@ internal sealed class StaticBaker
             _scan.Add(r);
     }
 
-    /// <summary>After a scanning walk: bakes again when the set found differs. Until then (this frame) what is not
-    /// baked yet is drawn one by one, so nothing is missing for that frame.</summary>
+    /// <summary>After a scanning walk: a set that differs from the baked one is taken from a kept bake or baked anew
+    /// on a worker; until that is in, what is not baked is drawn one by one, so nothing is missing meanwhile.</summary>
     public void EndScan(World world)
     {
         _world = world;
         _version = world.HierarchyVersion;
-        if (!Same()) Rebuild();
+        if (_pending != null)
+        {
+            if (Matches(_pendingRenderers))
+            {
+                if (_pending.IsCompleted) InstallPending();
+                _scan.Clear();
+                return;
+            }
+            // the scene changed again while it was baked: that bake is of no use any more
+            _pending = null;
+        }
+        if (Matches(_baked)) { _scan.Clear(); return; }
+        Uninstall();
+        var pieces = new Piece[_scan.Count];
+        for (int i = 0; i < pieces.Length; i++) pieces[i] = new Piece(_scan[i].Mesh!, _scan[i].SharedMaterial!, _scan[i].Node.LocalToWorld);
+        var kept = _kept.Find(b => b.Of(pieces));
+        if (kept != null) Install(kept, _scan);
+        else if (pieces.Length > 0)
+        {
+            _pendingPieces = pieces;
+            _pendingRenderers.Clear();
+            _pendingRenderers.AddRange(_scan);
+            _pending = Task.Run(() => BakeOnWorker(pieces));
+        }
         _scan.Clear();
     }
 
-    /// <summary>Finds the statics in a walk of its own and bakes them (tests and the first frame of a scene).</summary>
-    public void Update(World world)
+    private bool Matches(List<MeshRenderer> renderers)
     {
-        if (!NeedsScan(world)) return;
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
-        EndScan(world);
-    }
-
-    private void Collect(Node n)
-    {
-        if (!n.ActiveSelf) return;
-        var comps = n.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c is UiCanvas) return;
-            if (c is MeshRenderer r) Consider(r);
-        }
-        for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i));
-    }
-
-    private bool Same()
-    {
-        if (_scan.Count != _baked.Count) return false;
+        if (_scan.Count != renderers.Count) return false;
+        bool baked = renderers == _baked;
         for (int i = 0; i < _scan.Count; i++)
         {
             var r = _scan[i];
-            if (r != _baked[i] || r.Mesh != _bakedMeshes[i] || r.SharedMaterial != _bakedMaterials[i]) return false;
+            if (r != renderers[i]) return false;
+            if (baked && (r.Mesh != _bakedMeshes[i] || r.SharedMaterial != _bakedMaterials[i])) return false;
         }
+        if (!baked)
+            for (int i = 0; i < _scan.Count; i++)
+                if (_scan[i].Mesh != _pendingPieces[i].Mesh || _scan[i].SharedMaterial != _pendingPieces[i].Material) return false;
         return true;
     }
 
-    private void Rebuild()
+    /// <summary>The worker's bake finished: its chunks go up to the GPU and are drawn from this frame on.</summary>
+    private void InstallPending()
     {
-        Unload();
-        // the soups keep their capacity, so the next scene load bakes without growing them again
-        _groups.Clear();
-        int used = 0;
-        foreach (var r in _scan)
+        // a fault on the worker is thrown here, on the frame's own thread
+        var chunks = _pending!.Result;
+        _pending = null;
+        while (_warnings.TryDequeue(out var warning)) _world?.Log.Warning(warning);
+        var batches = new List<Batch>(chunks.Count);
+        foreach (var c in chunks)
         {
-            var m = r.SharedMaterial!;
-            if (!_groups.TryGetValue(m, out var slot))
-            {
-                slot = used++;
-                if (slot == _soups.Count) _soups.Add(new TriangleSoup());
-                _soups[slot].Clear();
-                _order.Add(m);
-                _groups[m] = slot;
-            }
-            _soups[slot].Add(Unburied(r.Mesh!), r.Node.LocalToWorld, null);
-            _baked.Add(r); _bakedMeshes.Add(r.Mesh!); _bakedMaterials.Add(m);
+            var levels = new Level[c.Levels.Length];
+            for (int i = 0; i < levels.Length; i++)
+                levels[i] = new Level(GpuMesh.Upload(c.Levels[i].Mesh), c.Levels[i].Mesh.TriangleCount, c.Levels[i].Cell);
+            batches.Add(new Batch(c.Material, c.Center, c.Radius, levels));
+        }
+        var bake = new Bake(_pendingPieces, batches);
+        _kept.Add(bake);
+        Install(bake, _pendingRenderers);
+        _pendingRenderers.Clear();
+        _pendingPieces = [];
+    }
+
+    private void Install(Bake bake, List<MeshRenderer> renderers)
+    {
+        _batches = bake.Batches;
+        _baked.Clear(); _bakedMeshes.Clear(); _bakedMaterials.Clear(); _bakedSet.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            _baked.Add(r); _bakedMeshes.Add(r.Mesh!); _bakedMaterials.Add(r.SharedMaterial!);
             _bakedSet.Add(r);
         }
-        for (int i = 0; i < _order.Count; i++)
+        // the latest used last; the oldest beyond the few kept gives its GPU meshes back
+        _kept.Remove(bake);
+        _kept.Add(bake);
+        while (_kept.Count > KeptBakes)
         {
-            var soup = _soups[i];
-            if (soup.Count > 0) AddChunks(_order[i], soup);
-            soup.Clear();
+            UnloadBatches(_kept[0].Batches);
+            _kept.RemoveAt(0);
         }
-        _order.Clear();
-        _groups.Clear();
+    }
+
+    private void Uninstall()
+    {
+        _batches = NoBatches;
+        _baked.Clear(); _bakedMeshes.Clear(); _bakedMaterials.Clear(); _bakedSet.Clear();
+    }
+
+    /// <summary>On a worker: the pieces merged per material, cut into chunks, each with its coarser copies.</summary>
+    private List<CpuChunk> BakeOnWorker(Piece[] pieces)
+    {
+        var groups = new Dictionary<Eggstorm.Engine.Rendering.Material, TriangleSoup>(ReferenceEqualityComparer.Instance);
+        var order = new List<Eggstorm.Engine.Rendering.Material>();
+        foreach (var p in pieces)
+        {
+            if (!groups.TryGetValue(p.Material, out var soup))
+            {
+                groups[p.Material] = soup = new TriangleSoup();
+                order.Add(p.Material);
+            }
+            soup.Add(Unburied(p.Mesh), p.World, null);
+        }
+        var chunks = new List<CpuChunk>();
+        var chunk = new TriangleSoup();
+        var ranges = new List<(int Start, int Count)>();
+        foreach (var m in order) AddChunks(m, groups[m], chunk, ranges, chunks);
+        return chunks;
     }
 
     /// <summary>The mesh without the faces buried inside its own closed pieces (a trunk inside a crown, stones sunk in
     /// a rock): they cost the renderer as much as seen ones. Made once per mesh.</summary>
-    private Eggstorm.Engine.Rendering.Mesh Unburied(Eggstorm.Engine.Rendering.Mesh mesh)
+    private Eggstorm.Engine.Rendering.Mesh Unburied(Eggstorm.Engine.Rendering.Mesh mesh) => _unburied.GetOrAdd(mesh.Id, _ =>
     {
-        if (_unburied.TryGetValue(mesh.Id, out var done)) return done;
-        Eggstorm.Engine.Rendering.Mesh lean;
-        try { lean = HiddenFaces.Remove(mesh); }
+        try { return HiddenFaces.Remove(mesh); }
         // a mesh the face test cannot take is baked as it is: drawn right, only dearer, so a warning once by name
+        // (logged from the frame's own thread when the bake is put in)
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
-            _world?.Log.Warning($"mesh '{mesh.Name}' is baked with its buried faces: {e.GetType().Name} in the face test: {e.Message}");
-            lean = mesh;
+            _warnings.Enqueue($"mesh '{mesh.Name}' is baked with its buried faces: {e.GetType().Name} in the face test: {e.Message}");
+            return mesh;
         }
-        _unburied[mesh.Id] = lean;
-        return lean;
-    }
+    });
 
-    private void AddChunks(Eggstorm.Engine.Rendering.Material material, TriangleSoup soup)
+    private static void AddChunks(Eggstorm.Engine.Rendering.Material material, TriangleSoup soup, TriangleSoup chunk,
+        List<(int Start, int Count)> ranges, List<CpuChunk> into)
     {
         var order = new int[soup.Count / 3];
-        _ranges.Clear();
-        TriangleChunks.Split(soup.Positions, order, _ranges);
-        foreach (var (start, count) in _ranges)
+        ranges.Clear();
+        TriangleChunks.Split(soup.Positions, order, ranges);
+        foreach (var (start, count) in ranges)
         {
-            _chunk.Clear();
+            chunk.Clear();
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             for (int t = start; t < start + count; t++)
@@ -178,21 +252,21 @@ internal sealed class StaticBaker
                 {
                     int c = order[t] * 3 + k;
                     var p = soup.Positions[c];
-                    _chunk.Positions.Add(p); _chunk.Normals.Add(soup.Normals[c]); _chunk.Colors.Add(soup.Colors[c]);
+                    chunk.Positions.Add(p); chunk.Normals.Add(soup.Normals[c]); chunk.Colors.Add(soup.Colors[c]);
                     min = Vector3.Min(min, p); max = Vector3.Max(max, p);
                 }
-            _batches.Add(new Batch(material, (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f, Levels(_chunk, max - min)));
+            into.Add(new CpuChunk(material, (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f, Levels(chunk, max - min)));
         }
-        _chunk.Clear();
+        chunk.Clear();
     }
 
-    private static Level[] Levels(TriangleSoup chunk, Vector3 size)
+    private static (Eggstorm.Engine.Rendering.Mesh, float)[] Levels(TriangleSoup chunk, Vector3 size)
     {
         int n = chunk.Count;
         var indices = new int[n];
         for (int i = 0; i < n; i++) indices[i] = i;
         var full = new Eggstorm.Engine.Rendering.Mesh("baked chunk", chunk.Positions.ToArray(), chunk.Normals.ToArray(), indices, chunk.Colors.ToArray());
-        var levels = new List<Level> { new(GpuMesh.Upload(full), full.TriangleCount, 0) };
+        var levels = new List<(Eggstorm.Engine.Rendering.Mesh, float)> { (full, 0) };
         float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
         var finer = full;
         foreach (var cell in LevelCells)
@@ -200,17 +274,23 @@ internal sealed class StaticBaker
             var coarse = MeshSimplifier.Simplify(full, Math.Max(1, (int)MathF.Ceiling(extent / cell)));
             // a copy that saves little next to the finer one is not worth its memory
             if (coarse.TriangleCount > finer.TriangleCount * 0.85f) continue;
-            levels.Add(new Level(GpuMesh.Upload(coarse), coarse.TriangleCount, cell));
+            levels.Add((coarse, cell));
             finer = coarse;
         }
         return levels.ToArray();
     }
 
+    private static void UnloadBatches(List<Batch> batches)
+    {
+        foreach (var b in batches)
+            foreach (var l in b.Levels) Raylib.UnloadMesh(l.Mesh);
+    }
+
     public void Unload()
     {
-        foreach (var b in _batches)
-            foreach (var l in b.Levels) Raylib.UnloadMesh(l.Mesh);
-        _batches.Clear();
-        _baked.Clear(); _bakedMeshes.Clear(); _bakedMaterials.Clear(); _bakedSet.Clear();
+        foreach (var b in _kept) UnloadBatches(b.Batches);
+        _kept.Clear();
+        _pending = null;
+        Uninstall();
     }
 }
