@@ -121,7 +121,14 @@ internal sealed class StaticBaker
             // the scene changed again while it was baked: that bake is of no use any more
             _pending = null;
         }
-        if (Matches(_baked)) { _scan.Clear(); return; }
+        if (!Matches(_baked)) Rebake();
+        _scan.Clear();
+    }
+
+    // a method of its own: the pieces the kept bakes are searched for would otherwise be captured (allocated) on
+    // every call of the frame's scan, not only when the set changed
+    private void Rebake()
+    {
         Uninstall();
         var pieces = new Piece[_scan.Count];
         for (int i = 0; i < pieces.Length; i++) pieces[i] = new Piece(_scan[i].Mesh!, _scan[i].SharedMaterial!, _scan[i].Node.LocalToWorld);
@@ -134,7 +141,6 @@ internal sealed class StaticBaker
             _pendingRenderers.AddRange(_scan);
             _pending = Task.Run(() => BakeOnWorker(pieces));
         }
-        _scan.Clear();
     }
 
     private bool Matches(List<MeshRenderer> renderers)
