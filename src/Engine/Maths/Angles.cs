@@ -16,11 +16,13 @@ public static class Angles
     /// <summary>Euler angles in degrees, applied roll (z), then pitch (x), then yaw (y).</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
-        // a turn of nought is the identity: most poses turn a bone about one or two axes only
-        if (x == 0f && z == 0f) return AxisAngle(Vector3.UnitY, y);
-        if (y == 0f && z == 0f) return AxisAngle(Vector3.UnitX, x);
-        if (x == 0f && y == 0f) return AxisAngle(Vector3.UnitZ, z);
-        return AxisAngle(Vector3.UnitY, y) * AxisAngle(Vector3.UnitX, x) * AxisAngle(Vector3.UnitZ, z);
+        // a turn of nought is the identity: most poses turn a bone about one or two axes only; the axes are
+        // unit already and need no normalising
+        if (x == 0f && z == 0f) return Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
+        if (y == 0f && z == 0f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
+        if (x == 0f && y == 0f) return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad)
+               * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
     }
 
     public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);

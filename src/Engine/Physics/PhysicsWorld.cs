@@ -90,7 +90,7 @@ public sealed class PhysicsWorld
         BuildEntries(dt);
         FindPairs();
 
-        int rounds = _joints.Count > 0 ? System.Math.Max(1, JointIterations) : 1;
+        int rounds = _solving.Count > 0 ? System.Math.Max(1, JointIterations) : 1;
         for (int it = 0; it < rounds; it++)
         {
             for (int i = 0; i < _solving.Count; i++) SolveJoint(_solving[i]);
@@ -256,14 +256,23 @@ public sealed class PhysicsWorld
 
     private static int Depth(Node n) { int d = 0; for (var p = n.RawParent; p != null; p = p.RawParent) d++; return d; }
 
-    private static void SortByDepth(List<Body> list)
+    private int[] _perDepth = new int[8];
+    private Body[] _sorted = new Body[64];
+
+    /// <summary>Parents before children, each depth in list order: counted out by depth, as a crowd of bodies at
+    /// a few depths would take an insertion sort many moves.</summary>
+    private void SortByDepth(List<Body> list)
     {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var x = list[i]; int j = i - 1;
-            while (j >= 0 && list[j]._depth > x._depth) { list[j + 1] = list[j]; j--; }
-            list[j + 1] = x;
-        }
+        int n = list.Count, deepest = 0;
+        for (int i = 0; i < n; i++) deepest = System.Math.Max(deepest, list[i]._depth);
+        if (_perDepth.Length < deepest + 2) _perDepth = new int[deepest + 2];
+        if (_sorted.Length < n) _sorted = new Body[System.Math.Max(n, _sorted.Length * 2)];
+        Array.Clear(_perDepth, 0, deepest + 2);
+        for (int i = 0; i < n; i++) _perDepth[list[i]._depth + 1]++;
+        for (int d = 1; d <= deepest + 1; d++) _perDepth[d] += _perDepth[d - 1];
+        for (int i = 0; i < n; i++) _sorted[_perDepth[list[i]._depth]++] = list[i];
+        for (int i = 0; i < n; i++) list[i] = _sorted[i];
+        Array.Clear(_sorted, 0, n);
     }
 
     private static void SolveJoint(DistanceJoint j)
