@@ -8,7 +8,18 @@ public sealed class Body : Component
 {
     public Vector3 Velocity { get; set; }
     public bool UseGravity { get; set; } = true;
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _kinematic;
+        set
+        {
+            if (_kinematic == value) return;
+            _kinematic = value;
+            NodeOrNull?.World?.Physics.KindsChanged();
+        }
+    }
+
+    private bool _kinematic;
     public float Mass { get; set; } = 1f;
     /// <summary>Linear damping per second.</summary>
     public float Drag { get; set; } = 0.05f;

@@ -5,7 +5,17 @@ namespace Eggstorm.Engine.Physics;
 /// <summary>Keeps this node's body at a fixed distance from another body (ragdoll bones stay connected).</summary>
 public sealed class DistanceJoint : Component
 {
-    public Body? Connected { get; set; }
+    public Body? Connected
+    {
+        get => _connected;
+        set
+        {
+            _connected = value;
+            NodeOrNull?.World?.Physics.KindsChanged();
+        }
+    }
+
+    private Body? _connected;
     /// <summary>Rest distance; taken from the placement at creation when left negative.</summary>
     public float Distance { get; set; } = -1f;
 

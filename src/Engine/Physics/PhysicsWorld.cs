@@ -49,9 +49,37 @@ public sealed class PhysicsWorld
     public IReadOnlyList<Body> Bodies { get { DropGone(); return _bodies; } }
     public IReadOnlyList<Collider> Colliders { get { DropGone(); return _colliders; } }
 
-    internal void Register(Body b) => _bodies.Add(b);
+    internal void Register(Body b) { _bodies.Add(b); _kinds++; }
     internal void Register(Collider c) { c._id = ++_nextId; _colliders.Add(c); }
-    internal void Register(DistanceJoint j) => _joints.Add(j);
+    internal void Register(DistanceJoint j) { _joints.Add(j); _kinds++; }
+
+    // most bodies are the kinematic bones of living soldiers and bots: the step walks only the others, and the
+    // joints that touch them, kept in list order and sorted out again whenever a body or joint comes, goes or
+    // changes kind
+    private readonly List<Body> _dynamic = new();
+    private readonly List<DistanceJoint> _nearDynamic = new();
+    private int _kinds;
+    private int _kindsSorted = -1;
+
+    internal void KindsChanged() => _kinds++;
+
+    private void SortKinds()
+    {
+        _kindsSorted = _kinds;
+        _dynamic.Clear();
+        _nearDynamic.Clear();
+        foreach (var b in _bodies)
+        {
+            b._moving = false;
+            b._jointed = false;
+            if (!b.IsKinematic) _dynamic.Add(b);
+        }
+        foreach (var j in _joints)
+        {
+            j._own = null;
+            if (j.Connected is { IsKinematic: false } || j.OwnBody() is { IsKinematic: false }) _nearDynamic.Add(j);
+        }
+    }
     // a fallen soldier takes a few dozen parts along: they leave the lists together at the next step, in order,
     // rather than each searching the lists on its own
     internal void Unregister(Body b) => _gonePending = true;
@@ -67,6 +95,7 @@ public sealed class PhysicsWorld
     {
         if (!_gonePending) return;
         _gonePending = false;
+        _kinds++;
         _bodies.RemoveAll(BodyGone);
         _colliders.RemoveAll(ColliderGone);
         _joints.RemoveAll(JointGone);
@@ -76,6 +105,7 @@ public sealed class PhysicsWorld
     {
         _bodies.Clear(); _colliders.Clear(); _joints.Clear(); _contacts.Clear(); _contactsNext.Clear();
         _solidPairs.Clear(); _triggerPairs.Clear(); _moving.Clear(); _gonePending = false; _solving.Clear();
+        _dynamic.Clear(); _nearDynamic.Clear(); _kinds++;
         Array.Clear(_entries);
         _count = 0;
     }
@@ -110,8 +140,9 @@ public sealed class PhysicsWorld
 
     private void Integrate(float dt)
     {
+        if (_kindsSorted != _kinds) SortKinds();
         _moving.Clear();
-        foreach (var b in _bodies)
+        foreach (var b in _dynamic)
         {
             b._moving = false;
             b._jointed = false;
@@ -132,7 +163,7 @@ public sealed class PhysicsWorld
     private void MarkJointed()
     {
         _solving.Clear();
-        foreach (var j in _joints)
+        foreach (var j in _nearDynamic)
         {
             j._own = null;
             if (j.Connected is not { IsAlive: true } other || !Live(j)) continue;
