@@ -23,16 +23,43 @@ public sealed class Camera : Component
     /// behind the near plane.</summary>
     public bool WorldToScreen(System.Numerics.Vector3 world, out System.Numerics.Vector2 screen)
     {
-        var n = Node;
-        var d = world - (n.Position + ShakeOffset);
-        float z = System.Numerics.Vector3.Dot(d, n.Forward);
-        if (z <= Near) { screen = default; return false; }
         var s = World.Screen;
-        float tanV = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
-        float aspect = s.Width / MathF.Max(1f, s.Height);
-        float x = System.Numerics.Vector3.Dot(d, n.Right) / (z * tanV * aspect);
-        float y = System.Numerics.Vector3.Dot(d, n.Up) / (z * tanV);
+        Frame(s);
+        var d = world - _eye;
+        float z = System.Numerics.Vector3.Dot(d, _forward);
+        if (z <= Near) { screen = default; return false; }
+        float x = System.Numerics.Vector3.Dot(d, _right) / (z * _tanV * _aspect);
+        float y = System.Numerics.Vector3.Dot(d, _up) / (z * _tanV);
         screen = new System.Numerics.Vector2((x * 0.5f + 0.5f) * s.Width, (y * 0.5f + 0.5f) * s.Height);
         return true;
+    }
+
+    // the view's place, axes and lens, worked out again only when the node moved or the lens or screen changed:
+    // a soldier asks for the eight corners of its box every frame
+    private int _frameStamp = -1;
+    private System.Numerics.Vector3 _frameShake;
+    private float _frameFov = float.NaN;
+    private int _frameWidth, _frameHeight;
+    private System.Numerics.Vector3 _eye, _forward, _right, _up;
+    private float _tanV, _aspect;
+
+    private void Frame(ScreenInfo s)
+    {
+        var n = Node;
+        // a clean pose: its stamp moves on with the next change
+        _ = n.LocalToWorld;
+        if (_frameStamp == n._worldStamp && _frameShake == ShakeOffset && _frameFov == FieldOfView
+            && _frameWidth == s.Width && _frameHeight == s.Height) return;
+        _eye = n.Position + ShakeOffset;
+        _forward = n.Forward;
+        _right = n.Right;
+        _up = n.Up;
+        _tanV = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
+        _aspect = s.Width / MathF.Max(1f, s.Height);
+        _frameStamp = n._worldStamp;
+        _frameShake = ShakeOffset;
+        _frameFov = FieldOfView;
+        _frameWidth = s.Width;
+        _frameHeight = s.Height;
     }
 }
