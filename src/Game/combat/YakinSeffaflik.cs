@@ -19,6 +19,10 @@ public sealed class YakinSeffaflik : Component
     public float minAlfa = 0.2f;
     /// <summary>Covering this share or more it is not drawn.</summary>
     public float gizlePay = 0.6f;
+    /// <summary>The top share of the screen the level pill and the progress bar take.</summary>
+    public float hudPay = 0.12f;
+    // the top of the box in the last measure, pixels from the bottom
+    private float _ustY;
     /// <summary>The see-through looks are made in this many steps, each once per soldier and model.</summary>
     public const int Adim = 5;
 
@@ -35,6 +39,8 @@ public sealed class YakinSeffaflik : Component
     /// <summary>How see-through the soldier is drawn now: 1 solid.</summary>
     public float Alfa => (float)_seviye / Adim;
     public float Boy => _boy;
+    /// <summary>The top of the model's box on the screen at the last measure, pixels from the bottom.</summary>
+    public float UstY => _ustY;
     public float Yaricap => _yaricap;
 
     protected override void OnFirstFrame()
@@ -44,8 +50,17 @@ public sealed class YakinSeffaflik : Component
         _rakip = _asker != null && AskerHareket.pvpModu && !_asker.oyuncuAskeri;
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Guncelle();
+
+    /// <summary>Picks how the soldier is drawn now; the hatchery calls it at once on a fresh soldier, which would
+    /// otherwise be drawn solid, filling the view, for the frame it is thrown in.</summary>
+    public void Guncelle()
     {
+        if (_asker == null)
+        {
+            _asker = Node.GetComponent<AskerHareket>();
+            _rakip = _asker != null && AskerHareket.pvpModu && !_asker.oyuncuAskeri;
+        }
         var asker = _asker;
         if (asker == null || _rakip || asker.AskerDegil) return;
         var model = asker.animator;
@@ -57,7 +72,10 @@ public sealed class YakinSeffaflik : Component
         float pay = Kaplanan(cam);
         float t = Math.Clamp((pay - tamPay) / (enSeffafPay - tamPay), 0f, 1f);
         float alfa = 1f - (1f - minAlfa) * t;
-        int seviye = pay >= gizlePay ? 0 : Math.Clamp((int)MathF.Round(alfa * Adim), 1, Adim);
+        // a soldier reaching up behind the level pill and the progress bar (thrown over the view)
+        // is not drawn there: the HUD at the top stays clear
+        bool hudda = _ustY > (1f - hudPay) * World.Screen.Height;
+        int seviye = pay >= gizlePay || hudda ? 0 : Math.Clamp((int)MathF.Round(alfa * Adim), 1, Adim);
         if (seviye != _seviye) Uygula(seviye);
     }
 
@@ -77,6 +95,7 @@ public sealed class YakinSeffaflik : Component
             if (!cam.WorldToScreen(c, out var at)) return 1f;
             x0 = MathF.Min(x0, at.X); x1 = MathF.Max(x1, at.X); y0 = MathF.Min(y0, at.Y); y1 = MathF.Max(y1, at.Y);
         }
+        _ustY = y1;
         float cw = Math.Clamp(x1, 0, w) - Math.Clamp(x0, 0, w), ch = Math.Clamp(y1, 0, h) - Math.Clamp(y0, 0, h);
         return cw * ch / (w * h);
     }

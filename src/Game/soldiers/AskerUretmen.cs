@@ -220,6 +220,7 @@ public class AskerUretmen : Component
             var asker = yeni.GetComponent<AskerHareket>()
                         ?? throw new InvalidOperationException($"AskerUretmen.askerPref '{askerPref.Name}' has no AskerHareket");
             asker.AskerTurAta((AskerTur)tur, askerDegerleri[tur], buyuk, buton, AskerHareket.pvpModu);
+            yeni.GetComponent<YakinSeffaflik>()?.Guncelle();
             CikanAsker++;
             Ses.ArayuzCal(SesAdi.HatchPop, buyuk ? 1f : 0.85f);
         }

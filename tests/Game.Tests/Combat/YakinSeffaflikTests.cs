@@ -82,7 +82,8 @@ public class YakinSeffaflikTests(ITestOutputHelper output)
             most = MathF.Max(most, c);
             leastAlpha = MathF.Min(leastAlpha, a);
             // it vanishes only right at the lens, just out of the hand: otherwise the player sees where it went
-            if (fade.Kaplanan(cam) < fade.gizlePay) Assert.True(a >= 0.2f, $"drawn at alpha {a}");
+            // or while it reaches up behind the level pill and the progress bar
+            if (fade.Kaplanan(cam) < fade.gizlePay && fade.UstY <= (1f - fade.hudPay) * 960) Assert.True(a >= 0.2f, $"drawn at alpha {a}");
             // no soldier covering a quarter of the view is drawn solid
             if (fade.Kaplanan(cam) >= 0.25f) Assert.True(a < 1f, $"{s.askerinTuru} covers {fade.Kaplanan(cam):P0} of the view, drawn solid");
             if (c > 0.25f)
