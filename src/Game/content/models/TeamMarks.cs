@@ -8,16 +8,16 @@ using Eggstorm.Game.Content.Themes;
 namespace Eggstorm.Game.Content.Models;
 
 /// <summary>The duel's team marks under a soldier: a blue ring for the player's, a red diamond for the
-/// opponent's, each on a dark rim so it stands out on the red arena floor too.</summary>
+/// opponent's, the ring on a dark rim, the diamond on a white one so it stands out on the red arena floor.</summary>
 public static class TeamMarks
 {
     public static readonly Color Blue = Color.Hex(0x2E8BFF);
     public static readonly Color Red = Color.Hex(0xFF3B2F);
     private static readonly Color Rim = Color.Hex(0x141A2E);
 
-    private static readonly Lazy<Mesh> RingMesh = new(() => Outline("TeamRing", 20, 0.62f, 0f, Blue));
-    // four corners: a diamond, pointed towards and away from the camera
-    private static readonly Lazy<Mesh> DiamondMesh = new(() => Outline("TeamDiamond", 4, 0.78f, 0f, Red));
+    private static readonly Lazy<Mesh> RingMesh = new(() => Outline("TeamRing", 20, 0.62f, 0f, Blue, Rim));
+    // four corners: a diamond, pointed towards and away from the camera; its rim is white, as the duel's floor is red
+    private static readonly Lazy<Mesh> DiamondMesh = new(() => Outline("TeamDiamond", 4, 0.78f, 0f, Red, Color.White));
 
     public static void Add(Node root, SceneMaterials mats)
     {
@@ -38,10 +38,10 @@ public static class TeamMarks
 
     /// <summary>A flat band round a polygon of <paramref name="corners"/> corners, facing up, with a wider dark
     /// band just under it.</summary>
-    private static Mesh Outline(string name, int corners, float radius, float turn, Color color)
+    private static Mesh Outline(string name, int corners, float radius, float turn, Color color, Color rim)
     {
         var b = new MeshBuilder();
-        Band(b, corners, radius + 0.05f, radius - 0.16f, turn, 0f, Rim);
+        Band(b, corners, radius + 0.07f, radius - 0.18f, turn, 0f, rim);
         Band(b, corners, radius, radius - 0.11f, turn, 0.01f, color);
         return b.Build(name);
     }
