@@ -4,6 +4,7 @@ using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Maths;
 using Eggstorm.Engine.Physics;
 using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Content;
 using Eggstorm.Game.Duel;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
@@ -66,7 +67,6 @@ public class AskerHareket : Component
     private BotHareket? _hedefBot;
     private AskerHareket? _hedefAsker;
 
-    private static readonly List<Body> _govdeler = new();
     private static readonly List<SkinnedMeshRenderer> _deriler = new();
 
     public bool Hareket => hareket;
@@ -83,24 +83,13 @@ public class AskerHareket : Component
     public static bool UzaktanMi(AskerTur tur) => tur is AskerTur.Okcu or AskerTur.Buyucu or AskerTur.Top;
 
     /// <summary>How close a soldier of the type must come before it attacks.</summary>
-    public static float SaldiriMesafesi(AskerTur tur) => UzaktanMi(tur) ? 6f : 1f;
+    public static float SaldiriMesafesi(AskerTur tur) => UzaktanMi(tur) ? CombatTuning.UzakMenzil : CombatTuning.YakinMenzil;
 
     // a button is pressed by touch, so a button soldier of any type walks up to it as a melee one does
-    private float Menzil => butonAskeri ? SaldiriMesafesi(AskerTur.Goblin) : SaldiriMesafesi(askerinTuru);
+    private float Menzil => butonAskeri ? CombatTuning.YakinMenzil : SaldiriMesafesi(askerinTuru);
 
     /// <summary>Model factor of a big soldier (random-choice mode) by type.</summary>
-    public static float ScaleDondur(AskerTur tur) => tur switch
-    {
-        AskerTur.Goblin => 2f,
-        AskerTur.Barbar => 1.4f,
-        AskerTur.Dev => 1f,
-        AskerTur.Okcu => 1.5f,
-        AskerTur.Valkur => 1.5f,
-        AskerTur.Buyucu => 1.5f,
-        AskerTur.Golem => 1f,
-        AskerTur.Top => 1.4f,
-        _ => 1f,
-    };
+    public static float ScaleDondur(AskerTur tur) => CombatTuning.BuyukOlcek(tur);
 
     /// <summary>Sets up a freshly cloned soldier by its type.</summary>
     public void AskerTurAta(AskerTur tur, AskerDeger degerler, bool buyukMu, Node? butonAskeriMi, bool oyuncunun)
@@ -120,14 +109,14 @@ public class AskerHareket : Component
         if (buyukMu) animator.Node.LocalScale *= ScaleDondur(tur);
 
         RagdollKapa();
-        Node.LocalScale = new Vector3(0.4f);
+        Node.LocalScale = new Vector3(CombatTuning.AskerOlcek);
 
         var model = animator;
-        UzantiMetotlar.GecikmeliEylem(1f, () =>
+        UzantiMetotlar.GecikmeliEylem(CombatTuning.YurumeGecikme, () =>
         {
             // paired for a merge by now: it moves only by the merge's approach, and the merge wakes it after
             if (!level1 || !hayatta) return;
-            if (model.IsAlive) model.SetBool("Yurume", true);
+            if (model.IsAlive) model.SetBool(AnimatorParams.Yurume, true);
             hareket = true;
         });
 
@@ -242,16 +231,16 @@ public class AskerHareket : Component
         animator = animatorler[1];
         animator.Node.SetActive(true);
         HareketModu();
-        animator.Play("Yurume", durum.IsName("Yurume") ? durum.NormalizedTime : 0f);
+        animator.Play(AnimatorParams.Yurume, durum.IsName(AnimatorParams.Yurume) ? durum.NormalizedTime : 0f);
         RagdollKapa();
-        animator.Node.LocalScale = new Vector3(eskiOlcek * 1.1f);
+        animator.Node.LocalScale = new Vector3(eskiOlcek * CombatTuning.Level2Olcek);
         if (hedef == null)
         {
             hareket = false;
-            animator.SetBool("Yurume", false);
+            animator.SetBool(AnimatorParams.Yurume, false);
         }
-        can *= 1.5f;
-        guc *= 1.5f;
+        can *= CombatTuning.Level2Guc;
+        guc *= CombatTuning.Level2Guc;
         KafaBul();
         GovdeUydur();
     }
@@ -271,15 +260,7 @@ public class AskerHareket : Component
     /// <summary>The model moves by animation only.</summary>
     public void RagdollKapa()
     {
-        if (animator == null) return;
-        animator.Node.GetComponentsInChildren(_govdeler, includeInactive: true);
-        foreach (var b in _govdeler)
-        {
-            b.IsKinematic = true;
-            var c = b.Node.GetComponent<Collider>();
-            if (c != null) c.Enabled = false;
-        }
-        _govdeler.Clear();
+        if (animator != null) Ragdoll.Off(animator.Node);
     }
 
     /// <summary>The body collapses with a small upward kick.</summary>
@@ -290,23 +271,15 @@ public class AskerHareket : Component
         if (animator == null || !animator.IsAlive) return;
         var model = animator.Node;
         animator.Destroy();
-        model.GetComponentsInChildren(_govdeler, includeInactive: true);
-        foreach (var b in _govdeler)
-        {
-            b.IsKinematic = false;
-            b.Velocity += new Vector3(0f, 3f, 0f);
-            var c = b.Node.GetComponent<Collider>();
-            if (c != null) c.Enabled = true;
-        }
-        _govdeler.Clear();
+        Ragdoll.On(model);
     }
 
     /// <summary>The stop area is cleared: the soldier stands idle.</summary>
     public void AsamaBitti1()
     {
         if (!hayatta || animator is not { IsAlive: true }) return;
-        animator.SetBool("Yurume", false);
-        animator.SetBool("Saldirma", false);
+        animator.SetBool(AnimatorParams.Yurume, false);
+        animator.SetBool(AnimatorParams.Saldirma, false);
     }
 
     /// <summary>The stage is over: the soldier leaves in a puff.</summary>
@@ -347,7 +320,7 @@ public class AskerHareket : Component
                 if (saldiri) HareketModu();
                 hedef = YolOlustur.CanliRig?.RastgeleDusmanDondur();
                 // nobody left to walk to: stand rather than walk on the spot
-                if (hedef == null && saldiriyordu && animator is { IsAlive: true }) animator.SetBool("Yurume", false);
+                if (hedef == null && saldiriyordu && animator is { IsAlive: true }) animator.SetBool(AnimatorParams.Yurume, false);
             }
         }
         if (hayatta && hedef is { IsAlive: true }) Hayatta();
@@ -399,8 +372,8 @@ public class AskerHareket : Component
         hareket = true;
         saldiri = false;
         if (animator is not { IsAlive: true }) return;
-        animator.SetBool("Yurume", true);
-        animator.SetBool("Saldirma", false);
+        animator.SetBool(AnimatorParams.Yurume, true);
+        animator.SetBool(AnimatorParams.Saldirma, false);
     }
 
     public void SaldiriModu()
@@ -408,8 +381,8 @@ public class AskerHareket : Component
         hareket = false;
         saldiri = true;
         if (animator is not { IsAlive: true }) return;
-        animator.SetBool("Yurume", false);
-        animator.SetBool("Saldirma", true);
+        animator.SetBool(AnimatorParams.Yurume, false);
+        animator.SetBool(AnimatorParams.Saldirma, true);
     }
 
     /// <summary>The target is in reach: start attacking it and tell it who comes.</summary>
@@ -489,9 +462,8 @@ public class AskerHareket : Component
         bool oyuncuMu = true;
         if (pvpModu)
         {
-            var rig = YolOlustur.CanliRig;
             // a leader without a model has no head point: its own node is the aim
-            nisan = rig != null && hedef == rig.Node ? rig.Node.GetChild(1) : HedefAsker()?.kafa ?? hedef;
+            nisan = HedefAsker()?.kafa ?? hedef;
             oyuncuMu = oyuncuAskeri;
         }
         else nisan = HedefBot()?.kafa?.Node;
@@ -518,10 +490,10 @@ public class AskerHareket : Component
     {
         if (!hayatta) return;
         hayatta = false;
-        Node.Tag = "Untagged";
+        Node.Tag = Tags.Untagged;
         if (askerDegil)
         {
-            if (Node.Name == "Oyuncu")
+            if (oyuncuAskeri)
             {
                 if (OyunKontrol.ok is { IsAlive: true } ok) ok.UI_LoseDuzeni();
                 return;
@@ -540,7 +512,7 @@ public class AskerHareket : Component
         pvpAskerleri.Remove(Node);
         oyuncuYakinAskerler.Remove(Node);
         pvpYakinAskerler.Remove(Node);
-        Node.Destroy(3f);
+        Node.Destroy(CombatTuning.CesetSure);
     }
 
     /// <summary>In the duel, a ranged opponent starts shooting at this soldier.</summary>
@@ -577,6 +549,6 @@ public class AskerHareket : Component
 
     protected override void OnTriggerContact(Collider other)
     {
-        if (other.Tag == "Buton") other.Node.GetComponent<Buton>()?.Islem();
+        if (other.Tag == Tags.Buton) other.Node.GetComponent<Buton>()?.Islem();
     }
 }

@@ -6,6 +6,7 @@ using Eggstorm.Engine.Maths;
 using Eggstorm.Engine.Physics;
 using Eggstorm.Engine.Rendering;
 using Eggstorm.Engine.Timing;
+using Eggstorm.Game.Content;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Level;
 using Eggstorm.Game.Path;
@@ -74,7 +75,7 @@ public class BotHareket : Component
     {
         hedef = oyuncu;
         hareket = true;
-        animator?.SetBool("Yurume", true);
+        animator?.SetBool(AnimatorParams.Yurume, true);
     }
 
     protected override void OnPhysicsStep()
@@ -83,7 +84,7 @@ public class BotHareket : Component
         float dt = World.Time.DeltaTime;
         if (hareket && hedef != null)
         {
-            if (ZeminYonu.Yuru(Node, hedef.Position, hareketHiz, dt) < 0.5f) Saldiri();
+            if (ZeminYonu.Yuru(Node, hedef.Position, hareketHiz, dt) < CombatTuning.BotMenzil) Saldiri();
         }
         else if (yakindakiAslerler.Count > 0)
         {
@@ -105,9 +106,9 @@ public class BotHareket : Component
 
     private IEnumerator OyuncuOlum()
     {
-        animator?.SetBool("Yurume", false);
-        animator?.SetBool("Saldirma", true);
-        yield return new Wait(0.5f);
+        animator?.SetBool(AnimatorParams.Yurume, false);
+        animator?.SetBool(AnimatorParams.Saldirma, true);
+        yield return new Wait(CombatTuning.KaybetmeGecikme);
         var ok = OyunKontrol.ok;
         if (ok is { IsAlive: true }) ok.UI_LoseDuzeni();
     }
@@ -117,8 +118,8 @@ public class BotHareket : Component
     {
         if (hareket) hasarArasiSure = 0f;
         hareket = false;
-        animator?.SetBool("Yurume", false);
-        animator?.SetBool("Saldirma", true);
+        animator?.SetBool(AnimatorParams.Yurume, false);
+        animator?.SetBool(AnimatorParams.Saldirma, true);
         yakindakiAslerler.Add(asker);
     }
 
@@ -129,8 +130,8 @@ public class BotHareket : Component
         if (yakindakiAslerler.Count == 0 && hedef != null)
         {
             hareket = true;
-            animator?.SetBool("Yurume", true);
-            animator?.SetBool("Saldirma", false);
+            animator?.SetBool(AnimatorParams.Yurume, true);
+            animator?.SetBool(AnimatorParams.Saldirma, false);
         }
     }
 
@@ -165,13 +166,13 @@ public class BotHareket : Component
     {
         if (!hayatta) return;
         hayatta = false;
-        Node.Tag = "Untagged";
+        Node.Tag = Tags.Untagged;
         bolge?.dusmanlar.Remove(Node);
         var ok = OyunKontrol.ok;
         if (ok is { IsAlive: true }) ok.LevelBarIlerlet();
         YolOlustur.CanliRig?.BotOldu(Node);
         RagdollAc();
-        if (kafa != null) kafa.Velocity -= kafa.Node.Forward * 20f;
+        if (kafa != null) kafa.Velocity -= kafa.Node.Forward * CombatTuning.KafaTekme;
         int t = GuncelTema;
         if (ok is { IsAlive: true } && t < skinler.Count && skinler[t] != null && t < ok.oluAdam.Count)
             skinler[t].Material = ok.oluAdam[t];
@@ -182,13 +183,7 @@ public class BotHareket : Component
     /// <summary>The model moves by animation only: every bone body kinematic, its collider off.</summary>
     public void RagdollKapa()
     {
-        if (animator == null) return;
-        foreach (var body in animator.Node.GetComponentsInChildren<Body>(includeInactive: true))
-        {
-            body.IsKinematic = true;
-            var c = body.Node.GetComponent<Collider>();
-            if (c != null) c.Enabled = false;
-        }
+        if (animator != null) Ragdoll.Off(animator.Node);
     }
 
     /// <summary>The body collapses: the animator and the root collider go, the bones fall with a small kick.</summary>
@@ -198,18 +193,12 @@ public class BotHareket : Component
         var model = animator.Node;
         animator.Destroy();
         Node.GetComponent<Collider>()?.Destroy();
-        foreach (var body in model.GetComponentsInChildren<Body>(includeInactive: true))
-        {
-            body.IsKinematic = false;
-            body.Velocity += new Vector3(0f, 3f, 0f);
-            var c = body.Node.GetComponent<Collider>();
-            if (c != null) c.Enabled = true;
-        }
+        Ragdoll.On(model);
     }
 
     protected override void OnTriggerContact(Collider other)
     {
-        if (other.Tag == "Diken") Olum();
+        if (other.Tag == Tags.Diken) Olum();
     }
 
     /// <summary>Freezes the bot for <paramref name="dondurSure"/> seconds; it thaws back to the speed it had
@@ -235,7 +224,7 @@ public class BotHareket : Component
         if (hayatta) Ses.Cal(SesAdi.Thaw, Node.Position);
         while (animator is { IsAlive: true } && animator.Speed < 1f)
         {
-            animator.Speed += 2f * World.Time.DeltaTime;
+            animator.Speed += CombatTuning.CozulmeHiz * World.Time.DeltaTime;
             hareketHiz = eskiHiz * animator.Speed;
             skin.Material.MainColor = buzRenk + fark * animator.Speed;
             yield return null;

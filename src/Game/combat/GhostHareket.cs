@@ -2,6 +2,7 @@ using System.Numerics;
 using Eggstorm.Engine.Animation;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Maths;
+using Eggstorm.Game.Content;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
 using Eggstorm.Game.Util;
@@ -13,8 +14,8 @@ public class GhostHareket : Component
 {
     public const string Klip = "GhostZiplama";
 
-    public float hareketHiz = 4f;
-    public float dondurSure = 3f;
+    public float hareketHiz = CombatTuning.GhostHiz;
+    public float dondurSure = CombatTuning.GhostDondurma;
     /// <summary>Nearer the camera than this (m) the ghost is drawn at <see cref="minOlcek"/> of its size, growing to
     /// full size at <see cref="tamBoyUzaklik"/>: hatched at the hand, it would fill the view and float over the HUD.</summary>
     public float yakinUzaklik = 1f;
@@ -32,14 +33,14 @@ public class GhostHareket : Component
 
     public void HedefAta(Node? dusman)
     {
-        Node.LocalScale = new Vector3(0.4f);
+        Node.LocalScale = new Vector3(CombatTuning.AskerOlcek);
         // floated out low ahead of the hand, not tossed up over the view
         if (Node.GetComponent<Eggstorm.Engine.Physics.Body>() is { } govde)
             govde.Velocity = 2.5f * Node.Forward + new Vector3(0f, 1.2f, 0f);
         model = Node.GetComponentInChildren<ClipPlayer>()?.Node;
         BoyAyarla();
         hedef = dusman;
-        UzantiMetotlar.GecikmeliEylem(0.5f, Basla);
+        UzantiMetotlar.GecikmeliEylem(CombatTuning.GhostGecikme, Basla);
     }
 
     private void Basla()
@@ -56,7 +57,7 @@ public class GhostHareket : Component
         if (HedefGitti()) hedef = YolOlustur.CanliRig?.RastgeleDusmanDondur();
         if (!hareket || hedef == null) return;
         float dt = World.Time.DeltaTime;
-        if (ZeminYonu.Yuru(Node, hedef.Position, hareketHiz, dt) < 1f) Patlat();
+        if (ZeminYonu.Yuru(Node, hedef.Position, hareketHiz, dt) < CombatTuning.GhostPatlama) Patlat();
     }
 
     protected override void OnFrame() => BoyAyarla();

@@ -77,7 +77,7 @@ public class MermiEtkilesim : Component
     protected override void OnTriggerContact(Collider other)
     {
         if (carptiMi) return;
-        if (other.Tag == "Dusman")
+        if (other.Tag == Tags.Dusman)
         {
             var bot = other.Node.GetComponentInParent<BotHareket>();
             if (bot == null) return;
@@ -85,7 +85,7 @@ public class MermiEtkilesim : Component
             Vurdu(other, bot.govde);
             return;
         }
-        if (other.Tag == "Buton" && YolOlustur.CanliRig is { durmaSebep: DurmaSebep.buton })
+        if (other.Tag == Tags.Buton && YolOlustur.CanliRig is { durmaSebep: DurmaSebep.buton })
         {
             var buton = other.Node.GetComponent<Buton>();
             if (buton == null) return;

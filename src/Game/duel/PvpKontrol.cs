@@ -129,7 +129,7 @@ public class PvpKontrol : Component
     {
         askerScale = 0f;
         yumurtaVar = true;
-        yumurtaModel.LocalScale = new Vector3(0.2f);
+        yumurtaModel.LocalScale = new Vector3(Egg.DrawnScale(0f));
     }
 
     public void YumurtaBuyume()
@@ -137,7 +137,7 @@ public class PvpKontrol : Component
         if (askerScale < hedefScale)
         {
             askerScale += World.Time.DeltaTime * buyumeHiz;
-            yumurtaModel.LocalScale = new Vector3(0.2f + 0.8f * askerScale);
+            yumurtaModel.LocalScale = new Vector3(Egg.DrawnScale(askerScale));
             var mats = yumurtaMesh.SharedMaterials;
             mats[1].MainColor = askerDegerleri[TurHesapla(askerScale)].benek;
             return;
@@ -154,13 +154,7 @@ public class PvpKontrol : Component
     public void AskeriYarat()
     {
         int tur = TurHesapla(askerScale);
-        var yeni = World.Instantiate(askerPref, yumurtaModel.Position + new Vector3(0f, -0.1f, 0f), Node.Rotation);
-        var govde = yeni.GetComponent<Body>();
-        if (govde != null)
-        {
-            int r = World.Random.Range(-2, 3);
-            govde.Velocity = 2f * (yeni.Forward + 2f * Vector3.UnitY + 0.25f * r * yeni.Right);
-        }
+        var yeni = Egg.Hatch(World, askerPref, yumurtaModel, Node.Rotation);
         var asker = yeni.GetComponent<AskerHareket>()
                     ?? throw new InvalidOperationException($"PvpKontrol.askerPref '{askerPref.Name}' has no AskerHareket");
         asker.AskerTurAta((AskerTur)tur, askerDegerleri[tur], false, null, false);
@@ -180,39 +174,17 @@ public class PvpKontrol : Component
     /// <summary>Throws the broken shell; the pieces keep the egg's colours of this moment.</summary>
     public void YumurtaParcalama(IReadOnlyList<Material> renk)
     {
-        var kabuk = World.Instantiate(parcaliYumurta, yumurtaModel.Position, yumurtaModel.Rotation, yumurtaModel);
-        kabuk.LocalScale = Vector3.One;
-        kabuk.LocalPosition = Vector3.Zero;
-        kabuk.SetParent(null, keepWorld: true);
-        kabuk.Destroy(5f);
         // the next egg recolours the egg's materials while these pieces still fly: they get copies
         var kopya = new Material[renk.Count];
         for (int i = 0; i < kopya.Length; i++) kopya[i] = renk[i].Clone(renk[i].Name);
-        var merkez = kabuk.Position;
-        for (int i = 0; i < kabuk.ChildCount; i++)
-        {
-            var parca = kabuk.GetChild(i);
-            var g = parca.GetComponent<Body>();
-            if (g != null)
-            {
-                var ic = merkez - parca.Position;
-                var yon = ic.LengthSquared() > 1e-12f ? Vector3.Normalize(ic) : Vector3.Zero;
-                g.Velocity += new Vector3(0f, 3f, 0f) - 2f * yon;
-            }
-            parca.GetComponent<MeshRenderer>()?.SetSharedMaterials(kopya);
-        }
+        // between the opponent's hands the pieces burst up and out
+        Egg.BreakShell(World, parcaliYumurta, yumurtaModel, kopya, new Vector3(0f, 3f, 0f), 2f);
         yumurtaVar = false;
         yumurtaModel.LocalScale = Vector3.Zero;
     }
 
     /// <summary>The type for an egg size: equal bands from 0.1 to 1 over the open types; smaller sizes give 0.</summary>
-    public int TurHesapla(float askerScale)
-    {
-        float c = Math.Clamp(askerScale, 0f, 1f);
-        float x = (c - AltSinir) / ((1f - AltSinir) / acikAskerSayi);
-        int t = (int)x;
-        return t == acikAskerSayi ? acikAskerSayi - 1 : t;
-    }
+    public int TurHesapla(float askerScale) => Egg.Band(askerScale, AltSinir, acikAskerSayi);
 
     // solvers found in the opponent's subtree at the win; reused so the list is made once
     private readonly List<TwoBoneIk> _cozuculer = new();

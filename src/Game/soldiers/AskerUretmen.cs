@@ -8,6 +8,7 @@ using Eggstorm.Engine.Rendering;
 using Eggstorm.Engine.Timing;
 using Eggstorm.Engine.UI;
 using Eggstorm.Game.Combat;
+using Eggstorm.Game.Content;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
 using Eggstorm.Game.Util;
@@ -39,14 +40,15 @@ public class AskerUretmen : Component
 
     // Degerler
     public int acikAskerSayi = 3;
-    public float buyumeHiz = 0.8f;
-    public float minAskerScale = 0.2f;
-    public float randomHiz = 0.25f;
+    // the defaults are the tuning the game plays with, so a hatchery built without it behaves the same
+    public float buyumeHiz = HatcheryTuning.BuyumeHiz;
+    public float minAskerScale = HatcheryTuning.MinAskerScale;
+    public float randomHiz = HatcheryTuning.RandomHiz;
 
     // Asker Degerler
     public List<AskerDeger> askerDegerleri = new();
     public MeshRenderer yumurtaMesh = null!;
-    public Color buzRuhuRenk = new(0.6f, 0.9f, 1f, 1f);
+    public Color buzRuhuRenk = HatcheryTuning.BuzRuhuRenk;
 
     private Vector3 basmaKonum;
     private KameraHareket? kh;
@@ -57,11 +59,11 @@ public class AskerUretmen : Component
     // Mana
     public UiImage manaFill = null!;
     public UiText manaText = null!;
-    public float mana = 1f;
-    public float manaAzalmaCarpan = -0.5f;
-    public float manaArtisCarpan = 0.25f;
-    public float manaCD = 0.5f;
-    public float manaMin = 0.05f;
+    public float mana = HatcheryTuning.Mana;
+    public float manaAzalmaCarpan = HatcheryTuning.ManaAzalmaCarpan;
+    public float manaArtisCarpan = HatcheryTuning.ManaArtisCarpan;
+    public float manaCD = HatcheryTuning.ManaCD;
+    public float manaMin = HatcheryTuning.ManaMin;
 
     private SequenceHandle? cor;
     private int rastgeleAskerNo;
@@ -125,7 +127,7 @@ public class AskerUretmen : Component
     private void BoyutAta(float s)
     {
         askerScale = s;
-        yumurtaModel.LocalScale = new Vector3(0.2f + 0.8f * s);
+        yumurtaModel.LocalScale = new Vector3(Egg.DrawnScale(s));
     }
 
     private void YumurtaBuyume()
@@ -200,13 +202,7 @@ public class AskerUretmen : Component
             buyuk = true;
         }
 
-        var yeni = World.Instantiate(kucuk ? ghost : askerPref, yumurtaModel.Position + new Vector3(0f, -0.1f, 0f), Node.Rotation);
-        var govde = yeni.GetComponent<Body>();
-        if (govde != null)
-        {
-            int r = World.Random.Range(-2, 3);
-            govde.Velocity = 2f * (yeni.Forward + 2f * Vector3.UnitY + 0.25f * r * yeni.Right);
-        }
+        var yeni = Egg.Hatch(World, kucuk ? ghost : askerPref, yumurtaModel, Node.Rotation);
 
         if (!kucuk)
         {
@@ -314,40 +310,16 @@ public class AskerUretmen : Component
     /// <summary>Throws the broken shell, wearing the egg's own materials.</summary>
     private void YumurtaParcalama(IReadOnlyList<Material> renk)
     {
-        var kabuk = World.Instantiate(parcaliYumurta, yumurtaModel.Position, yumurtaModel.Rotation, yumurtaModel);
-        kabuk.LocalScale = Vector3.One;
-        kabuk.LocalPosition = Vector3.Zero;
-        kabuk.SetParent(null, keepWorld: true);
-        kabuk.Destroy(5f);
-        var merkez = kabuk.Position;
         // the pieces fall away ahead of the hand and out of the bottom of the view: thrown up, they tumbled past
         // the lens as big white blades over the field
-        var ileri = Node.Forward;
-        for (int i = 0; i < kabuk.ChildCount; i++)
-        {
-            var parca = kabuk.GetChild(i);
-            var govde = parca.GetComponent<Body>();
-            if (govde != null)
-            {
-                var ic = merkez - parca.Position;
-                var yon = ic.LengthSquared() > 1e-12f ? Vector3.Normalize(ic) : Vector3.Zero;
-                govde.Velocity += 1.2f * ileri + new Vector3(0f, 0.4f, 0f) - 0.8f * yon;
-            }
-            parca.GetComponent<MeshRenderer>()?.SetSharedMaterials(renk);
-        }
+        Egg.BreakShell(World, parcaliYumurta, yumurtaModel, renk, 1.2f * Node.Forward + new Vector3(0f, 0.4f, 0f), 0.8f);
         yumurtaVar = false;
         yumurtaModel.LocalScale = Vector3.Zero;
         if (buyuluEfekt != null && buyuluEfekt.IsPlaying) buyuluEfekt.Stop();
     }
 
     /// <summary>The type for an egg size: equal bands from <see cref="minAskerScale"/> to 1 over the open types.</summary>
-    public int TurHesapla(float askerScale)
-    {
-        float c = Math.Clamp(askerScale, 0f, 1f);
-        float x = (c - minAskerScale) / ((1f - minAskerScale) / acikAskerSayi);
-        int t = (int)x;
-        return t == acikAskerSayi ? acikAskerSayi - 1 : t;
-    }
+    public int TurHesapla(float askerScale) => Egg.Band(askerScale, minAskerScale, acikAskerSayi);
 
     private void ManaDegisim(float carpan)
     {

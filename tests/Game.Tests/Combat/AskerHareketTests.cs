@@ -66,7 +66,7 @@ public class AskerHareketTests
 
         // the head: the cannon's model node, or the bone at 2, 0, 0, 1, 0 below the hips
         if (tur == AskerTur.Top) Assert.Same(a.animator.Node, a.kafa);
-        else Assert.Same(a.animator.Node.Find(AskerHareket.Kemik)!.GetChild(2).GetChild(0).GetChild(0).GetChild(1).GetChild(0), a.kafa);
+        else Assert.Equal("mixamorig:Head", a.kafa!.Name);
         foreach (var b in a.animator.Node.GetComponentsInChildren<Body>(true))
             Assert.True(b.IsKinematic);
     }

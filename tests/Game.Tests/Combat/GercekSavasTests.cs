@@ -57,7 +57,8 @@ public class GercekSavasTests
         var rig = YolOlustur.kh.Node;
         var oyuncu = rig.GetComponent<AskerHareket>()!;
         Assert.True(oyuncu.AskerDegil);
-        var nisan = rig.GetChild(1);
+        var nisan = oyuncu.kafa!;
+        Assert.Equal(AskerHareket.AskerKatmani, nisan.Layer);
         var n = host.World.Instantiate(builder.Last!.Savas.Mermi, nisan.Position + rig.Forward * 3f, Quaternion.Identity);
         n.GetComponent<MermiEtkilesim>()!.MermiTurAta(AskerTur.Okcu, 0f, nisan, false, oyuncuMu: false);
         Assert.True(host.RunUntil(() => !oyuncu.hayatta, 2f), "the shot never reached the player");

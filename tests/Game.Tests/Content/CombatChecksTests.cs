@@ -45,7 +45,7 @@ public class CombatChecksTests
     {
         { "model", "Template 'Asker' (soldier): AskerHareket.animatorler[10] has no model (Dev level two)" },
         { "launch", "Template 'Asker' (soldier): AskerHareket.mermiKonumlari has 15 launch points; it needs 16" },
-        { "head", "Template 'Asker' (soldier): AskerHareket.animatorler[1] has no head at \"mixamorig:Hips\" 2, 0, 0, 1, 0 (Barbar)" },
+        { "head", "Template 'Asker' (soldier): AskerHareket.animatorler[1] has no SoldierParts with its head and height (Barbar)" },
         { "mermi", "Template 'Asker' (soldier): AskerHareket.mermiPref is not set" },
     };
 
@@ -60,7 +60,7 @@ public class CombatChecksTests
             {
                 case "model": a.animatorler[10] = null!; break;
                 case "launch": a.mermiKonumlari.RemoveAt(15); break;
-                case "head": a.animatorler[1].Node.Find(AskerHareket.Kemik)!.Name = "Hips"; break;
+                case "head": a.animatorler[1].Node.GetComponent<SoldierParts>()!.Head = null!; break;
                 case "mermi": a.mermiPref = null; break;
             }
         });

@@ -50,8 +50,11 @@ public class SoldierModelTests
         }
         else
         {
-            var head = model.Find(AskerHareket.Kemik)!.GetChild(2).GetChild(0).GetChild(0).GetChild(1).GetChild(0);
+            var parts = model.GetComponent<SoldierParts>()!;
+            var head = parts.Head;
             Assert.EndsWith("Head", head.Name);
+            // drawn, the model reaches over its head bone
+            Assert.True(parts.Height > head.Position.Y - model.Position.Y, $"{parts.Height} under the head at {head.Position.Y}");
             var skin = model.GetComponentInChildren<SkinnedMeshRenderer>()!;
             Assert.Same(skin, model.GetComponent<SkinnedMeshRenderer>());
             Assert.Contains(skin.Parts, p => p.Bone == head);

@@ -62,7 +62,8 @@ internal static class TestSahnesi
         n.AddComponent<AskerUretmen>();
         n.AddComponent<MergeSistem>();
         n.AddComponent<NisanHareket>();
-        n.AddComponent<AskerHareket>();
+        // the player's side, as the game's rig
+        n.AddComponent(new AskerHareket { oyuncuAskeri = true });
         var ekran = new Node("YolSecim");
         ekran.SetParent(n, false);
         ekran.SetActive(false);

@@ -18,21 +18,6 @@ public class AskerUretmenTests
     private const float Adim = 0.02f * HatcheryTuning.BuyumeHiz;
 
     [Theory]
-    [InlineData(0.25f, 3, 0.3f, AskerTur.Goblin)]
-    [InlineData(0.25f, 3, 0.6f, AskerTur.Barbar)]
-    [InlineData(0.25f, 3, 0.8f, AskerTur.Dev)]
-    [InlineData(0.25f, 3, 1.0f, AskerTur.Dev)]
-    [InlineData(0.25f, 3, 1.02f, AskerTur.Dev)]
-    [InlineData(0.2f, 8, 0.21f, AskerTur.Goblin)]
-    [InlineData(0.2f, 8, 0.99f, AskerTur.Top)]
-    [InlineData(0.2f, 8, 1.0f, AskerTur.Top)]
-    public void Egg_sizes_fall_in_equal_bands_and_a_full_egg_in_the_last(float min, int acik, float boyut, AskerTur beklenen)
-    {
-        var u = new AskerUretmen { minAskerScale = min, acikAskerSayi = acik };
-        Assert.Equal((int)beklenen, u.TurHesapla(boyut));
-    }
-
-    [Theory]
     [InlineData(0.5f, "50%")]
     [InlineData(0.999f, "99%")]
     [InlineData(0.0f, "0%")]

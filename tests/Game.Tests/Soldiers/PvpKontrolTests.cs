@@ -9,22 +9,6 @@ namespace Eggstorm.Game.Tests.Soldiers;
 
 public class PvpKontrolTests
 {
-    [Theory]
-    [InlineData(3, 0.3f, AskerTur.Goblin)]
-    [InlineData(3, 0.5f, AskerTur.Barbar)]
-    [InlineData(3, 0.8f, AskerTur.Dev)]
-    [InlineData(3, 1.0f, AskerTur.Dev)]
-    [InlineData(8, 0.5f, AskerTur.Okcu)]
-    [InlineData(8, 1.0f, AskerTur.Top)]
-    // below the first band (a new egg) truncation still gives the first type
-    [InlineData(3, 0.05f, AskerTur.Goblin)]
-    [InlineData(3, 1.3f, AskerTur.Dev)]
-    public void Egg_sizes_fall_into_equal_bands_from_a_tenth_up(int acik, float boyut, AskerTur tur)
-    {
-        var pvp = new PvpKontrol { acikAskerSayi = acik };
-        Assert.Equal((int)tur, pvp.TurHesapla(boyut));
-    }
-
     [Fact]
     public void Waiting_opponent_shows_its_full_health_with_the_hands_together_and_no_egg()
     {

@@ -46,11 +46,12 @@ internal sealed class PvpSahnesi
             var yol = Yol("Yol", Durak("S0", 0, 0, 0, DurmaSebep.pvp, rakip));
             w.Spawn(yol);
             Rig = Rig(w, yol);
-            // child 1: where the opponent's shots aim, on the soldiers' layer as in the game's rig
+            // where the opponent's shots aim, on the soldiers' layer as in the game's rig
             var nisan = new Node("Hedef") { Layer = AskerHareket.AskerKatmani, LocalPosition = new Vector3(0, 1f, 0.5f) };
             nisan.AddComponent(new SphereCollider { Radius = 0.6f, IsTrigger = true });
             nisan.SetParent(Rig.Node, false, 1);
             Rig.Node.GetComponent<AskerHareket>()!.oyuncuAskeri = true;
+            Rig.Node.GetComponent<AskerHareket>()!.kafa = nisan;
             Rig.Node.GetComponent<AskerUretmen>()!.askerDegerleri = Degerler;
             Rig.Node.GetComponent<AskerUretmen>()!.acikAskerSayi = 3;
             Kontrol = Kontrol(w, Rig.Node);

@@ -35,10 +35,10 @@ public static class CombatChecks
                 var m = i < a.animatorler.Count ? a.animatorler[i] : null;
                 string ad = $"{(AskerTur)(i % 8)}{(i >= 8 ? " level two" : "")}";
                 if (m == null) p.In(place, $"{A}.{nameof(a.animatorler)}[{i}]", $"has no model ({ad})");
-                else if (m.Definition?.Find("Yurume") == null)
+                else if (m.Definition?.Find(AnimatorParams.Yurume) == null)
                     p.In(place, $"{A}.{nameof(a.animatorler)}[{i}]", $"has no state \"Yurume\" ({ad})");
-                else if ((AskerTur)(i % 8) != AskerTur.Top && HeadPath(m.Node) == null)
-                    p.In(place, $"{A}.{nameof(a.animatorler)}[{i}]", $"has no head at \"{AskerHareket.Kemik}\" 2, 0, 0, 1, 0 ({ad})");
+                else if (m.Node.GetComponent<SoldierParts>() is not { Head: not null, Height: > 0f })
+                    p.In(place, $"{A}.{nameof(a.animatorler)}[{i}]", $"has no {nameof(SoldierParts)} with its head and height ({ad})");
             }
             int konum = 0;
             while (konum < a.mermiKonumlari.Count && a.mermiKonumlari[konum] != null) konum++;
@@ -52,19 +52,6 @@ public static class CombatChecks
         }
         finally { root.Destroy(); }
     }
-
-    private static Node? HeadPath(Node model)
-    {
-        var n = model.Find(AskerHareket.Kemik);
-        foreach (int i in HeadSteps)
-        {
-            if (n == null || i >= n.ChildCount) return null;
-            n = n.GetChild(i);
-        }
-        return n;
-    }
-
-    private static readonly int[] HeadSteps = [2, 0, 0, 1, 0];
 
     /// <summary>The projectile template: nine looks, a body, and a trigger collider on child 0.</summary>
     public static void Projectile(Template template, ContentProblems p)

@@ -8,8 +8,8 @@ namespace Eggstorm.Game.Content.Models;
 public static class BotAnimations
 {
     public const string Idle = "Bekleme";
-    public const string Walk = "Yurume";
-    public const string Attack = "Saldirma";
+    public const string Walk = AnimatorParams.Yurume;
+    public const string Attack = AnimatorParams.Saldirma;
     /// <summary>Normalised time of the blow in the attack clip (the arm at its lowest).</summary>
     public const float HitTime = 0.25f;
 
@@ -57,13 +57,13 @@ public static class BotAnimations
             .Event(HitTime, "DusmanSaldir");
 
         var def = new StateMachineDefinition("Bot")
-            .Parameter("Yurume").Parameter("Saldirma")
+            .Parameter(AnimatorParams.Yurume).Parameter(AnimatorParams.Saldirma)
             .State(Idle, idle)
             .State(Walk, walk)
             .State(Attack, attack);
-        def.Transition("*", Attack, 0.12f, ("Saldirma", true));
-        def.Transition("*", Walk, 0.18f, ("Yurume", true), ("Saldirma", false));
-        def.Transition("*", Idle, 0.25f, ("Yurume", false), ("Saldirma", false));
+        def.Transition("*", Attack, 0.12f, (AnimatorParams.Saldirma, true));
+        def.Transition("*", Walk, 0.18f, (AnimatorParams.Yurume, true), (AnimatorParams.Saldirma, false));
+        def.Transition("*", Idle, 0.25f, (AnimatorParams.Yurume, false), (AnimatorParams.Saldirma, false));
         return def;
     }
 }

@@ -39,7 +39,7 @@ public static class BotRig
     /// <summary>Builds one bot standing on its root (feet at y=0), facing +z.</summary>
     public static Node Build(SceneMaterials mats, float hareketHiz = 1.6f, float can = 100f, float guc = 12f, float scale = 1f)
     {
-        var root = new Node("Bot") { Tag = "Dusman" };
+        var root = new Node("Bot") { Tag = Tags.Dusman };
         var bot = root.AddComponent<BotHareket>();
         bot.hareketHiz = hareketHiz;
         bot.can = can;

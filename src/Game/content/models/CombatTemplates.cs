@@ -32,7 +32,7 @@ public sealed class CombatTemplates
 
     /// <summary>Launch point of a model, in the soldier root's space: at the bow hand, the staff's head or the
     /// cannon's muzzle.</summary>
-    public static Vector3 LaunchPoint(AskerTur tur, int seviye) => Troops.TroopModels.LaunchPoint(tur, seviye) * (seviye == 2 ? 1.1f : 1f);
+    public static Vector3 LaunchPoint(AskerTur tur, int seviye) => Troops.TroopModels.LaunchPoint(tur, seviye) * (seviye == 2 ? CombatTuning.Level2Olcek : 1f);
 
     private static Node Soldier(SceneMaterials mats, Template mermi)
     {
@@ -89,7 +89,7 @@ public sealed class CombatTemplates
     private static Node IceGhost(SceneMaterials mats)
     {
         var root = new Node(GhostAdi);
-        root.AddComponent(new GhostHareket { hareketHiz = 4f, dondurSure = 3f });
+        root.AddComponent(new GhostHareket { hareketHiz = CombatTuning.GhostHiz, dondurSure = CombatTuning.GhostDondurma });
         root.AddComponent(new Body { Drag = 0.3f, Friction = 0.9f });
         root.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0, 0.5f, 0) });
         var model = GhostModel.Build(mats);

@@ -32,8 +32,8 @@ public static class PlayerRig
             hassasiyet = 5f, esitlemeHiz = 6f, maxYatayAci = 35f, maxDikeyAci = 15f, oluBolge = 24f,
             hizliSure = HatcheryTuning.MinAskerScale / HatcheryTuning.BuyumeHiz,
         });
-        // the player's side in the duel: opponent shots aim at child 1 and hurt through its collider
-        root.AddComponent(new AskerHareket { oyuncuAskeri = true });
+        // the player's side in the duel: opponent shots aim at its head point and hurt through its collider
+        var combatant = root.AddComponent(new AskerHareket { oyuncuAskeri = true });
         // developer keys only when asked for: a player's stray K must not clear a stop
         if (debugKeys) root.AddComponent<KisayolTuslari>();
 
@@ -49,9 +49,10 @@ public static class PlayerRig
         camNode.AddComponent<LossCameraStepBack>();
         camNode.AddComponent<RouteChoiceOverview>();
 
-        // child 1: where the opponent's soldiers shoot at the player
+        // where the opponent's soldiers shoot at the player
         var aim = new Node(AimPoint) { Layer = AskerHareket.AskerKatmani };
         aim.SetParent(root, keepWorld: false);
+        combatant.kafa = aim;
         aim.LocalPosition = new Vector3(0, -0.5f, 0.5f);
         aim.AddComponent(new Eggstorm.Engine.Physics.SphereCollider { Radius = 0.6f, IsTrigger = true });
 

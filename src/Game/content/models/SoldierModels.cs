@@ -6,8 +6,8 @@ using Eggstorm.Game.Content.Themes;
 namespace Eggstorm.Game.Content.Models;
 
 /// <summary>The soldier models, one per type and level. A character stands on a skeleton under
-/// "mixamorig:Hips" whose child path 2, 0, 0, 1, 0 is the head; the cannon is plain meshes on the model node and
-/// its first child. Every model has an animator with "Yurume" and "Saldirma", ragdoll bodies, and the attack relay.</summary>
+/// "mixamorig:Hips"; the cannon is plain meshes on the model node and its first child. Every model has an animator
+/// with "Yurume" and "Saldirma", ragdoll bodies, the attack relay and its <see cref="Combat.SoldierParts"/>.</summary>
 public static class SoldierModels
 {
     public const string Idle = SoldierClips.Idle, Walk = SoldierClips.Walk, Attack = SoldierClips.Attack;

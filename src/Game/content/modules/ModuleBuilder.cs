@@ -190,7 +190,7 @@ public sealed class ModuleBuilder
     {
         var n = Child(Root, "Buton", ground);
         n.LocalRotation = Angles.Euler(0, yaw, 0);
-        n.Tag = "Buton";
+        n.Tag = Tags.Buton;
         var cap = Child(n, "Kapak", new Vector3(0, 0.28f, 0));
         cap.AddComponent(new MeshRenderer { Mesh = PropMeshes.ButtonCap, SharedMaterial = _m.ButonKapak });
         var baseNode = Child(n, "Taban");
@@ -246,7 +246,7 @@ public sealed class ModuleBuilder
     public Node Spikes(Vector3 ground, int segments, float yaw = 0)
     {
         var n = Child(Root, "Diken", ground);
-        n.Tag = "Diken";
+        n.Tag = Tags.Diken;
         n.LocalRotation = Angles.Euler(0, yaw, 0);
         for (int i = 0; i < segments; i++)
         {

@@ -1,7 +1,7 @@
 namespace Eggstorm.Game.Content.Models.Troops;
 
-/// <summary>The soldiers' bone names. The order of children matters: the hips hold the two legs and then the
-/// spine, the top of the spine holds the left arm, the neck and the right arm, so the head sits at 2, 0, 0, 1, 0.</summary>
+/// <summary>The soldiers' bone names, each bone with its parent; the head bone is named to the soldier by the
+/// model's <see cref="Combat.SoldierParts"/>.</summary>
 public static class SoldierBone
 {
     public const string Hips = "mixamorig:Hips";

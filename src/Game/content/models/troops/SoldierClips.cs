@@ -9,21 +9,21 @@ namespace Eggstorm.Game.Content.Models.Troops;
 public static class SoldierClips
 {
     public const string Idle = "Bekleme";
-    public const string Walk = "Yurume";
-    public const string Attack = "Saldirma";
+    public const string Walk = AnimatorParams.Yurume;
+    public const string Attack = AnimatorParams.Saldirma;
     /// <summary>What the attack clip calls at the frame of the blow.</summary>
     public const string Blow = "Saldir";
 
     public static StateMachineDefinition Machine(string name, PoseClip idle, PoseClip walk, PoseClip attack)
     {
         var def = new StateMachineDefinition(name)
-            .Parameter("Yurume").Parameter("Saldirma")
+            .Parameter(AnimatorParams.Yurume).Parameter(AnimatorParams.Saldirma)
             .State(Idle, idle)
             .State(Walk, walk)
             .State(Attack, attack);
-        def.Transition("*", Attack, 0.1f, ("Saldirma", true));
-        def.Transition("*", Walk, 0.16f, ("Yurume", true), ("Saldirma", false));
-        def.Transition("*", Idle, 0.25f, ("Yurume", false), ("Saldirma", false));
+        def.Transition("*", Attack, 0.1f, (AnimatorParams.Saldirma, true));
+        def.Transition("*", Walk, 0.16f, (AnimatorParams.Yurume, true), (AnimatorParams.Saldirma, false));
+        def.Transition("*", Idle, 0.25f, (AnimatorParams.Yurume, false), (AnimatorParams.Saldirma, false));
         return def;
     }
 
