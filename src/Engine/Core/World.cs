@@ -441,8 +441,6 @@ public sealed class World
         _fresh.Clear(); _switchedOn.Clear(); _enabledLate.Clear();
         Physics.Clear();
         Ui.Reset();
-        // the interface's last pass kept the old scene's canvases, and through them the whole old scene
-        Ui.SortedCanvases();
         _accumulator = 0;
         HierarchyVersion++;
     }

@@ -92,7 +92,8 @@ public sealed class UiSystem
 
     internal void Reset()
     {
-        _registered.Clear();
+        // the last pass's canvases would hold the old scene alive
+        _registered.Clear(); _canvases.Clear();
         _pressedButton = null; _dragTarget = null; _dragging = false;
     }
 
