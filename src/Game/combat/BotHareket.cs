@@ -211,6 +211,7 @@ public class BotHareket : Component
         if (HitEfektUretme.ac is { IsAlive: true } efekt) efekt.BuzPatlamaEfekt(Node.Position + new Vector3(0f, 1f, 0f));
         donmaCor = StartSequence(DonmaSurec(dondurSure));
         Ses.Cal(SesAdi.Freeze, Node.Position);
+        World.Log.Info("bot frozen");
     }
 
     private IEnumerator DonmaSurec(float dondurSure)

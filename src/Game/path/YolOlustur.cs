@@ -111,6 +111,8 @@ public class YolOlustur : Component
     public void HareketBitti()
     {
         hareketHalinde = false;
+        // one line a stop, so a test driving the window waits on the flight rather than on the clock
+        World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"at stop {siradakiKonum}"));
         var alan = bolgeler[siradakiKonum];
         var sebep = alan.durmaSebep;
         var rig = Rig;

@@ -30,22 +30,28 @@ public class WindowFreezeTests : IDisposable
     [Trait("Category", "Slow")]
     public void Quick_taps_at_the_first_stop_freeze_a_bot_icy_blue()
     {
-        using var w = DrivenWindow.Start("--data-dir", _dir.Path, "--level", "3", "--seed", "1", "--frames", "100000");
+        using var w = DrivenWindow.Start("--data-dir", _dir.Path, "--level", "3", "--seed", "1", "--frames", "100000", "--debug-keys");
         w.Screenshot();
+        int from = w.LineCount;
         w.Click(270, 600);
-        // the flight to the first stop, where the bots wake and march in
-        Thread.Sleep(5000);
+        // the first stop is the start: its bots wake and march in
+        w.WaitForLine("at stop 0", from);
         var before = w.Screenshot();
         int icyBefore = IcyPixelsInField(before);
+        from = w.LineCount;
         for (int i = 0; i < 4; i++)
         {
             w.Click(270 + 30 * (i % 2), 480);
+            // the gap between two taps is part of the gesture (four quick taps, not one), not a wait on the game
             Thread.Sleep(150);
         }
         // the ghosts wait half a second, then float at their bots
-        Thread.Sleep(1600);
-        var after = w.Screenshot();
-        int icyAfter = IcyPixelsInField(after);
+        w.WaitForLine("bot frozen", from);
+        // the icy skin is drawn from the next frame on; shots are taken until it shows (or the step times out)
+        var deadline = DateTime.UtcNow + DrivenWindow.StepTimeout;
+        int icyAfter;
+        while ((icyAfter = IcyPixelsInField(w.Screenshot())) <= icyBefore + 1500 && DateTime.UtcNow < deadline)
+            w.Tap("v", "view: "); // an answered key between two F12 presses, so the second is not lost
         Assert.True(icyAfter > icyBefore + 1500, $"no frozen bot shows icy blue: {icyBefore} icy pixels before the taps, {icyAfter} after\n{w.Transcript}");
     }
 }
