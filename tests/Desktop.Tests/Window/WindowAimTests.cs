@@ -30,16 +30,18 @@ public class WindowAimTests : IDisposable
     [DrivenWindowFact]
     public void A_mouse_drag_across_the_play_area_turns_the_view_and_the_free_arm_follows()
     {
-        using var w = DrivenWindow.Start("--data-dir", _dir.Path, "--level", "3", "--frames", "36000");
+        using var w = DrivenWindow.Start("--data-dir", _dir.Path, "--level", "3", "--frames", "36000", "--debug-keys");
+        int from = w.LineCount;
         w.Click(270, 600);
-        // the level has started once the start screen's text is gone; give it a moment of game time
-        Thread.Sleep(1500);
+        // the level has started once the rig stands at its first stop, the start screen's text gone
+        w.WaitForLine("at stop 0", from);
         var before = PngImage.Read(w.Screenshot());
 
         // a slow drag to the right with the button held, as a finger would
         var win = w.Window.ToString(CultureInfo.InvariantCulture);
         var args = new List<string> { "mousemove", "--window", win, "150", "520", "mousedown", "1" };
         for (int x = 160; x <= 450; x += 10) args.AddRange(["sleep", "0.03", "mousemove", "--window", win, I(x), "520"]);
+        // the finger stays down a moment after the drag: part of the gesture, not a wait on the game
         args.AddRange(["sleep", "0.8"]);
         w.Xdo(DrivenWindow.StepTimeout, args.ToArray());
         // taken with the button still down: the egg the press grows has not hatched anything into the picture yet
@@ -84,6 +86,22 @@ public class WindowAimTests : IDisposable
         return (float.Parse(parts[2], CultureInfo.InvariantCulture), float.Parse(parts[4], CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The view once it has come to rest: read with V until two readings, a screenshot apart, agree.</summary>
+    private static (float pitch, float yaw) SettledView(DrivenWindow w)
+    {
+        var deadline = DateTime.UtcNow + DrivenWindow.StepTimeout;
+        var last = View(w);
+        while (true)
+        {
+            // an answered key between two V presses, so the second is not lost
+            w.Screenshot();
+            var now = View(w);
+            if (Math.Abs(now.pitch - last.pitch) < 0.05f && Math.Abs(now.yaw - last.yaw) < 0.05f) return now;
+            Assert.True(DateTime.UtcNow < deadline, $"the view never came to rest: {last}, then {now}\n{w.Transcript}");
+            last = now;
+        }
+    }
+
     /// <summary>A quick straight mouse drag from one window point to another, as a finger's swipe.</summary>
     private static void Swipe(DrivenWindow w, int x0, int y0, int x1, int y1, int steps, double pause)
     {
@@ -100,22 +118,21 @@ public class WindowAimTests : IDisposable
     {
         // real time, not scripted frames: the swipe must be as quick for the game as it is for the mouse
         using var w = DrivenWindow.Start("--data-dir", _dir.Path, "--level", "3", "--debug-keys");
+        int first = w.LineCount;
         w.Click(270, 600);
-        Thread.Sleep(1500);
-        var rest = View(w);
+        w.WaitForLine("at stop 0", first);
+        var rest = SettledView(w);
 
         // aiming: a slow drag right and a little up
         Swipe(w, 150, 600, 400, 560, 25, 0.03);
-        Thread.Sleep(1500);
-        var aimed = View(w);
+        var aimed = SettledView(w);
         Assert.True(Math.Abs(aimed.yaw - rest.yaw) > 5f, $"a slow drag turned the view from {rest} only to {aimed}\n{w.Transcript}");
 
         // the merge gesture, up and then down: a third of the window's height in about a tenth of a second
         foreach (var (from, to) in new[] { (800, 480), (420, 740) })
         {
             Swipe(w, 270, from, 270, to, 4, 0.025);
-            Thread.Sleep(2000);
-            var after = View(w);
+            var after = SettledView(w);
             Assert.True(Math.Abs(after.pitch - aimed.pitch) < 1f && Math.Abs(after.yaw - aimed.yaw) < 1f,
                 $"the swipe from y {from} to {to} left the view at {after}, the press found it at {aimed}\n{w.Transcript}");
         }

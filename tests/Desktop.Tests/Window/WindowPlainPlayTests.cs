@@ -37,6 +37,7 @@ public class WindowPlainPlayTests : IDisposable
         {
             Assert.True(DateTime.UtcNow < deadline, $"level 3 neither won nor lost after {holds} holds\n{w.Transcript}");
             w.Xdo(DrivenWindow.StepTimeout, "mousemove", "--window", win, "270", "480", "mousedown", "1");
+            // the hold, the rest after it and the pause after the arrow are the newcomer's gesture, not waits on the game
             Thread.Sleep(1000);
             w.Xdo(DrivenWindow.StepTimeout, "mouseup", "1");
             holds++;
@@ -44,8 +45,7 @@ public class WindowPlainPlayTests : IDisposable
             if (RouteArrowShows(w.Screenshot())) w.Click(ArrowX, ArrowY);
             Thread.Sleep(200);
         }
-        // the loss or the win is flushed within two seconds
-        Thread.Sleep(2500);
+        // the loop ends on the first line of the end: a win, or a loss
         Assert.True(Ended().Contains("\"complete\"") && !Ended().Contains("\"fail\""), $"level 3 was lost after {holds} holds\n{Ended()}\n{w.Transcript}");
     }
 }
