@@ -31,7 +31,7 @@ internal static class WaveMeasure
     public static double[] Fingerprint(float[] s)
     {
         const int n = 2048, bands = 24, steps = 8;
-        var spec = new double[bands];
+        var spectrum = new double[bands];
         var frame = new Complex[n];
         for (int at = 0; at < s.Length; at += n / 2)
         {
@@ -46,14 +46,14 @@ internal static class WaveMeasure
                 double hz = k * (double)Rate / n;
                 if (hz < 60 || hz >= 16000) continue;
                 int b = (int)(Math.Log(hz / 60) / Math.Log(16000 / 60.0) * bands);
-                spec[b] += frame[k].Magnitude * frame[k].Magnitude;
+                spectrum[b] += frame[k].Magnitude * frame[k].Magnitude;
             }
         }
-        for (int b = 0; b < bands; b++) spec[b] = Math.Sqrt(spec[b]);
+        for (int b = 0; b < bands; b++) spectrum[b] = Math.Sqrt(spectrum[b]);
         var env = new double[steps];
         for (int i = 0; i < s.Length; i++) env[Math.Min(steps - 1, i * steps / s.Length)] += s[i] * s[i];
         for (int k = 0; k < steps; k++) env[k] = Math.Sqrt(env[k]);
-        return [.. Unit(spec), .. Unit(env)];
+        return [.. Unit(spectrum), .. Unit(env)];
     }
 
     /// <summary>How far apart two fingerprints and lengths are: 0 for the same sound.</summary>
