@@ -36,8 +36,12 @@ public class AskerHareket : Component
         pvpModu = false;
     }
 
-    /// <summary>Models per type and level: 0–7 level one by type, 8–15 level two.</summary>
+    /// <summary>The soldier's two models once it is set up: its type at level one, then at level two.</summary>
     public List<StateMachine> animatorler = new();
+    /// <summary>Builds the detached model of a type at level 1 or 2.</summary>
+    public Func<AskerTur, int, Node>? modelYap;
+    /// <summary>Where the models go among the root's children.</summary>
+    public int modelYeri;
     public AskerTur askerinTuru;
     /// <summary>The active model; the template holds a default model here.</summary>
     public StateMachine? animator;
@@ -104,7 +108,12 @@ public class AskerHareket : Component
         sagSol = butonAskeri ? (World.Random.Range(0, 2) * 2 - 1) * 0.5f : 0f;
 
         if (animator != null) animator.Node.SetActive(false);
-        animator = animatorler[(int)tur];
+        if (animatorler.Count == 0)
+        {
+            ModelKur(tur, 1);
+            ModelKur(tur, 2);
+        }
+        animator = animatorler[0];
         animator.Node.SetActive(true);
         if (buyukMu) animator.Node.LocalScale *= ScaleDondur(tur);
 
@@ -131,16 +140,21 @@ public class AskerHareket : Component
         }
         if (pvpModu && !UzaktanMi(tur)) (oyuncunun ? oyuncuYakinAskerler : pvpYakinAskerler).Add(Node);
 
-        int tip = (int)tur;
-        for (int i = animatorler.Count - 1; i >= 0; i--)
-        {
-            if (i == tip || i == tip + 8) continue;
-            var a = animatorler[i];
-            animatorler.RemoveAt(i);
-            a?.Node.Destroy();
-        }
         KafaBul();
         GovdeUydur();
+    }
+
+    /// <summary>Builds the model of a type at a level under the soldier, switched off, after the ones it has.</summary>
+    public StateMachine ModelKur(AskerTur tur, int seviye)
+    {
+        var yap = modelYap ?? throw new InvalidOperationException($"'{Node.Name}' has no {nameof(modelYap)} to build its {tur} model");
+        var model = yap(tur, seviye);
+        model.SetActive(false);
+        model.SetParent(Node, keepWorld: false, modelYeri + animatorler.Count);
+        var sm = model.GetComponent<StateMachine>()
+                 ?? throw new InvalidOperationException($"the {tur} model of level {seviye} has no {nameof(StateMachine)}");
+        animatorler.Add(sm);
+        return sm;
     }
 
     /// <summary>The opponent's soldiers are tinted red on their own material instance.</summary>

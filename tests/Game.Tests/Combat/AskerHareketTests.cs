@@ -354,7 +354,7 @@ public class AskerHareketTests
         var n = s.W.Instantiate(s.sablon.Asker, new Vector3(0, 0, 10), Quaternion.Identity);
         n.AddComponent<Eggstorm.Game.Duel.PvpKontrol>();
         var rakip = n.GetComponent<AskerHareket>()!;
-        rakip.animator = rakip.animatorler[2];
+        rakip.animator = rakip.ModelKur(AskerTur.Dev, 1);
         rakip.PvpAdam(30f);
         rakip.HasarAl(10f);
         Assert.True(rakip.hayatta);

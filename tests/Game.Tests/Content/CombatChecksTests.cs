@@ -18,6 +18,14 @@ public class CombatChecksTests
         return n;
     });
 
+    // the model of one type and level comes out broken, the others as they are
+    private static Func<AskerTur, int, Node> Boz(Func<AskerTur, int, Node> yap, AskerTur tur, int seviye, Action<Node> boz) => (t, s) =>
+    {
+        var m = yap(t, s);
+        if (t == tur && s == seviye) boz(m);
+        return m;
+    };
+
     private static List<string> Denetle(Template? asker = null, Template? mermi = null, Template? ghost = null)
     {
         var p = new ContentProblems();
@@ -43,9 +51,10 @@ public class CombatChecksTests
 
     public static TheoryData<string, string> SoldierFaults => new()
     {
-        { "model", "Template 'Asker' (soldier): AskerHareket.animatorler[10] has no model (Dev level two)" },
+        { "model", "Template 'Asker' (soldier): AskerHareket.modelYap(Dev, 2) builds a model with no StateMachine" },
+        { "factory", "Template 'Asker' (soldier): AskerHareket.modelYap is not set" },
         { "launch", "Template 'Asker' (soldier): AskerHareket.mermiKonumlari has 15 launch points; it needs 16" },
-        { "head", "Template 'Asker' (soldier): AskerHareket.animatorler[1] has no SoldierParts with its head and height (Barbar)" },
+        { "head", "Template 'Asker' (soldier): AskerHareket.modelYap(Barbar, 1) builds a model with no SoldierParts with its head and height" },
         { "mermi", "Template 'Asker' (soldier): AskerHareket.mermiPref is not set" },
     };
 
@@ -58,9 +67,10 @@ public class CombatChecksTests
             var a = n.GetComponent<AskerHareket>()!;
             switch (bozukluk)
             {
-                case "model": a.animatorler[10] = null!; break;
+                case "model": a.modelYap = Boz(a.modelYap!, AskerTur.Dev, 2, m => m.GetComponent<StateMachine>()!.Destroy()); break;
+                case "factory": a.modelYap = null; break;
                 case "launch": a.mermiKonumlari.RemoveAt(15); break;
-                case "head": a.animatorler[1].Node.GetComponent<SoldierParts>()!.Head = null!; break;
+                case "head": a.modelYap = Boz(a.modelYap!, AskerTur.Barbar, 1, m => m.GetComponent<SoldierParts>()!.Head = null!); break;
                 case "mermi": a.mermiPref = null; break;
             }
         });

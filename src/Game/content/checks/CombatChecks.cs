@@ -18,7 +18,7 @@ public static class CombatChecks
         Ghost(t.Ghost, p);
     }
 
-    /// <summary>The soldier template: a model with an animator at each of the 16 indices, 16 launch
+    /// <summary>The soldier template: a model with an animator for each of the 16 types and levels, 16 launch
     /// points, a projectile template, a body and a collider on the soldiers' layer.</summary>
     public static void Soldier(Template template, ContentProblems p)
     {
@@ -30,16 +30,10 @@ public static class CombatChecks
         {
             var a = root.GetComponent<AskerHareket>();
             if (a == null) { p.In(place, "root", $"has no {A}"); return; }
-            for (int i = 0; i < CombatTemplates.ModelSayisi; i++)
-            {
-                var m = i < a.animatorler.Count ? a.animatorler[i] : null;
-                string ad = $"{(AskerTur)(i % 8)}{(i >= 8 ? " level two" : "")}";
-                if (m == null) p.In(place, $"{A}.{nameof(a.animatorler)}[{i}]", $"has no model ({ad})");
-                else if (m.Definition?.Find(AnimatorParams.Yurume) == null)
-                    p.In(place, $"{A}.{nameof(a.animatorler)}[{i}]", $"has no state \"Yurume\" ({ad})");
-                else if (m.Node.GetComponent<SoldierParts>() is not { Head: not null, Height: > 0f })
-                    p.In(place, $"{A}.{nameof(a.animatorler)}[{i}]", $"has no {nameof(SoldierParts)} with its head and height ({ad})");
-            }
+            if (a.modelYap == null) p.In(place, $"{A}.{nameof(a.modelYap)}", "is not set");
+            else
+                for (int i = 0; i < CombatTemplates.ModelSayisi; i++)
+                    Model(a.modelYap, (AskerTur)(i % 8), i >= 8 ? 2 : 1, place, p);
             int konum = 0;
             while (konum < a.mermiKonumlari.Count && a.mermiKonumlari[konum] != null) konum++;
             if (konum < CombatTemplates.ModelSayisi)
@@ -51,6 +45,25 @@ public static class CombatChecks
             if (root.Layer != AskerHareket.AskerKatmani) p.In(place, "root", $"is on layer {root.Layer}, not {AskerHareket.AskerKatmani}");
         }
         finally { root.Destroy(); }
+    }
+
+    /// <summary>A model the soldier can be set up with: an animator with a walk, and its head and height.</summary>
+    private static void Model(Func<AskerTur, int, Node> yap, AskerTur tur, int seviye, string place, ContentProblems p)
+    {
+        string alan = $"{nameof(AskerHareket)}.{nameof(AskerHareket.modelYap)}({tur}, {seviye})";
+        Node? model;
+        try { model = yap(tur, seviye); }
+        catch (Exception ex) { p.In(place, alan, $"fails: {ex.Message}"); return; }
+        try
+        {
+            var m = model?.GetComponent<StateMachine>();
+            if (model == null) p.In(place, alan, "builds no model");
+            else if (m == null) p.In(place, alan, $"builds a model with no {nameof(StateMachine)}");
+            else if (m.Definition?.Find(AnimatorParams.Yurume) == null) p.In(place, alan, "builds a model with no state \"Yurume\"");
+            else if (model.GetComponent<SoldierParts>() is not { Head: not null, Height: > 0f })
+                p.In(place, alan, $"builds a model with no {nameof(SoldierParts)} with its head and height");
+        }
+        finally { model?.Destroy(); }
     }
 
     /// <summary>The projectile template: nine looks, a body, and a trigger collider on child 0.</summary>

@@ -49,14 +49,9 @@ public sealed class CombatTemplates
         varsayilan.SetParent(root, keepWorld: false);
         asker.animator = varsayilan.AddComponent(new StateMachine { Definition = SoldierModels.Definition });
 
-        for (int seviye = 1; seviye <= 2; seviye++)
-            for (int t = 0; t < 8; t++)
-            {
-                var model = SoldierModels.Build((AskerTur)t, seviye, mats);
-                model.SetParent(root, keepWorld: false);
-                model.SetActive(false);
-                asker.animatorler.Add(model.GetComponent<StateMachine>()!);
-            }
+        // a hatched soldier only ever wears the two models of its type: they are built when it is set up
+        asker.modelYap = (tur, seviye) => SoldierModels.Build(tur, seviye, mats);
+        asker.modelYeri = root.ChildCount;
         for (int seviye = 1; seviye <= 2; seviye++)
             for (int t = 0; t < 8; t++)
             {
