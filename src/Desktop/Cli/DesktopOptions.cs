@@ -29,6 +29,8 @@ public sealed record DesktopOptions
     public bool NoSmoothing { get; init; }
     /// <summary>Developer keys (K knocks down an enemy, path preview keys) are live.</summary>
     public bool DebugKeys { get; init; }
+    /// <summary>Every screenshot also saves an id frame of the world models beside it.</summary>
+    public bool IdFrames { get; init; }
     /// <summary>The clip the model gallery plays (idle, walk or attack), or null for no gallery.</summary>
     public string? Gallery { get; init; }
     /// <summary>The level whose whole path is shown from high above.</summary>

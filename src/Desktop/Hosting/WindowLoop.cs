@@ -27,6 +27,7 @@ internal sealed class WindowLoop
     private readonly FontSet _fonts = new();
 
     private SceneRenderer? _scene;
+    private IdFrame? _idFrame;
     private EdgeSmoother? _smoother;
     private PortraitCache? _portraits;
     private UiRenderer _ui = null!;
@@ -70,6 +71,7 @@ internal sealed class WindowLoop
     public void Load()
     {
         _scene = new SceneRenderer();
+        if (_options.IdFrames) _idFrame = new IdFrame();
         if (_smooth) DecideSmoothing();
         _fonts.Load(msg => _error.WriteLine("warning: " + msg));
         _portraits = new PortraitCache(msg => _error.WriteLine("warning: " + msg));
@@ -131,7 +133,11 @@ internal sealed class WindowLoop
         Present(key || keep, last, out var shot);
         Stats();
         if (key) ScreenshotKey(shot);
-        if (keep) { _finalShot = shot; _hasFinalShot = true; }
+        if (keep)
+        {
+            _finalShot = shot; _hasFinalShot = true;
+            _idFrame?.Save(_session.World, _w, _h, System.IO.Path.GetFullPath(_options.Screenshot!));
+        }
         else if (key) Raylib.UnloadImage(shot);
         _hostFrames++;
         if (last) return false;
@@ -309,6 +315,8 @@ internal sealed class WindowLoop
     {
         var file = System.IO.Path.Combine(_session.ScreenshotsPath,
             "eggstorm-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+        // written before the shot is announced, so whoever waits for that line finds it
+        _idFrame?.Save(_session.World, _w, _h, file);
         if (Screenshot.Save(shot, file, out var why)) _output.WriteLine("screenshot saved: " + file);
         else _error.WriteLine("warning: " + why);
     }
@@ -364,6 +372,7 @@ internal sealed class WindowLoop
         _portraits?.Unload();
         _fonts.Unload();
         _scene?.Unload();
+        _idFrame?.Unload();
         _smoother?.Unload();
         UnloadTarget();
         if (_hasFinalShot) Raylib.UnloadImage(_finalShot);
