@@ -2,6 +2,7 @@ using System.Numerics;
 using Eggstorm.Engine.Animation;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Maths;
+using Eggstorm.Engine.UI;
 using Eggstorm.Game.Content;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
@@ -68,7 +69,20 @@ public class GhostHareket : Component
         if (model == null || cam == null) return;
         float d = Vector3.Distance(cam.Node.Position, Node.Position);
         float f = Math.Clamp((d - yakinUzaklik) / (tamBoyUzaklik - yakinUzaklik), 0f, 1f);
-        model.LocalScale = new Vector3(minOlcek + (1f - minOlcek) * f);
+        // hatched at a hand low in the view (a swipe drags the arm down), it would rise from behind the mana bar
+        model.LocalScale = ManaArkasinda(cam) ? Vector3.Zero : new Vector3(minOlcek + (1f - minOlcek) * f);
+    }
+
+    /// <summary>True while the ghost's box on the screen still reaches down behind the mana bar.</summary>
+    private bool ManaArkasinda(Eggstorm.Engine.Rendering.Camera cam)
+    {
+        if (OyunKontrol.ok is not { IsAlive: true } ok || ok.manaBar is not { ActiveInHierarchy: true } bar
+            || bar.GetComponent<UiRect>() is not { } rect) return false;
+        var r = rect.ScreenRect;
+        if (!cam.WorldToScreen(Node.Position, out var at)) return false;
+        // the small ghost drawn near the hand reaches about this far round its root
+        float pay = 0.05f * World.Screen.Height;
+        return at.Y - pay < r.Y + r.Height && at.X + pay > r.X && at.X - pay < r.X + r.Width;
     }
 
     private bool HedefGitti()

@@ -8,14 +8,17 @@ using Eggstorm.Game.Tests.Content;
 namespace Eggstorm.Game.Tests.Combat;
 
 /// <summary>An ice ghost just out of the hand stays small and low: it never fills the view or floats up over the
-/// level pill and the progress bar at the top.</summary>
+/// level pill and the progress bar at the top, and it is not drawn behind the mana bar at the bottom (a swipe
+/// drags the arm it hatches from down to it).</summary>
 public class GhostGorunumTests
 {
     [Theory]
-    [InlineData(1, 7)]
-    [InlineData(3, 7)]
-    [InlineData(3, 11)]
-    public void A_ghost_never_covers_much_of_the_view_nor_the_top_of_it(int level, int seed)
+    [InlineData(1, 7, false)]
+    [InlineData(3, 7, false)]
+    [InlineData(3, 11, false)]
+    [InlineData(1, 7, true)]
+    [InlineData(3, 11, true)]
+    public void A_ghost_never_covers_much_of_the_view_nor_the_top_of_it_nor_the_mana_bar(int level, int seed, bool swipe)
     {
         var (host, builder) = GercekSahne.Ac(level, seed: seed, genislik: 540, yukseklik: 960);
         host.Steps(3);
@@ -24,13 +27,20 @@ public class GhostGorunumTests
         var cam = host.World.MainCamera!;
         var ghosts = new List<GhostHareket>();
         float most = 0f, highest = 0f;
-        int seen = 0;
-        for (int tap = 0; tap < 4; tap++)
+        int seen = 0, underMana = 0;
+        var mana = OyunKontrol.ok.manaBar.GetComponent<Eggstorm.Engine.UI.UiRect>()!.ScreenRect;
+        for (int tap = 0; tap < (swipe ? 10 : 4); tap++)
         {
-            host.Pointer.Press(new Vector2(270, 480));
+            if (swipe)
+            {
+                // a quick swipe up from low on the screen: a merge gesture, and a tap that hatches a ghost
+                host.Pointer.Press(new Vector2(270, 230));
+                for (int k = 1; k <= 4; k++) { host.Step(); host.Pointer.MoveTo(new Vector2(270, 230 + 60 * k)); }
+            }
+            else host.Pointer.Press(new Vector2(270, 480));
             host.Step();
             host.Pointer.Release();
-            for (int k = 0; k < 40; k++)
+            for (int k = 0; k < (swipe ? 12 : 40); k++)
             {
                 host.Step();
                 host.World.FindAll(ghosts);
@@ -50,6 +60,7 @@ public class GhostGorunumTests
                     float w = Math.Clamp(x1, 0, 540) - Math.Clamp(x0, 0, 540), h = Math.Clamp(y1, 0, 960) - Math.Clamp(y0, 0, 960);
                     if (w <= 0 || h <= 0) continue;
                     seen++;
+                    if (x0 < mana.X + mana.Width && x1 > mana.X && y0 < mana.Y + mana.Height && y1 > mana.Y) underMana++;
                     most = MathF.Max(most, w * h / (540f * 960f));
                     highest = MathF.Max(highest, y1 / 960f);
                 }
@@ -59,5 +70,6 @@ public class GhostGorunumTests
         Assert.True(most < 0.08f, $"a ghost covered {most:P0} of the view");
         // screen y counts up: the level pill and the progress bar take the top eighth
         Assert.True(highest < 0.87f, $"a ghost rose to {highest:P0} of the view's height, over the HUD");
+        Assert.True(underMana == 0, $"a ghost was drawn behind the mana bar in {underMana} frames");
     }
 }
