@@ -25,6 +25,16 @@ public sealed class YakinSeffaflik : Component
     private float _ustY;
     /// <summary>The see-through looks are made in this many steps, each once per soldier and model.</summary>
     public const int Adim = 5;
+    /// <summary>The step of a see-through soldier with another see-through one in front of it, and of the ones
+    /// in front: stacked, their layers would add up to one smear hiding the field.</summary>
+    public const int ArkaYiginAdim = 2, OnYiginAdim = 1;
+
+    // every player's soldier that fades, to find the see-through ones that stand one before another
+    private static readonly List<YakinSeffaflik> Hepsi = new();
+    // the last measure: the step its own cover gives, its box on the screen and how far it is from the camera
+    private int _kendiAdim = Adim;
+    private bool _kayitli;
+    private float _x0, _y0, _x1, _y1, _uzaklik;
 
     private AskerHareket? _asker;
     private StateMachine? _model;
@@ -52,6 +62,8 @@ public sealed class YakinSeffaflik : Component
 
     protected override void OnFrame() => Guncelle();
 
+    protected override void OnDestroyed() => Hepsi.Remove(this);
+
     /// <summary>Picks how the soldier is drawn now; the hatchery calls it at once on a fresh soldier, which would
     /// otherwise be drawn solid, filling the view, for the frame it is thrown in.</summary>
     public void Guncelle()
@@ -63,6 +75,7 @@ public sealed class YakinSeffaflik : Component
         }
         var asker = _asker;
         if (asker == null || _rakip || asker.AskerDegil) return;
+        if (!_kayitli) { Hepsi.Add(this); _kayitli = true; }
         var model = asker.animator;
         if (model == null || !model.IsAlive) return;
         if (model != _model) ModelAl(model);
@@ -76,7 +89,30 @@ public sealed class YakinSeffaflik : Component
         // is not drawn there: the HUD at the top stays clear
         bool hudda = _ustY > (1f - hudPay) * World.Screen.Height;
         int seviye = pay >= gizlePay || hudda ? 0 : Math.Clamp((int)MathF.Round(alfa * Adim), 1, Adim);
+        _kendiAdim = seviye;
+        _uzaklik = Vector3.Distance(cam.Node.Position, Node.Position + new Vector3(0f, _boy * 0.5f, 0f));
+        if (seviye > 0 && seviye < Adim) seviye = Yigin(seviye);
         if (seviye != _seviye) Uygula(seviye);
+    }
+
+    /// <summary>Where see-through soldiers stand one before another on the screen (boxes sharing half the smaller
+    /// one), the ones in front are drawn faintest and the one behind them faint: the field still shows through.
+    /// The others' measures are from this frame or, not measured yet, the last.</summary>
+    private int Yigin(int seviye)
+    {
+        for (int i = Hepsi.Count - 1; i >= 0; i--)
+        {
+            var o = Hepsi[i];
+            if (!o.IsAlive) { Hepsi.RemoveAt(i); continue; }
+            if (o == this || o._kendiAdim <= 0 || o._kendiAdim >= Adim || o.World != World) continue;
+            float ox = MathF.Min(_x1, o._x1) - MathF.Max(_x0, o._x0), oy = MathF.Min(_y1, o._y1) - MathF.Max(_y0, o._y0);
+            if (ox <= 0 || oy <= 0) continue;
+            float kucuk = MathF.Min((_x1 - _x0) * (_y1 - _y0), (o._x1 - o._x0) * (o._y1 - o._y0));
+            if (ox * oy < 0.5f * kucuk) continue;
+            if (o._uzaklik > _uzaklik) return OnYiginAdim;
+            seviye = Math.Min(seviye, ArkaYiginAdim);
+        }
+        return seviye;
     }
 
     /// <summary>The share of the screen covered by the box that stands round the model: its height, and its
@@ -96,7 +132,8 @@ public sealed class YakinSeffaflik : Component
             x0 = MathF.Min(x0, at.X); x1 = MathF.Max(x1, at.X); y0 = MathF.Min(y0, at.Y); y1 = MathF.Max(y1, at.Y);
         }
         _ustY = y1;
-        float cw = Math.Clamp(x1, 0, w) - Math.Clamp(x0, 0, w), ch = Math.Clamp(y1, 0, h) - Math.Clamp(y0, 0, h);
+        _x0 = Math.Clamp(x0, 0, w); _x1 = Math.Clamp(x1, 0, w); _y0 = Math.Clamp(y0, 0, h); _y1 = Math.Clamp(y1, 0, h);
+        float cw = _x1 - _x0, ch = _y1 - _y0;
         return cw * ch / (w * h);
     }
 

@@ -120,4 +120,38 @@ public class YakinSeffaflikTests(ITestOutputHelper output)
         Assert.Equal(1f, DrawnAlpha(s));
         Assert.Contains(n, AskerHareket.pvpAskerleri);
     }
+
+    [Theory]
+    // three giants one behind another on the lens axis, each near enough to be see-through on its own
+    [InlineData(4.4f, 4.8f, 5.2f)]
+    [InlineData(4.6f, 4.9f, 5.2f)]
+    [InlineData(4.4f, 4.7f, 5.0f)]
+    public void See_through_soldiers_stacked_before_the_camera_let_the_field_show_through(float d0, float d1, float d2)
+    {
+        var host = AtFirstStop();
+        var uretmen = YolOlustur.kh.Node.GetComponent<Eggstorm.Game.Soldiers.AskerUretmen>()!;
+        var cam = host.World.MainCamera!;
+        var fwd = Vector3.Normalize(new Vector3(cam.Node.Forward.X, 0, cam.Node.Forward.Z));
+        var stack = new List<AskerHareket>();
+        foreach (var d in new[] { d0, d1, d2 })
+        {
+            var at = cam.Node.Position + fwd * d;
+            var n = host.World.Instantiate(uretmen.askerPref, new Vector3(at.X, YolOlustur.kh.Node.Position.Y - 1.6f, at.Z), Eggstorm.Engine.Maths.Angles.LookRotation(fwd));
+            var s = n.GetComponent<AskerHareket>()!;
+            s.AskerTurAta(AskerTur.Dev, uretmen.askerDegerleri[(int)AskerTur.Dev], true, null, false);
+            stack.Add(s);
+        }
+        for (int i = 0; i < 4; i++) host.Step();
+        var alphas = stack.Select(DrawnAlpha).ToList();
+        var shares = stack.Select(s => s.Node.GetComponent<YakinSeffaflik>()!.Kaplanan(cam)).ToList();
+        var seen = $"covering {string.Join(", ", shares.Select(c => c.ToString("P0")))}, drawn at {string.Join(", ", alphas.Select(a => a.ToString("0.0")))}";
+        output.WriteLine(seen);
+        // each would be see-through on its own
+        Assert.All(shares, c => Assert.InRange(c, 0.14f, 0.59f));
+        // each is still seen, faintly at least
+        Assert.All(alphas, a => Assert.True(a >= 0.2f, seen));
+        // together, on the axis where all three stand, they leave over a third of the field behind them showing
+        float through = alphas.Aggregate(1f, (left, a) => left * (1f - a));
+        Assert.True(through > 0.35f, $"the stack hides {1 - through:P0} of the field: {seen}");
+    }
 }
