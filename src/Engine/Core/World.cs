@@ -36,6 +36,8 @@ public sealed class World
     private int? _pendingScene;
     private readonly int _maxSteps;
     private Camera? _camera;
+    // every camera in the scene, so finding the one that shows it needs no walk of the tree
+    private readonly List<Camera> _cameras = new();
     private SettingsBatch? _loadBatch;
     private int _cameraVersion = -1;
     private bool _quitting;
@@ -198,26 +200,17 @@ public sealed class World
             if (_cameraVersion != HierarchyVersion || _camera is not { IsActiveAndEnabled: true })
             {
                 _camera = null;
-                for (int i = 0; i < _roots.Count && _camera == null; i++) _camera = EnabledCamera(_roots[i]);
+                foreach (var c in _cameras)
+                    if (Shows(c) && (_camera == null || TreeOrder.Compare(c.Node, _camera.Node) < 0)) _camera = c;
                 _cameraVersion = HierarchyVersion;
             }
             return _camera;
         }
     }
 
-    // a switched-off camera hands the view to the next one
-    private static Camera? EnabledCamera(Node n)
-    {
-        if (!n.ActiveSelf) return null;
-        var c = n.GetComponent<Camera>();
-        if (c != null && c.Enabled) return c;
-        for (int i = 0; i < n.ChildCount; i++)
-        {
-            var d = EnabledCamera(n.GetChild(i));
-            if (d != null) return d;
-        }
-        return null;
-    }
+    // a switched-off camera hands the view to the next one in the tree; a node shows through its first camera only
+    private static bool Shows(Camera c)
+        => !c._gone && c.Enabled && c.NodeOrNull is { } n && n.ActiveInHierarchy && n.GetComponent<Camera>() == c;
 
     internal int RootIndex(Node n) => _roots.IndexOf(n);
     internal void RemoveRoot(Node n) { _roots.Remove(n); HierarchyVersion++; }
@@ -259,6 +252,7 @@ public sealed class World
         c._info = ComponentTypeInfo.For(c.GetType());
         _batch.Add(c);
         if (c is UiCanvas canvas) Ui.Register(canvas);
+        if (c is Camera camera) _cameras.Add(camera);
     }
 
     private void RunCreation()
@@ -406,6 +400,7 @@ public sealed class World
         }
         c._gone = true;
         if (c is UiCanvas canvas) Ui.Unregister(canvas);
+        if (c is Camera camera) _cameras.Remove(camera);
         Sequences.StopAll(c);
         _gonePending = true;
     }
@@ -440,6 +435,7 @@ public sealed class World
         _frameList.Clear(); _physicsList.Clear(); _guideList.Clear();
         _fresh.Clear(); _switchedOn.Clear(); _enabledLate.Clear();
         Physics.Clear();
+        _cameras.Clear();
         Ui.Reset();
         _accumulator = 0;
         HierarchyVersion++;
