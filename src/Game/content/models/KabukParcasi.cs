@@ -16,6 +16,10 @@ public class KabukParcasi : Component
 
     private float _yas;
     private Vector3 _olcek;
+    // the turn of one frame, worked out again only when the frame's length or the tumble changes
+    private float _adimDt = float.NaN;
+    private Vector3 _adimDonus;
+    private Quaternion _adimTur;
 
     protected override void OnFirstFrame() => _olcek = Node.LocalScale;
 
@@ -23,7 +27,13 @@ public class KabukParcasi : Component
     {
         float dt = World.Time.DeltaTime;
         _yas += dt;
-        Node.LocalRotation *= Angles.Euler(donus * dt);
+        if (dt != _adimDt || donus != _adimDonus)
+        {
+            _adimDt = dt;
+            _adimDonus = donus;
+            _adimTur = Angles.Euler(donus * dt);
+        }
+        Node.LocalRotation *= _adimTur;
         float kalan = omur - _yas;
         if (kalan < solma) Node.LocalScale = _olcek * MathF.Max(0f, kalan / MathF.Max(solma, 1e-3f));
     }
