@@ -125,18 +125,24 @@ public sealed class StateMachine : Component
             var bone = _trackBones[i];
             if (bone is not { IsAlive: true }) continue;
             var bind = _trackBinds[i];
-            var (pos, rot) = Pose(tracks[i], u, bind);
+            var tr = tracks[i];
+            var still = _trackStill[i];
+            var pos = (still & StillPlace) != 0 ? _trackPlaces[i] : Place(tr, u, bind.pos);
+            var rot = (still & StillTurn) != 0 ? _trackTurns[i] : Turn(tr, u);
             if (blending)
             {
                 var pt = _previousTracks[i];
-                var (ppos, prot) = pt != null ? Pose(pt, pu, bind) : (bind.pos, bind.rot);
+                var (ppos, prot) = pt != null ? (Place(pt, pu, bind.pos), Turn(pt, pu)) : (bind.pos, bind.rot);
                 pos = Vector3.Lerp(ppos, pos, _blend);
                 rot = Quaternion.Slerp(prot, rot, _blend);
             }
-            bone.LocalPosition = pos;
-            bone.LocalRotation = rot;
+            // a bone already where the pose puts it (a still track, a frozen clock) is left alone, so what hangs
+            // from it need not be worked out again
+            bone.SetLocalPose(pos, rot);
         }
     }
+
+    private const byte StillPlace = 1, StillTurn = 2;
 
     // the bones and bind poses of a state's tracks, looked up once when it is entered, not per frame
     private StateDefinition? _posed;
@@ -144,6 +150,10 @@ public sealed class StateMachine : Component
     private Node?[] _trackBones = [];
     private (Vector3 pos, Quaternion rot)[] _trackBinds = [];
     private BoneTrack?[] _previousTracks = [];
+    // tracks without a wave keep one place or one turn all through the clip: worked out when the state is entered
+    private byte[] _trackStill = [];
+    private Vector3[] _trackPlaces = [];
+    private Quaternion[] _trackTurns = [];
 
     private void Resolve(StateDefinition s)
     {
@@ -153,12 +163,22 @@ public sealed class StateMachine : Component
             _trackBones = new Node?[tracks.Count];
             _trackBinds = new (Vector3, Quaternion)[tracks.Count];
             _previousTracks = new BoneTrack?[tracks.Count];
+            _trackStill = new byte[tracks.Count];
+            _trackPlaces = new Vector3[tracks.Count];
+            _trackTurns = new Quaternion[tracks.Count];
         }
         for (int i = 0; i < tracks.Count; i++)
         {
-            var bone = Bone(tracks[i].Bone);
+            var tr = tracks[i];
+            var bone = Bone(tr.Bone);
             _trackBones[i] = bone;
-            _trackBinds[i] = bone != null ? _bind[bone] : default;
+            var bind = bone != null ? _bind[bone] : default;
+            _trackBinds[i] = bind;
+            byte still = 0;
+            // the clip's time is never below nought, so a still track gives these at every time
+            if (tr.OffsetAmplitude == Vector3.Zero) { still |= StillPlace; _trackPlaces[i] = Place(tr, 1f, bind.pos); }
+            if (tr.Amplitude == Vector3.Zero && tr.Spin == Vector3.Zero) { still |= StillTurn; _trackTurns[i] = Turn(tr, 1f); }
+            _trackStill[i] = still;
         }
         _posed = s;
         _posedPrevious = null;
@@ -177,13 +197,12 @@ public sealed class StateMachine : Component
         return null;
     }
 
-    private static (Vector3, Quaternion) Pose(BoneTrack tr, float u, (Vector3 pos, Quaternion rot) bind)
-    {
-        // a still part of the wave adds nothing: its sine is not worth working out
-        var e = tr.Amplitude == Vector3.Zero ? tr.Base + tr.Spin * u : tr.Base + tr.Amplitude * tr.Wave(u) + tr.Spin * u;
-        var p = tr.OffsetAmplitude == Vector3.Zero ? bind.pos + tr.Offset : bind.pos + tr.Offset + tr.OffsetAmplitude * tr.OffsetWave(u);
-        return (p, Angles.Euler(e));
-    }
+    // a still part of the wave adds nothing: its sine is not worth working out
+    private static Vector3 Place(BoneTrack tr, float u, Vector3 bind)
+        => tr.OffsetAmplitude == Vector3.Zero ? bind + tr.Offset : bind + tr.Offset + tr.OffsetAmplitude * tr.OffsetWave(u);
+
+    private static Quaternion Turn(BoneTrack tr, float u)
+        => Angles.Euler(tr.Amplitude == Vector3.Zero ? tr.Base + tr.Spin * u : tr.Base + tr.Amplitude * tr.Wave(u) + tr.Spin * u);
 
     private Node? Bone(string path)
     {

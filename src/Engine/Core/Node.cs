@@ -176,6 +176,29 @@ public sealed class Node
     public Quaternion LocalRotation { get => _localRotation; set { Check(); _localRotation = Quaternion.Normalize(value); InvalidateWorld(); } }
     public Vector3 LocalScale { get => _localScale; set { Check(); _localScale = value; InvalidateWorld(); } }
 
+    /// <summary>Sets the local place and turn as the two setters would, and marks the world pose stale only if
+    /// either changed to the bit (a pose that stands still costs its children nothing).</summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        Check();
+        rotation = Quaternion.Normalize(rotation);
+        if (SameBits(position, _localPosition) && SameBits(rotation, _localRotation)) return;
+        _localPosition = position;
+        _localRotation = rotation;
+        InvalidateWorld();
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+           && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     /// <summary>Moves on whenever this node's world pose may have changed, so a cache of it can tell it is still good.</summary>
     internal int _worldStamp;
 
