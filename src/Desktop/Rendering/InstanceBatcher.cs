@@ -13,7 +13,8 @@ internal sealed class InstanceBatcher
     /// <summary>Frames a bucket is kept for its mesh and look after its last draw.</summary>
     public const int KeepFrames = 120;
 
-    private readonly Dictionary<(int, MaterialLook), InstanceBucket> _map = new(1024);
+    // by mesh, then along the few looks each mesh is drawn with: an int key hashes much faster than the look
+    private readonly Dictionary<int, InstanceBucket> _byMesh = new(1024);
     private readonly List<InstanceBucket> _live = new(1024);
     private readonly List<InstanceBucket> _queued = new(256);
     private readonly Stack<InstanceBucket> _free = new(256);
@@ -34,12 +35,15 @@ internal sealed class InstanceBatcher
 
     public void Add(EMesh mesh, in MaterialLook look, in Matrix4x4 world)
     {
-        var key = (mesh.Id, look);
-        if (!_map.TryGetValue(key, out var bucket))
+        _byMesh.TryGetValue(mesh.Id, out var first);
+        var bucket = first;
+        while (bucket != null && bucket.Look != look) bucket = bucket.NextOfMesh;
+        if (bucket == null)
         {
             bucket = _free.Count > 0 ? _free.Pop() : new InstanceBucket();
             bucket.Reset(mesh, look);
-            _map.Add(key, bucket);
+            bucket.NextOfMesh = first;
+            _byMesh[mesh.Id] = bucket;
             _live.Add(bucket);
         }
         if (bucket.LastFrame != _frame)
@@ -59,12 +63,30 @@ internal sealed class InstanceBatcher
         {
             var b = _live[i];
             if (_frame - b.LastFrame < KeepFrames) continue;
-            _map.Remove((b.Mesh.Id, b.Look));
+            Unlink(b);
             _live[i] = _live[^1];
             _live.RemoveAt(_live.Count - 1);
             b.Reset(null, default);
             _free.Push(b);
         }
         _frame++;
+    }
+
+    private void Unlink(InstanceBucket b)
+    {
+        int id = b.Mesh.Id;
+        var first = _byMesh[id];
+        if (first == b)
+        {
+            if (b.NextOfMesh == null) _byMesh.Remove(id);
+            else _byMesh[id] = b.NextOfMesh;
+        }
+        else
+        {
+            var p = first;
+            while (p.NextOfMesh != b) p = p.NextOfMesh!;
+            p.NextOfMesh = b.NextOfMesh;
+        }
+        b.NextOfMesh = null;
     }
 }

@@ -15,6 +15,8 @@ internal sealed class InstanceBucket
     public int Count;
     /// <summary>The frame it was last drawn in (a bucket goes into a frame's list once).</summary>
     public int LastFrame = -1;
+    /// <summary>The next bucket of the same mesh with another look.</summary>
+    public InstanceBucket? NextOfMesh;
     /// <summary>Where this frame's matrices start in the instance stream.</summary>
     public int StreamStart;
 

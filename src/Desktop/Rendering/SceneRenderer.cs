@@ -13,7 +13,7 @@ namespace Eggstorm.Desktop.Rendering;
 
 /// <summary>Draws the engine's scene: sky, baked static geometry, renderers and character parts with the lit shader,
 /// the sea, blob shadows, see-through surfaces and particles.</summary>
-internal sealed unsafe class SceneRenderer
+internal sealed unsafe class SceneRenderer : IDrawSink
 {
     private const int RlQuads = 7;
     private static readonly Vector3 DefaultLightDir = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
@@ -56,12 +56,15 @@ internal sealed unsafe class SceneRenderer
     /// <summary>Bounding radius on screen, in pixels, below which a mesh is not drawn at all.</summary>
     private const float TinyPixels = 0.75f;
 
+    private readonly SceneCollector _collector;
+
     public SceneRenderer()
     {
         _lit = ShaderProgram.Load("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
         _sea = ShaderProgram.Load("sea", ShaderSources.SeaVertex, ShaderSources.SeaFragment);
         _litInstanced = ShaderProgram.Load("instanced lit", ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true);
         _atlas = SpriteAtlas.Create();
+        _collector = new SceneCollector(_baker);
     }
 
     public int DrawCalls { get; private set; }
@@ -130,8 +133,7 @@ internal sealed unsafe class SceneRenderer
         }
 
         _transparentCount = 0; _shadowCount = 0; _effects.Clear();
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
+        _collector.Collect(world, _view, _camPos, _nearView, _scanStatics, this);
         if (_scanStatics) _baker.EndScan(world);
         FlushInstances();
 
@@ -145,7 +147,8 @@ internal sealed unsafe class SceneRenderer
 
     private DirectionalLight? FindLight(World world)
     {
-        if (_lightWorld != world || _lightVersion != world.HierarchyVersion || _light is not { IsActiveAndEnabled: true })
+        // searched for again only when the one in use went or was switched off, not at every change of a busy tree
+        if (_lightWorld != world || (_light is not { IsActiveAndEnabled: true } && _lightVersion != world.HierarchyVersion))
         {
             _light = world.FindFirst<DirectionalLight>();
             _lightVersion = world.HierarchyVersion;
@@ -187,81 +190,8 @@ internal sealed unsafe class SceneRenderer
         if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, width, hy, top, hor);
     }
 
-    private void Walk(Node n)
+    void IDrawSink.Draw(EMesh mesh, EMaterial mat, in Matrix4x4 world, Vector3 center, float radius, float depth)
     {
-        if (!n.ActiveSelf) return;
-        var comps = n.Components;
-        // bones and groups without components need no world matrix of their own here
-        var world = comps.Count > 0 ? n.LocalToWorld : default;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c is UiCanvas) return;
-            if (!c.Enabled) continue;
-            switch (c)
-            {
-                case SkinnedMeshRenderer s:
-                    if (s.HideNearCamera && SkinTooNear(s, world)) break;
-                    DrawSkinned(s, world);
-                    break;
-                case MeshRenderer r:
-                    if (_scanStatics && r.Static) _baker.Consider(r);
-                    if (r.Static && _baker.IsBaked(r)) break;
-                    if (r.Mesh == null || r.SharedMaterial == null) break;
-                    if (r.HideNearCamera && TooNear(r.Mesh, world)) break;
-                    Submit(r.Mesh, r.SharedMaterial, world);
-                    break;
-                case BlobShadow b:
-                    AddShadow(b, world);
-                    break;
-                case ParticleEffect p:
-                    if (p.AliveCount > 0) _effects.Add(p);
-                    break;
-            }
-        }
-        for (int i = 0; i < n.ChildCount; i++) Walk(n.GetChild(i));
-    }
-
-    private void DrawSkinned(SkinnedMeshRenderer s, in Matrix4x4 world)
-    {
-        var mat = s.SharedMaterial;
-        if (mat == null) return;
-        if (s.Mesh != null) Submit(s.Mesh, mat, world);
-        var parts = s.Parts;
-        for (int i = 0; i < parts.Count; i++)
-        {
-            var p = parts[i];
-            if (!p.Bone.IsAlive || !p.Bone.ActiveInHierarchy) continue;
-            Submit(p.Mesh, mat, p.Offset * p.Bone.LocalToWorld);
-        }
-    }
-
-    /// <summary>True when any part of the skin reaches within the near view distance of the camera: the whole
-    /// model goes, not just the part the camera is in.</summary>
-    private bool SkinTooNear(SkinnedMeshRenderer s, in Matrix4x4 world)
-    {
-        if (s.Mesh != null && TooNear(s.Mesh, world)) return true;
-        var parts = s.Parts;
-        for (int i = 0; i < parts.Count; i++)
-        {
-            var p = parts[i];
-            if (p.Bone.IsAlive && p.Bone.ActiveInHierarchy && TooNear(p.Mesh, p.Offset * p.Bone.LocalToWorld)) return true;
-        }
-        return false;
-    }
-
-    private bool TooNear(EMesh mesh, in Matrix4x4 world)
-    {
-        var c = Vector3.Transform(mesh.BoundsCenter, world);
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float r = mesh.BoundsRadius * scale;
-        return Vector3.Distance(c, _camPos) < r + _nearView;
-    }
-
-    private void Submit(EMesh mesh, EMaterial mat, in Matrix4x4 world)
-    {
-        if (!Visible(mesh, world, out float dist, out float radius, out float depth)) return;
         var look = mat.Look;
         if (look.Shader != ShaderKind.Sea)
         {
@@ -273,7 +203,8 @@ internal sealed unsafe class SceneRenderer
         if (look.Transparent)
         {
             if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
-            _transparent[_transparentCount++] = new TransparentItem { Mesh = mesh, Material = mat, World = world, Distance = dist };
+            _transparent[_transparentCount++] = new TransparentItem
+                { Mesh = mesh, Material = mat, World = world, Distance = Vector3.Distance(center, _camPos) };
             return;
         }
         if (look.Shader == ShaderKind.Sea) { DrawSea(mesh, look, world); return; }
@@ -392,10 +323,11 @@ internal sealed unsafe class SceneRenderer
         Triangles += triangles;
     }
 
-    private void AddShadow(BlobShadow b, in Matrix4x4 world)
+    void IDrawSink.Effect(ParticleEffect effect) => _effects.Add(effect);
+
+    void IDrawSink.Shadow(BlobShadow b, Vector3 p)
     {
         if (b.Opacity <= 0 || b.Radius <= 0) return;
-        var p = new Vector3(world.M41, world.M42, world.M43);
         float height = MathF.Max(0, p.Y - b.GroundY);
         // higher up: a smaller, fainter shadow
         float k = Math.Clamp(1 - height / 8f, 0.35f, 1f);

@@ -78,6 +78,10 @@ internal sealed class StaticBaker
 
     public IReadOnlyList<Batch> Batches => _batches;
 
+    /// <summary>Moves on whenever the set of baked renderers does, so what was kept of a subtree (its unbaked
+    /// renderers) can tell it is out of date.</summary>
+    public int Generation { get; private set; }
+
     public bool IsBaked(MeshRenderer r) => _bakedSet.Contains(r);
 
     /// <summary>True when this frame's walk of the scene must offer every static renderer it passes to
@@ -184,6 +188,7 @@ internal sealed class StaticBaker
     private void Install(Bake bake, List<MeshRenderer> renderers)
     {
         _batches = bake.Batches;
+        Generation++;
         _baked.Clear(); _bakedMeshes.Clear(); _bakedMaterials.Clear(); _bakedSet.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -204,6 +209,7 @@ internal sealed class StaticBaker
     private void Uninstall()
     {
         _batches = NoBatches;
+        Generation++;
         _baked.Clear(); _bakedMeshes.Clear(); _bakedMaterials.Clear(); _bakedSet.Clear();
     }
 

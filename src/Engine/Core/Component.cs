@@ -37,6 +37,7 @@ public abstract class Component
         {
             if (_gone) throw new ObjectGoneException(GetType().Name);
             if (value && !_enabled && !_started && _created) _node?.World?.EnabledBeforeFirstFrame(this);
+            if (_enabled != value) _node?.MarkChanged();
             _enabled = value;
         }
     }

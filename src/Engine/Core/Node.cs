@@ -25,6 +25,10 @@ public sealed class Node
     private Quaternion _worldRot;
     private Vector3 _worldScale;
 
+    // The world's change epoch when this node or anything under it last changed what is drawn, or last moved. A node
+    // marked with the current epoch has every ancestor marked with it too, so marking stops at the first one already marked.
+    private int _changeMark, _moveMark;
+
     public Node(string name = "Node") => _name = name;
 
     public string Name { get { Check(); return _name; } set { Check(); _name = value; } }
@@ -71,6 +75,7 @@ public sealed class Node
         if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; }
 
         var oldWorld = World;
+        _parent?.MarkChanged();
         if (_parent != null) _parent._children.Remove(this);
         else oldWorld?.RemoveRoot(this);
         _parent = parent;
@@ -94,6 +99,10 @@ public sealed class Node
         if (newWorld != null && oldWorld == null) newWorld.Attach(this);
         var wasActive = oldWorld != null && !_gone;
         if (wasActive && newWorld != null) newWorld.HierarchyActivityChanged(this);
+        // its new ancestors were not marked with what it brought along
+        _changeMark = 0; _moveMark = 0;
+        MarkChanged();
+        MarkMoved();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
@@ -105,6 +114,7 @@ public sealed class Node
         if (_parent == null) { World?.MoveRoot(this, index); return; }
         _parent._children.Remove(this);
         _parent._children.Insert(System.Math.Clamp(index, 0, _parent._children.Count), this);
+        _parent.MarkChanged();
     }
 
     /// <summary>Finds a direct child by name, or a descendant by a path "a/b/c".</summary>
@@ -167,7 +177,40 @@ public sealed class Node
         Check();
         if (_activeSelf == value) return;
         _activeSelf = value;
+        MarkChanged();
         World?.HierarchyActivityChanged(this);
+    }
+
+    // ---------- changes ----------
+
+    /// <summary>True when what is drawn under this node changed other than by moving (a switch, a child, a component,
+    /// a renderer's mesh or material) since the world's change epoch <paramref name="epoch"/>
+    /// (<see cref="World.NextChangeEpoch"/>). A subtree that has not can be drawn from the list kept of it.</summary>
+    public bool ChangedSince(int epoch) => _changeMark >= epoch;
+
+    /// <summary>True when this node or anything under it was moved (its local pose set) since <paramref name="epoch"/>;
+    /// a move of an ancestor shows in <see cref="PoseStamp"/> instead.</summary>
+    public bool MovedSince(int epoch) => _moveMark >= epoch;
+
+    /// <summary>Moves on whenever this node's world pose may have changed (its own or an ancestor's move), so a cache
+    /// of it can tell it is still good.</summary>
+    public int PoseStamp { get { EnsureWorld(); return _worldStamp; } }
+
+    /// <summary>Marks this node and its ancestors as changed in the current epoch.</summary>
+    internal void MarkChanged()
+    {
+        var w = World;
+        if (w == null) return;
+        int e = w.ChangeEpoch;
+        for (var n = this; n != null && n._changeMark != e; n = n._parent) n._changeMark = e;
+    }
+
+    private void MarkMoved()
+    {
+        var w = World;
+        if (w == null) return;
+        int e = w.ChangeEpoch;
+        for (var n = this; n != null && n._moveMark != e; n = n._parent) n._moveMark = e;
     }
 
     // ---------- transform ----------
@@ -204,10 +247,17 @@ public sealed class Node
 
     private void InvalidateWorld()
     {
+        MarkMoved();
+        InvalidateWorldBelow();
+    }
+
+    // the descendants' world poses go stale too, but what is under them did not change: only the moved node is marked
+    private void InvalidateWorldBelow()
+    {
         if (_worldDirty) return;
         _worldDirty = true;
         _worldStamp++;
-        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateWorld();
+        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateWorldBelow();
     }
 
     private void EnsureWorld()
@@ -315,6 +365,9 @@ public sealed class Node
     // ---------- components ----------
 
     public IReadOnlyList<Component> Components => _components;
+    public int ComponentCount => _components.Count;
+    /// <summary>The component at <paramref name="index"/> of <see cref="Components"/>, without going through the interface.</summary>
+    public Component ComponentAt(int index) => _components[index];
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
@@ -327,6 +380,7 @@ public sealed class Node
         if (component.NodeOrNull != null) throw new InvalidOperationException("Component already belongs to a node");
         component.Node = this;
         _components.Add(component);
+        MarkChanged();
         World?.AttachComponent(component);
         return component;
     }
@@ -419,6 +473,7 @@ public sealed class Node
 
     internal void DetachFromParentForDestroy()
     {
+        _parent?.MarkChanged();
         if (_parent != null) _parent._children.Remove(this);
         _parent = null;
         InvalidateWorld();

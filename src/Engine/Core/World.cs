@@ -80,6 +80,13 @@ public sealed class World
     public int LoadCount { get; private set; }
     /// <summary>Changes whenever nodes or components come, go or move in the tree.</summary>
     public int HierarchyVersion { get; private set; }
+
+    /// <summary>The epoch nodes are marked with when they change (<see cref="Node.ChangedSince"/>).</summary>
+    public int ChangeEpoch { get; private set; } = 1;
+
+    /// <summary>Starts a new change epoch and returns it: whatever changes from now on is <see cref="Node.ChangedSince"/>
+    /// it, what changed before is not.</summary>
+    public int NextChangeEpoch() => ++ChangeEpoch;
     public IReadOnlyList<Node> Roots => _roots;
     public bool SceneLoadPending => _pendingScene != null;
 
@@ -399,6 +406,7 @@ public sealed class World
             catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnDestroyed on '{NodeName(c)}'"); }
         }
         c._gone = true;
+        c.NodeOrNull?.MarkChanged();
         if (c is UiCanvas canvas) Ui.Unregister(canvas);
         if (c is Camera camera) _cameras.Remove(camera);
         Sequences.StopAll(c);

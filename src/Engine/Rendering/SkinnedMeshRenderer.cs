@@ -16,6 +16,7 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     public SkinnedMeshRenderer AddPart(Node bone, Mesh mesh, Matrix4x4 offset)
     {
         _parts.Add(new Part(bone, mesh, offset));
+        Changed();
         return this;
     }
 }
