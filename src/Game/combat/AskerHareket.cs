@@ -25,10 +25,13 @@ public class AskerHareket : Component
     public static List<Node> pvpYakinAskerler = new();
     public static List<Node> oyuncuYakinAskerler = new();
     public static bool pvpModu;
+    // soldiers set up since the rig was made: a name must not draw from the fight's random numbers
+    private static int _kuluckaSayisi;
 
     /// <summary>No soldier of an earlier level is left in a list; the rig calls this on creation.</summary>
     internal static void StatikleriSifirla()
     {
+        _kuluckaSayisi = 0;
         pvpAskerleri = new List<Node>();
         aktifAskerler = new List<Node>();
         pvpYakinAskerler = new List<Node>();
@@ -129,7 +132,7 @@ public class AskerHareket : Component
             hareket = true;
         });
 
-        Node.Name = "Asker " + World.Random.Range(1000, 9999);
+        Node.Name = "Asker " + (1000 + _kuluckaSayisi++ % 8999);
         level1 = true;
 
         if (!pvpModu || oyuncunun) aktifAskerler.Add(Node);

@@ -71,6 +71,28 @@ public class AskerHareketTests
             Assert.True(b.IsKinematic);
     }
 
+    /// <summary>A soldier's name is its place in the hatch order, so naming it draws nothing from the fight's
+    /// random numbers: a fight replays the same whatever the soldiers are called. A new rig starts the count again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Setting_a_soldier_up_leaves_the_shared_random_numbers_untouched(bool duel)
+    {
+        var s = Kur();
+        AskerHareket.pvpModu = duel;
+        s.W.Random.Reseed(77);
+        var adlar = new List<string>();
+        foreach (var tur in Enum.GetValues<AskerTur>())
+            adlar.Add(s.Asker(tur, new Vector3(0, 0, 3), buyuk: tur == AskerTur.Dev, oyuncunun: tur != AskerTur.Okcu).Node.Name);
+
+        var temiz = new SharedRandom(77);
+        for (int i = 0; i < 5; i++) Assert.Equal(temiz.Range(0, int.MaxValue), s.W.Random.Range(0, int.MaxValue));
+        Assert.Equal(Enumerable.Range(1000, adlar.Count).Select(n => "Asker " + n), adlar);
+
+        var yeni = Kur();
+        Assert.Equal("Asker 1000", yeni.Asker(AskerTur.Goblin, new Vector3(0, 0, 3)).Node.Name);
+    }
+
     private static bool Yakin(Color a, Color b) =>
         MathF.Abs(a.R - b.R) < 1e-4f && MathF.Abs(a.G - b.G) < 1e-4f && MathF.Abs(a.B - b.B) < 1e-4f && MathF.Abs(a.A - b.A) < 1e-4f;
 

@@ -17,12 +17,14 @@ public static class ClosingModules
     public const string OpponentName = OpponentRig.Name;
 
     /// <summary>The duels from level 2 on, one row each (seconds between his eggs, his health, his eggs' growth);
-    /// later duels keep the last. After the first three each duel hatches about 0.03 s sooner and holds out about
+    /// later duels keep the last. The first two give a newcomer who holds every egg to full (a random soldier each
+    /// time) room for bad luck: two of his giants in a row at one egg every 6 s was enough to lose them.
+    /// After the first three each duel hatches about 0.03 s sooner and holds out about
     /// 10 health longer than the one before, so that no duel stands as a wall the built-in player cannot pass.</summary>
     public static readonly PvpAyar[] Duels =
     [
-        new(6.0f, 90f, 0.55f),   // level 2
-        new(6.0f, 100f, 0.6f),   // level 5
+        new(8.0f, 85f, 0.55f),   // level 2
+        new(7.5f, 90f, 0.6f),    // level 5
         new(3.0f, 220f, 0.7f),   // level 8
         new(2.60f, 300f, 0.8f),  // level 11
         new(2.57f, 310f, 0.9f),  // level 14

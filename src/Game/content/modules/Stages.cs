@@ -77,11 +77,13 @@ public static class Stages
     private static Vector3 Ahead(float yaw, float distance)
         => Vector3.Transform(new Vector3(0, 0, distance), Angles.Euler(0, yaw, 0));
 
-    /// <summary>An enemy stop on a route (its node under the route parent), the enemies along <paramref name="yaw"/>.</summary>
+    /// <summary>An enemy stop on a route (its node under the route parent), the enemies along <paramref name="yaw"/>.
+    /// They wake as the rig lands, so they stand as far out as on the main path: at 9 m a route's bigger pack
+    /// reached a newcomer before his first soldiers had found it.</summary>
     public static void RouteEnemies(ModuleBuilder b, Node route, Vector3 g, float yaw, int count, float big = 0f)
     {
-        b.Island(g + Ahead(yaw, 4.5f), 5.5f, 8.5f, yaw: yaw);
-        var group = b.Enemies(g + Ahead(yaw, 9f), count, big: big, yaw: yaw);
+        b.Island(g + Ahead(yaw, 5.75f), 5.5f, 9.75f, yaw: yaw);
+        var group = b.Enemies(g + Ahead(yaw, 11.5f), count, big: big, yaw: yaw);
         b.Stop(g, DurmaSebep.dusmanlar, group, route);
     }
 
