@@ -23,9 +23,11 @@ public sealed class DistanceJoint : Component
     private Body? _body;
     private int _bodyVersion = -1;
 
-    /// <summary>The body on this joint's own node, looked up again only when the tree changed.</summary>
+    /// <summary>The body on this joint's own node. A node's first body stays its first until it goes (bodies
+    /// added later come after it), so only a joint without one looks again, and only when the tree changed.</summary>
     internal Body? OwnBody()
     {
+        if (_body is { IsAlive: true }) return _body;
         var w = World;
         if (_bodyVersion != w.HierarchyVersion) { _body = Node.GetComponent<Body>(); _bodyVersion = w.HierarchyVersion; }
         return _body is { IsAlive: true } ? _body : null;

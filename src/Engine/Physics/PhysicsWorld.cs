@@ -82,11 +82,12 @@ public sealed class PhysicsWorld
     }
     // a fallen soldier takes a few dozen parts along: they leave the lists together at the next step, in order,
     // rather than each searching the lists on its own
-    internal void Unregister(Body b) => _gonePending = true;
-    internal void Unregister(Collider c) => _gonePending = true;
-    internal void Unregister(DistanceJoint j) => _gonePending = true;
+    internal void Unregister(Body b) => _gonePending = _bodiesGone = true;
+    internal void Unregister(Collider c) => _gonePending = _collidersGone = true;
+    internal void Unregister(DistanceJoint j) => _gonePending = _jointsGone = true;
 
-    private bool _gonePending;
+    // only the lists something left are searched; a shot that goes takes no ragdoll joint along
+    private bool _gonePending, _bodiesGone, _collidersGone, _jointsGone;
     private static readonly Predicate<Body> BodyGone = static b => !b.IsAlive;
     private static readonly Predicate<Collider> ColliderGone = static c => !c.IsAlive;
     private static readonly Predicate<DistanceJoint> JointGone = static j => !j.IsAlive;
@@ -95,16 +96,18 @@ public sealed class PhysicsWorld
     {
         if (!_gonePending) return;
         _gonePending = false;
-        _kinds++;
-        _bodies.RemoveAll(BodyGone);
-        _colliders.RemoveAll(ColliderGone);
-        _joints.RemoveAll(JointGone);
+        // the kinds are sorted out again only if a body or a joint left: colliders play no part in them
+        if (_bodiesGone && _bodies.RemoveAll(BodyGone) > 0) _kinds++;
+        if (_jointsGone && _joints.RemoveAll(JointGone) > 0) _kinds++;
+        if (_collidersGone) _colliders.RemoveAll(ColliderGone);
+        _bodiesGone = _collidersGone = _jointsGone = false;
     }
 
     internal void Clear()
     {
         _bodies.Clear(); _colliders.Clear(); _joints.Clear(); _contacts.Clear(); _contactsNext.Clear();
-        _solidPairs.Clear(); _triggerPairs.Clear(); _moving.Clear(); _gonePending = false; _solving.Clear();
+        _solidPairs.Clear(); _triggerPairs.Clear(); _moving.Clear(); _solving.Clear();
+        _gonePending = _bodiesGone = _collidersGone = _jointsGone = false;
         _dynamic.Clear(); _nearDynamic.Clear(); _kinds++;
         Array.Clear(_entries);
         _count = 0;
