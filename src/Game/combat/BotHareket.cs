@@ -45,6 +45,8 @@ public class BotHareket : Component
     private SequenceHandle? donmaCor;
 
     public bool Yuruyor => hareket;
+    /// <summary>The skin of the level's theme, the one drawn.</summary>
+    public SkinnedMeshRenderer AktifSkin => skinler[tema];
     public Node? Hedef => hedef;
     public IReadOnlyList<Node> YakindakiAskerler => yakindakiAslerler;
     public float HasarArasiSure => hasarArasiSure;
@@ -217,7 +219,8 @@ public class BotHareket : Component
     private IEnumerator DonmaSurec(float dondurSure)
     {
         var skin = skinler[tema];
-        skin.Material.MainColor = buzRenk;
+        // the tint keeps the see-through a bot right before the camera is drawn with
+        skin.Material.MainColor = buzRenk.WithAlpha(skin.Material.MainColor.A);
         var fark = Color.White - buzRenk;
         hareketHiz = 0f;
         if (animator is { IsAlive: true }) animator.Speed = 0f;
@@ -227,11 +230,11 @@ public class BotHareket : Component
         {
             animator.Speed += CombatTuning.CozulmeHiz * World.Time.DeltaTime;
             hareketHiz = eskiHiz * animator.Speed;
-            skin.Material.MainColor = buzRenk + fark * animator.Speed;
+            skin.Material.MainColor = (buzRenk + fark * animator.Speed).WithAlpha(skin.Material.MainColor.A);
             yield return null;
         }
         if (animator is { IsAlive: true }) animator.Speed = 1f;
         hareketHiz = eskiHiz;
-        skin.Material.MainColor = Color.White;
+        skin.Material.MainColor = Color.White.WithAlpha(skin.Material.MainColor.A);
     }
 }

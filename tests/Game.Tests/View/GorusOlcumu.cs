@@ -52,7 +52,8 @@ internal sealed class GorusOlcumu
             string? ortu = null;
             foreach (var (ad, rect) in hud)
                 if (cx0 < rect.X + rect.Width && cx1 > rect.X && cy0 < rect.Y + rect.Height && cy1 > rect.Y) { ortu = ad; break; }
-            float alfa = root.GetComponent<YakinSeffaflik>() is { } f && root.GetComponent<AskerHareket>() is { AskerDegil: false } ? f.Alfa : 1f;
+            float alfa = root.GetComponent<YakinSeffaflik>() is { } f && root.GetComponent<AskerHareket>() is { AskerDegil: false } ? f.Alfa
+                : root.GetComponent<BotSeffaflik>() is { } bs ? bs.Alfa : 1f;
             sonuc.Add(new Model(root.Name, (cx1 - cx0) * (cy1 - cy0) / (w * h), alfa, ortu));
         }
         return sonuc;

@@ -10,9 +10,10 @@ using Xunit.Abstractions;
 namespace Eggstorm.Game.Tests.View;
 
 /// <summary>Nothing in the way, measured through whole autoplayed levels in the 540x960 window's shape, every tenth
-/// of a second, by the screen boxes of the models (a box is larger than what is drawn): no soldier, ghost or duel
-/// opponent drawn solid takes more than a quarter of the view, and none is drawn behind the level pill, the
-/// progress bar or the mana bar. Bots, the threat coming at the player, are only counted.</summary>
+/// of a second, by the screen boxes of the models (a box is larger than what is drawn): no soldier, bot, ghost or
+/// duel opponent drawn solid takes more than a quarter of the view, and none is drawn behind the level pill, the
+/// progress bar or the mana bar; a bot right before the camera, the one about to strike, may reach behind the HUD
+/// (counted, not held to it).</summary>
 public class GorusTests(ITestOutputHelper output)
 {
     [Theory]
@@ -44,10 +45,10 @@ public class GorusTests(ITestOutputHelper output)
             ornek++;
             foreach (var m in olcum.Olc(("level pill", pill), ("progress bar", bar), ("mana bar", mana)))
             {
-                // the bots are the threat, drawn as they come: counted, not held to it
-                if (m.Ad.StartsWith("Bot"))
+                // a bot right before the camera is the threat about to strike: it may stand behind the HUD, counted
+                if (m.Ad.StartsWith("Bot") && m.Ortu != null)
                 {
-                    if (m.Alfa >= 1f && m.Pay > 0.25f || m.Ortu != null) botlar++;
+                    botlar++;
                     continue;
                 }
                 if (m.Alfa >= 1f) enSolid = MathF.Max(enSolid, m.Pay);

@@ -48,6 +48,7 @@ public static class BotRig
         root.AddComponent(new CapsuleCollider { Radius = 0.45f * scale, Height = 2f * scale, Center = new Vector3(0, 1f * scale, 0) });
         root.AddComponent(new BlobShadow { Radius = 0.65f * scale, Opacity = 0.4f });
         root.AddComponent<SinkWhenFallen>();
+        root.AddComponent<BotSeffaflik>();
 
         var model = new Node(ModelName);
         model.LocalScale = new Vector3(scale);

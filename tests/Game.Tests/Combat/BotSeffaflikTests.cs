@@ -1,0 +1,58 @@
+using System.Numerics;
+using Eggstorm.Engine.Hosting;
+using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Combat;
+using Eggstorm.Game.Flow;
+using Eggstorm.Game.Path;
+using Eggstorm.Game.Tests.Content;
+using Xunit.Abstractions;
+
+namespace Eggstorm.Game.Tests.Combat;
+
+/// <summary>A bot right before the camera turns half see-through while it would fill the view, and is never hidden
+/// nor faint: it is the one about to strike. Its freeze tint keeps that.</summary>
+public class BotSeffaflikTests(ITestOutputHelper output)
+{
+    private static float DrawnAlpha(BotHareket b)
+    {
+        var m = b.AktifSkin.SharedMaterial!;
+        return m.Transparent ? m.MainColor.A : 1f;
+    }
+
+    [Theory]
+    // metres before the camera, whether it takes over a quarter of the view there (by its box) and is faded
+    [InlineData(1.6f, true)]
+    [InlineData(3.0f, true)]
+    [InlineData(4.5f, true)]
+    [InlineData(6.0f, false)]
+    public void A_bot_close_before_the_camera_is_drawn_half_see_through_and_stays_in_sight(float metres, bool faded)
+    {
+        var (host, _) = GercekSahne.Ac(1, genislik: 540, yukseklik: 960);
+        host.Steps(3);
+        OyunKontrol.ok.BolumStart();
+        Assert.True(host.RunUntil(() => !YolOlustur.kh.hareketHalinde && OyunKontrol.oyunda, 10f));
+        var cam = host.World.MainCamera!;
+        var bot = YolOlustur.kh.dusmanlar[0].GetComponent<BotHareket>()!;
+        var fwd = Vector3.Normalize(new Vector3(cam.Node.Forward.X, 0, cam.Node.Forward.Z));
+        var at = YolOlustur.kh.Node.Position + fwd * metres;
+        // held there by a freeze, whose icy tint must leave the see-through alone
+        bot.BotuDondur(2f);
+        float least = 1f, most = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            bot.Node.Position = new Vector3(at.X, bot.Node.Position.Y, at.Z);
+            host.Step();
+            if (i < 5) continue;
+            float a = DrawnAlpha(bot);
+            least = MathF.Min(least, a);
+            most = MathF.Max(most, a);
+        }
+        var f = bot.Node.GetComponent<BotSeffaflik>()!;
+        output.WriteLine($"{metres} m: drawn at alpha {least:0.00}-{most:0.00}, its box taking {f.Kaplanan(cam):P0} of the view");
+        // never faint: the bot about to strike is plainly seen
+        Assert.True(least >= 0.5f, $"drawn at alpha {least:0.00}");
+        if (faded) Assert.True(most < 1f, $"{metres} m before the camera, drawn solid");
+        else Assert.Equal(1f, least);
+        Assert.Equal("", GercekSahne.Hatalar(host.World));
+    }
+}
