@@ -9,9 +9,9 @@ namespace Eggstorm.Game.Combat;
 /// the screen, and the field behind it shows. Further out it is drawn as it is.</summary>
 public sealed class BotSeffaflik : Component
 {
-    /// <summary>Covering up to this share of the screen by its box the bot is solid (its drawn shape takes about
-    /// two thirds of the box).</summary>
-    public float tamPay = 0.25f;
+    /// <summary>Covering up to this share of the screen by its box the bot is solid (a little under a quarter: it
+    /// moves on after it is judged, before the frame is drawn).</summary>
+    public float tamPay = 0.22f;
     /// <summary>Covering this share or more it shows at <see cref="minAlfa"/>.</summary>
     public float enSeffafPay = 0.4f;
     public float minAlfa = 0.5f;
