@@ -21,6 +21,8 @@ public sealed class YakinSeffaflik : Component
     public float gizlePay = 0.6f;
     /// <summary>The top share of the screen the level pill and the progress bar take.</summary>
     public float hudPay = 0.12f;
+    /// <summary>The bottom share of the screen the mana bar takes (up to its top edge).</summary>
+    public float manaPay = 0.1f;
     // the top of the box in the last measure, pixels from the bottom
     private float _ustY;
     /// <summary>The see-through looks are made in this many steps, each once per soldier and model.</summary>
@@ -51,6 +53,9 @@ public sealed class YakinSeffaflik : Component
     public float Boy => _boy;
     /// <summary>The top of the model's box on the screen at the last measure, pixels from the bottom.</summary>
     public float UstY => _ustY;
+    /// <summary>The bottom of the model's box on the screen at the last measure, pixels from the bottom (0 when it
+    /// reaches below the screen).</summary>
+    public float AltY => _y0;
     public float Yaricap => _yaricap;
 
     protected override void OnFirstFrame()
@@ -85,10 +90,13 @@ public sealed class YakinSeffaflik : Component
         float pay = Kaplanan(cam);
         float t = Math.Clamp((pay - tamPay) / (enSeffafPay - tamPay), 0f, 1f);
         float alfa = 1f - (1f - minAlfa) * t;
-        // a soldier reaching up behind the level pill and the progress bar (thrown over the view)
-        // is not drawn there: the HUD at the top stays clear
+        // a soldier reaching up behind the level pill and the progress bar (thrown over the view) is not drawn
+        // there: the HUD at the top stays clear
         bool hudda = _ustY > (1f - hudPay) * World.Screen.Height;
         int seviye = pay >= gizlePay || hudda ? 0 : Math.Clamp((int)MathF.Round(alfa * Adim), 1, Adim);
+        // nor is one near enough to be see-through while it reaches down behind the mana bar (just out of the
+        // hand); a small one standing low in the view stays as it is
+        if (seviye < Adim && _y0 < manaPay * World.Screen.Height) seviye = 0;
         _kendiAdim = seviye;
         _uzaklik = Vector3.Distance(cam.Node.Position, Node.Position + new Vector3(0f, _boy * 0.5f, 0f));
         if (seviye > 0 && seviye < Adim) seviye = Yigin(seviye);

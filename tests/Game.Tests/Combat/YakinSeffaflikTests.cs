@@ -24,8 +24,12 @@ public class YakinSeffaflikTests(ITestOutputHelper output)
     }
 
     /// <summary>The share of the screen the model covers, from the corners of its parts' boxes.</summary>
-    private static float Covered(Camera cam, AskerHareket s, float w, float h)
+    private static float Covered(Camera cam, AskerHareket s, float w, float h) => Covered(cam, s, w, h, out _);
+
+    /// <summary>As above, with the bottom of the box on the screen (pixels from the bottom, clamped to it).</summary>
+    private static float Covered(Camera cam, AskerHareket s, float w, float h, out float bottom)
     {
+        bottom = 0f;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var r in s.animator!.Node.GetComponentsInChildren<SkinnedMeshRenderer>())
             foreach (var p in r.Parts)
@@ -40,6 +44,7 @@ public class YakinSeffaflikTests(ITestOutputHelper output)
                     x0 = MathF.Min(x0, at.X); x1 = MathF.Max(x1, at.X); y0 = MathF.Min(y0, at.Y); y1 = MathF.Max(y1, at.Y);
                 }
             }
+        bottom = Math.Clamp(y0, 0, h);
         float cw = Math.Clamp(x1, 0, w) - Math.Clamp(x0, 0, w), ch = Math.Clamp(y1, 0, h) - Math.Clamp(y0, 0, h);
         return cw * ch / (w * h);
     }
@@ -56,19 +61,24 @@ public class YakinSeffaflikTests(ITestOutputHelper output)
 
     [Theory]
     // a full egg: a big soldier of a random type; the giant is the tallest
-    [InlineData(2.0f, 1)]
-    [InlineData(2.0f, 3)]
-    [InlineData(1.15f, 1)]
-    [InlineData(0.8f, 1)]
-    [InlineData(0.45f, 1)]
-    public void A_hatched_soldier_is_see_through_while_it_would_hide_the_field_and_solid_once_it_has_walked_out(float hold, int seed)
+    [InlineData(2.0f, 1, 480)]
+    [InlineData(2.0f, 3, 480)]
+    [InlineData(1.15f, 1, 480)]
+    [InlineData(0.8f, 1, 480)]
+    [InlineData(0.45f, 1, 480)]
+    // held low on the screen: the arm follows the finger down and the soldier comes out low in the view
+    [InlineData(0.8f, 1, 300)]
+    [InlineData(2.0f, 1, 300)]
+    [InlineData(1.15f, 2, 300)]
+    public void A_hatched_soldier_is_see_through_while_it_would_hide_the_field_and_solid_once_it_has_walked_out(float hold, int seed, int pressY)
     {
         var host = AtFirstStop();
         for (int i = 0; i < seed; i++) host.Step();
-        host.Pointer.Press(new Vector2(270, 480));
+        host.Pointer.Press(new Vector2(270, pressY));
         host.RunFor(hold);
         host.Pointer.Release();
-        host.Steps(2);
+        // judged from the frame it comes out of the hand
+        host.Step();
         var cam = host.World.MainCamera!;
         var s = host.World.FindAll<AskerHareket>().Single(a => !a.AskerDegil);
         var fade = s.Node.GetComponent<YakinSeffaflik>()!;
@@ -78,12 +88,17 @@ public class YakinSeffaflikTests(ITestOutputHelper output)
         {
             host.Step();
             if (!s.Node.IsAlive || !s.hayatta) break;
-            float c = Covered(cam, s, 540, 960), a = DrawnAlpha(s);
+            float c = Covered(cam, s, 540, 960, out float bottom), a = DrawnAlpha(s);
             most = MathF.Max(most, c);
             leastAlpha = MathF.Min(leastAlpha, a);
             // it vanishes only right at the lens, just out of the hand: otherwise the player sees where it went
             // or while it reaches up behind the level pill and the progress bar
-            if (fade.Kaplanan(cam) < fade.gizlePay && fade.UstY <= (1f - fade.hudPay) * 960) Assert.True(a >= 0.2f, $"drawn at alpha {a}");
+            // or down behind the mana bar
+            if (fade.Kaplanan(cam) < fade.gizlePay && fade.UstY <= (1f - fade.hudPay) * 960 && fade.AltY >= fade.manaPay * 960)
+                Assert.True(a >= 0.2f, $"drawn at alpha {a}");
+            // never drawn see-through (near, just out of the hand) behind the mana bar, whose top edge stands at a
+            // tenth of the screen's height
+            if (a > 0f && a < 1f) Assert.True(bottom >= 0.094f * 960, $"{s.askerinTuru} drawn at alpha {a:0.00} behind the mana bar, its box down to {bottom:0} px");
             // no soldier covering a quarter of the view is drawn solid
             if (fade.Kaplanan(cam) >= 0.25f) Assert.True(a < 1f, $"{s.askerinTuru} covers {fade.Kaplanan(cam):P0} of the view, drawn solid");
             if (c > 0.25f)
