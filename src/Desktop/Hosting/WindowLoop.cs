@@ -372,6 +372,7 @@ internal sealed class WindowLoop
         _portraits?.Unload();
         _fonts.Unload();
         _scene?.Unload();
+        _ui?.Unload();
         _idFrame?.Unload();
         _smoother?.Unload();
         UnloadTarget();

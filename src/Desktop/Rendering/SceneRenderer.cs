@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDrawSink
     private bool _scanStatics;
     private readonly GuideRenderer _guides = new();
     private readonly Texture2D _atlas;
+    private readonly SmallRenderBatch _sprites = new();
     private readonly List<ParticleEffect> _effects = new(64);
     private TransparentItem[] _transparent = new TransparentItem[256];
     private int _transparentCount;
@@ -364,7 +365,7 @@ internal sealed unsafe class SceneRenderer : IDrawSink
     /// <summary>Atlas quads drawn two-sided without writing depth, batched into one draw call.</summary>
     private void BeginSprites()
     {
-        Rlgl.DrawRenderBatchActive();
+        _sprites.Begin();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_atlas.Id);
@@ -373,7 +374,7 @@ internal sealed unsafe class SceneRenderer : IDrawSink
     private void EndSprites()
     {
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        _sprites.End();
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -512,6 +513,7 @@ internal sealed unsafe class SceneRenderer : IDrawSink
     public void Unload()
     {
         _baker.Unload();
+        _sprites.Dispose();
         _lods.Dispose();
         _instances.Dispose();
         foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.UI;
+using Eggstorm.Desktop.Rendering;
 using Raylib_cs;
 using EColor = Eggstorm.Engine.Maths.Color;
 using Angles = Eggstorm.Engine.Maths.Angles;
@@ -15,6 +16,7 @@ internal sealed unsafe class UiRenderer
     private readonly PortraitCache _portraits;
     private readonly TextBytes _text = new();
     private int _screenH;
+    private readonly SmallRenderBatch _batch = new();
 
     public UiRenderer(FontSet fonts, PortraitCache portraits)
     {
@@ -26,12 +28,16 @@ internal sealed unsafe class UiRenderer
     {
         _screenH = height;
         Rlgl.DisableBackfaceCulling();
+        _batch.Begin();
         // drawn in the order the engine routes the pointer, so what is seen on top takes the tap
         var canvases = world.Ui.SortedCanvases();
         for (int i = 0; i < canvases.Count; i++) DrawNode(canvases[i].Node);
-        Rlgl.DrawRenderBatchActive();
+        _batch.End();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Frees the GPU side; call before the window closes.</summary>
+    public void Unload() => _batch.Dispose();
 
     private void DrawNode(Node n)
     {
