@@ -47,6 +47,8 @@ internal sealed class WindowLoop
 
     // the current frame's timing marks, for the split in the summary
     private double _frameStart, _tWorld, _tScene, _tUi;
+    private long _frameBytes;
+    private readonly HandOverWatch _handOver = new();
     // and its CPU marks on this thread
     private double _cpuStart, _cWorld, _cScene, _cUi;
     private long _allocBefore;
@@ -81,6 +83,7 @@ internal sealed class WindowLoop
         if (!WindowEvents.TryListen(out var deaf))
             _error.WriteLine("warning: clicks and key taps shorter than a frame may be missed (" + deaf + ")");
         _session.World.Input.Source = _input;
+        _session.World.SceneLoaded += _ => _handOver.SceneLoaded(_scene.Bakes);
     }
 
     /// <summary>Keeps the edge smoothing only where its pass, timed alone at the window's size, fits its budget.</summary>
@@ -116,6 +119,7 @@ internal sealed class WindowLoop
         }
         _frameStart = Now;
         _cpuStart = ThreadCpu.Milliseconds();
+        _frameBytes = GC.GetAllocatedBytesForCurrentThread();
         if (Raylib.WindowShouldClose())
         {
             ShootAsItStands();
@@ -307,6 +311,9 @@ internal sealed class WindowLoop
         _stats.Triangles = _scene.Triangles;
         _stats.AddParts((float)((_tWorld - _frameStart) * 1000), (float)((_tScene - _tWorld) * 1000),
             (float)((_tUi - _tScene) * 1000), (float)((_frameStart + work - _tUi) * 1000));
+        if (_handOver.Frame((float)(work * 1000), (float)((_tWorld - _frameStart) * 1000),
+                GC.GetAllocatedBytesForCurrentThread() - _frameBytes, _scene.Bakes) is { } handOver)
+            _output.WriteLine(handOver);
         if (ThreadCpu.Available)
             _stats.AddCpu((float)(_cWorld - _cpuStart), (float)(_cScene - _cWorld), (float)(_cUi - _cScene));
     }

@@ -68,6 +68,9 @@ internal sealed unsafe class SceneRenderer : IDrawSink
         _collector = new SceneCollector(_baker);
     }
 
+    /// <summary>The static bakes so far: made on the worker, taken back from the kept ones, the worker's allocation.</summary>
+    public (int Made, int TakenBack, long WorkerBytes) Bakes => _baker.Counts;
+
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 

@@ -70,6 +70,20 @@ internal sealed class StaticBaker
     private static readonly List<Batch> NoBatches = new();
     private readonly ConcurrentDictionary<int, Eggstorm.Engine.Rendering.Mesh> _unburied = new();
     private readonly ConcurrentQueue<string> _warnings = new();
+    private readonly Gathering _gather = new();
+    /// <summary>Scans in a row that found the same new set before it is baked.</summary>
+    private const int SettleScans = 3;
+    private readonly List<MeshRenderer> _settling = new();
+    private int _settleScans;
+
+    /// <summary>The worker's buffers, kept from bake to bake.</summary>
+    private sealed class Gathering
+    {
+        public readonly List<TriangleSoup> Soups = new();
+        public readonly TriangleSoup Chunk = new();
+        public readonly List<(int Start, int Count)> Ranges = new();
+        public int[] Order = [];
+    }
     private Task<List<CpuChunk>>? _pending;
     private Piece[] _pendingPieces = [];
     private readonly List<MeshRenderer> _pendingRenderers = new();
@@ -82,6 +96,11 @@ internal sealed class StaticBaker
     /// renderers) can tell it is out of date.</summary>
     public int Generation { get; private set; }
 
+    /// <summary>Bakes made on the worker, bakes taken back from the kept ones, and what the worker allocated for them.</summary>
+    public (int Made, int TakenBack, long WorkerBytes) Counts => (_made, _takenBack, Interlocked.Read(ref _workerBytes));
+    private int _made, _takenBack;
+    private long _workerBytes;
+
     public bool IsBaked(MeshRenderer r) => _bakedSet.Contains(r);
 
     /// <summary>True when this frame's walk of the scene must offer every static renderer it passes to
@@ -90,7 +109,7 @@ internal sealed class StaticBaker
     public bool NeedsScan(World world)
     {
         _scan.Clear();
-        if (_pending != null || world != _world || world.HierarchyVersion != _version) return true;
+        if (_pending != null || _settleScans > 0 || world != _world || world.HierarchyVersion != _version) return true;
         // a swapped material or mesh, or a renderer switched off, needs a new bake too
         for (int i = 0; i < _baked.Count; i++)
         {
@@ -137,14 +156,32 @@ internal sealed class StaticBaker
         var pieces = new Piece[_scan.Count];
         for (int i = 0; i < pieces.Length; i++) pieces[i] = new Piece(_scan[i].Mesh!, _scan[i].SharedMaterial!, _scan[i].Node.LocalToWorld);
         var kept = _kept.Find(b => b.Of(pieces));
-        if (kept != null) Install(kept, _scan);
-        else if (pieces.Length > 0)
+        if (kept != null) { _settleScans = 0; _takenBack++; Install(kept, _scan); return; }
+        if (pieces.Length == 0) { _settleScans = 0; return; }
+        // a level being built shows its statics over a few frames: a set still growing is baked in vain (and a
+        // reload's partial set would miss the kept bake of the whole), so a new bake waits until the set holds
+        if (!SameAsSettling())
+        {
+            _settling.Clear(); _settling.AddRange(_scan);
+            _settleScans = 1;
+            return;
+        }
+        if (++_settleScans < SettleScans) return;
+        _settleScans = 0;
         {
             _pendingPieces = pieces;
             _pendingRenderers.Clear();
             _pendingRenderers.AddRange(_scan);
+            _made++;
             _pending = Task.Run(() => BakeOnWorker(pieces));
         }
+    }
+
+    private bool SameAsSettling()
+    {
+        if (_settling.Count != _scan.Count) return false;
+        for (int i = 0; i < _scan.Count; i++) if (_settling[i] != _scan[i]) return false;
+        return true;
     }
 
     private bool Matches(List<MeshRenderer> renderers)
@@ -216,22 +253,47 @@ internal sealed class StaticBaker
     /// <summary>On a worker: the pieces merged per material, cut into chunks, each with its coarser copies.</summary>
     private List<CpuChunk> BakeOnWorker(Piece[] pieces)
     {
-        var groups = new Dictionary<Eggstorm.Engine.Rendering.Material, TriangleSoup>(ReferenceEqualityComparer.Instance);
-        var order = new List<Eggstorm.Engine.Rendering.Material>();
-        foreach (var p in pieces)
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        try { return MakeChunks(pieces); }
+        finally { Interlocked.Add(ref _workerBytes, GC.GetAllocatedBytesForCurrentThread() - before); }
+    }
+
+    private List<CpuChunk> MakeChunks(Piece[] pieces)
+    {
+        // one bake at a time uses the gathering buffers (a bake given up on may still be running)
+        lock (_gather)
         {
-            if (!groups.TryGetValue(p.Material, out var soup))
+            var groups = new Dictionary<Eggstorm.Engine.Rendering.Material, int>(ReferenceEqualityComparer.Instance);
+            var order = new List<Eggstorm.Engine.Rendering.Material>();
+            var corners = new List<int>();
+            foreach (var p in pieces)
             {
-                groups[p.Material] = soup = new TriangleSoup();
-                order.Add(p.Material);
+                if (!groups.TryGetValue(p.Material, out int g))
+                {
+                    groups[p.Material] = g = order.Count;
+                    order.Add(p.Material);
+                    corners.Add(0);
+                }
+                corners[g] += Unburied(p.Mesh).Indices.Length;
             }
-            soup.Add(Unburied(p.Mesh), p.World, null);
+            // the soups of the last bake are filled again, made to measure first: growing them by doubling
+            // allocated as much again as they hold
+            while (_gather.Soups.Count < order.Count) _gather.Soups.Add(new TriangleSoup());
+            for (int g = 0; g < order.Count; g++)
+            {
+                var soup = _gather.Soups[g];
+                soup.Clear();
+                soup.Positions.EnsureCapacity(corners[g]); soup.Normals.EnsureCapacity(corners[g]); soup.Colors.EnsureCapacity(corners[g]);
+            }
+            foreach (var p in pieces) _gather.Soups[groups[p.Material]].Add(Unburied(p.Mesh), p.World, null);
+            var chunks = new List<CpuChunk>();
+            for (int g = 0; g < order.Count; g++)
+            {
+                AddChunks(order[g], _gather.Soups[g], chunks);
+                _gather.Soups[g].Clear();
+            }
+            return chunks;
         }
-        var chunks = new List<CpuChunk>();
-        var chunk = new TriangleSoup();
-        var ranges = new List<(int Start, int Count)>();
-        foreach (var m in order) AddChunks(m, groups[m], chunk, ranges, chunks);
-        return chunks;
     }
 
     /// <summary>The mesh without the faces buried inside its own closed pieces (a trunk inside a crown, stones sunk in
@@ -248,10 +310,12 @@ internal sealed class StaticBaker
         }
     });
 
-    private static void AddChunks(Eggstorm.Engine.Rendering.Material material, TriangleSoup soup, TriangleSoup chunk,
-        List<(int Start, int Count)> ranges, List<CpuChunk> into)
+    private void AddChunks(Eggstorm.Engine.Rendering.Material material, TriangleSoup soup, List<CpuChunk> into)
     {
-        var order = new int[soup.Count / 3];
+        var chunk = _gather.Chunk;
+        var ranges = _gather.Ranges;
+        if (_gather.Order.Length < soup.Count / 3) _gather.Order = new int[soup.Count / 3];
+        var order = _gather.Order;
         ranges.Clear();
         TriangleChunks.Split(soup.Positions, order, ranges);
         foreach (var (start, count) in ranges)
