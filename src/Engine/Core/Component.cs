@@ -17,6 +17,19 @@ public abstract class Component
     internal long _sequence;
     internal ComponentTypeInfo? _info;
 
+    /// <summary>A field-for-field copy, kept by a pool to put this component back as it was built.</summary>
+    internal Component CloneForPool() => (Component)MemberwiseClone();
+
+    /// <summary>As it was built, off the world: a pooled tree going back to its pool.</summary>
+    internal void RestoreForPool(Component built, object?[] contents)
+    {
+        FieldRestorer.Restore(this, built, contents);
+        _enabled = built._enabled;
+        _created = false;
+        _started = false;
+        _sequence = 0;
+    }
+
     /// <summary>The node this component is on.</summary>
     public Node Node
     {

@@ -16,6 +16,13 @@ public sealed class Node
     private Vector3 _localScale = Vector3.One;
     internal bool _gone;
     internal bool _destroyQueued;
+    /// <summary>The earliest delayed destroy asked for (game time), so a later one is not queued beside it.</summary>
+    internal double _destroyDue = double.PositiveInfinity;
+    /// <summary>Goes up each time the node goes back to its pool: what was asked of one life does not reach the next.</summary>
+    internal int _life;
+    /// <summary>The pooled tree this node was built in, if its template is pooled.</summary>
+    internal PoolSlot? _slot;
+    internal int _slotIndex;
     private bool _activeCached;
     private int _activeStamp = -1;
 
@@ -462,6 +469,33 @@ public sealed class Node
         if (_gone) return;
         if (World == null) { MarkGoneDetached(); return; }
         World.Destroy(this, delay);
+    }
+
+    /// <summary>Back to how it was built, off the world, still gone: a pooled tree about to come out of its pool.</summary>
+    internal void RestoreForPool(in PoolSlot.NodeState built)
+    {
+        _name = built.Name;
+        Tag = built.Tag;
+        Layer = built.Layer;
+        _activeSelf = built.Active;
+        _localPosition = built.Position;
+        _localRotation = built.Rotation;
+        _localScale = built.Scale;
+        _parent = null;
+        _children.Clear();
+        World = null;
+        _destroyQueued = false;
+        _destroyDue = double.PositiveInfinity;
+        _activeStamp = -1;
+        _worldDirty = false;
+        InvalidateWorld();
+    }
+
+    /// <summary>Puts a restored node back under its parent, in build order.</summary>
+    internal void RejoinForPool(Node parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
     }
 
     internal void MarkGoneDetached()

@@ -27,8 +27,13 @@ public sealed class World
     private readonly List<Component> _frameIter = new();
     private readonly List<Component> _physicsIter = new();
     private readonly List<Component> _batch = new();
-    private readonly List<Node> _destroyQueue = new();
-    private readonly List<(Node node, double due)> _delayedDestroys = new();
+    private readonly List<(Node node, int life)> _destroyQueue = new();
+    private readonly List<(Node node, double due, int life)> _delayedDestroys = new();
+    private readonly Dictionary<Template, Stack<PoolSlot>> _pools = new();
+    // pooled trees met under a tree being destroyed, and strangers met under a pooled tree going back
+    private readonly List<Node> _leftOver = new();
+    private readonly List<List<Component>> _createdBuffers = new();
+    private int _creationDepth;
     private readonly List<Component> _componentDestroyQueue = new();
     private long _nextSequence;
     private int _batching;
@@ -126,7 +131,7 @@ public sealed class World
     /// <summary>Clones a template at a world position and rotation, then parents it (keeping that pose).</summary>
     public Node Instantiate(Template template, Vector3 position, Quaternion rotation, Node? parent = null)
     {
-        var n = template.Build();
+        var n = template.Pooled ? TakeFromPool(template) : template.Build();
         n.LocalPosition = position;
         n.LocalRotation = rotation;
         _batching++;
@@ -141,6 +146,75 @@ public sealed class World
     }
 
     public Node Instantiate(Template template, Vector3 position) => Instantiate(template, position, Quaternion.Identity);
+
+    /// <summary>How many clones of a pooled template wait in its pool.</summary>
+    public int PooledCount(Template template) => _pools.TryGetValue(template, out var free) ? free.Count : 0;
+
+    private Node TakeFromPool(Template template)
+    {
+        if (!_pools.TryGetValue(template, out var free)) _pools[template] = free = new Stack<PoolSlot>();
+        if (free.Count == 0)
+        {
+            var built = template.Build();
+            // the slot marks the tree's nodes as its own and keeps how they were built
+            _ = new PoolSlot(template, built);
+            return built;
+        }
+        var slot = free.Pop();
+        // the last life's entries leave the lists before the same objects enter them again
+        if (_gonePending) Compact();
+        Physics.DropGoneNow();
+        slot.Restore();
+        slot.Revive();
+        return slot.Root;
+    }
+
+    /// <summary>A pooled tree's way back: its components end as in a destroy, strangers under it are destroyed
+    /// (pooled ones go back to their own pools), and it waits in its pool, unless its life spoiled it. Until it comes
+    /// out again it reads as a destroyed clone would, last values and all; it is put back as built on the way out.</summary>
+    private void ReturnToPool(PoolSlot slot)
+    {
+        slot.BeginReturn();
+        Retire(slot, slot.Root);
+        if (!slot.Whole) { slot.Discard(); return; }
+        if (!_pools.TryGetValue(slot.Template, out var free)) _pools[slot.Template] = free = new Stack<PoolSlot>();
+        free.Push(slot);
+    }
+
+    private void Retire(PoolSlot slot, Node n)
+    {
+        slot.Reached(n);
+        var comps = n._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c._gone) { slot.Spoiled = true; continue; }
+            DestroyComponentNow(c);
+            Invokes.Cancel(c);
+        }
+        n._gone = true;
+        n._life++;
+        var children = n.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var ch = children[i];
+            if (ch._slot == slot) Retire(slot, ch);
+            else _leftOver.Add(ch);
+        }
+    }
+
+    /// <summary>Destroys or sends back what was left over from <paramref name="from"/> on, which may add more.</summary>
+    private void SettleLeftOver(int from)
+    {
+        for (int i = from; i < _leftOver.Count; i++)
+        {
+            var n = _leftOver[i];
+            n.DetachFromParentForDestroy();
+            if (n._slot is { } s && s.Root == n) ReturnToPool(s);
+            else DestroyTree(n);
+        }
+        _leftOver.RemoveRange(from, _leftOver.Count - from);
+    }
 
     /// <summary>First active node of this name, depth-first over the scene.</summary>
     public Node? Find(string name)
@@ -242,8 +316,10 @@ public sealed class World
     private void AttachTree(Node n)
     {
         n.World = this;
-        foreach (var c in n._components) Enlist(c);
-        foreach (var ch in n.Children) AttachTree(ch);
+        var comps = n._components;
+        for (int i = 0; i < comps.Count; i++) Enlist(comps[i]);
+        var children = n.Children;
+        for (int i = 0; i < children.Count; i++) AttachTree(children[i]);
     }
 
     internal void AttachComponent(Component c)
@@ -265,9 +341,20 @@ public sealed class World
     private void RunCreation()
     {
         // re-entrant: a creation callback may clone more trees, which queue up as the next batch
+        if (_batch.Count == 0) return;
+        // one buffer per depth of that re-entry, kept for the next time
+        if (_createdBuffers.Count == _creationDepth) _createdBuffers.Add(new List<Component>());
+        var created = _createdBuffers[_creationDepth++];
+        try { RunCreationBatches(created); }
+        finally { created.Clear(); _creationDepth--; }
+    }
+
+    private void RunCreationBatches(List<Component> created)
+    {
         while (_batch.Count > 0)
         {
-            var created = _batch.ToArray();
+            created.Clear();
+            created.AddRange(_batch);
             _batch.Clear();
             SortByOrder(created);
             foreach (var c in created)
@@ -296,9 +383,9 @@ public sealed class World
         return o != 0 ? o : a._sequence.CompareTo(b._sequence);
     }
 
-    private static void SortByOrder(Component[] list)
+    private static void SortByOrder(List<Component> list)
     {
-        for (int i = 1; i < list.Length; i++)
+        for (int i = 1; i < list.Count; i++)
         {
             var x = list[i]; int j = i - 1;
             while (j >= 0 && Compare(list[j], x) > 0) { list[j + 1] = list[j]; j--; }
@@ -335,14 +422,23 @@ public sealed class World
 
     internal void Destroy(Node node, float delay)
     {
-        if (delay > 0) { _delayedDestroys.Add((node, Time.DueIn(delay))); return; }
+        if (delay > 0)
+        {
+            // the earliest asked for is the one that happens
+            var due = Time.DueIn(delay);
+            if (due >= node._destroyDue) return;
+            node._destroyDue = due;
+            _delayedDestroys.Add((node, due, node._life));
+            return;
+        }
         if (node._destroyQueued) return;
         node._destroyQueued = true;
-        _destroyQueue.Add(node);
+        _destroyQueue.Add((node, node._life));
     }
 
     internal void DestroyComponent(Component c)
     {
+        if (c.NodeOrNull?._slot is { } s) s.Spoiled = true;
         if (!_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
     }
 
@@ -351,8 +447,8 @@ public sealed class World
         var now = Time.Precise;
         for (int i = 0; i < _delayedDestroys.Count; i++)
         {
-            var (n, due) = _delayedDestroys[i];
-            if (n._gone) { _delayedDestroys.RemoveAt(i--); continue; }
+            var (n, due, life) = _delayedDestroys[i];
+            if (n._gone || n._life != life) { _delayedDestroys.RemoveAt(i--); continue; }
             if (due <= now) { _delayedDestroys.RemoveAt(i--); Destroy(n, 0); }
         }
         if (_componentDestroyQueue.Count > 0)
@@ -370,8 +466,8 @@ public sealed class World
         {
             for (int i = 0; i < _destroyQueue.Count; i++)
             {
-                var n = _destroyQueue[i];
-                if (n._gone) continue;
+                var (n, life) = _destroyQueue[i];
+                if (n._gone || n._life != life) continue;
                 DestroyNow(n);
             }
             _destroyQueue.Clear();
@@ -386,16 +482,29 @@ public sealed class World
     {
         if (n.Parent == null) _roots.Remove(n);
         n.DetachFromParentForDestroy();
-        DestroyTree(n);
+        int from = _leftOver.Count;
+        if (n._slot is { } s && s.Root == n) ReturnToPool(s);
+        else DestroyTree(n);
+        SettleLeftOver(from);
     }
 
     private void DestroyTree(Node n)
     {
+        // a part of a pooled tree destroyed on its own: that tree is no longer as built
+        if (n._slot != null) n._slot.Spoiled = true;
         // by index: a destruction callback may still add to these lists
         for (int i = 0; i < n._components.Count; i++) DestroyComponentNow(n._components[i]);
-        for (int i = 0; i < n.ChildCount; i++) DestroyTree(n.Children[i]);
+        for (int i = 0; i < n.ChildCount; i++)
+        {
+            var ch = n.Children[i];
+            // a pooled tree under it (an arrow stuck in it) goes back to its pool
+            if (ch._slot is { } s && s.Root == ch && !_destroyingAll) _leftOver.Add(ch);
+            else DestroyTree(ch);
+        }
         n._gone = true;
     }
+
+    private bool _destroyingAll;
 
     private void DestroyComponentNow(Component c)
     {
@@ -432,8 +541,13 @@ public sealed class World
         _delayedDestroys.Clear();
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
-        for (int i = _roots.Count - 1; i >= 0; i--) DestroyTree(_roots[i]);
+        _destroyingAll = true;
+        try { for (int i = _roots.Count - 1; i >= 0; i--) DestroyTree(_roots[i]); }
+        finally { _destroyingAll = false; }
         _roots.Clear();
+        _leftOver.Clear();
+        // what waits in the pools was built for the old scene
+        _pools.Clear();
         // anything cloned by a destruction callback of the old scene goes with it
         foreach (var c in _batch) { c._gone = true; if (c.NodeOrNull != null) c.NodeOrNull._gone = true; }
         _batch.Clear();

@@ -92,6 +92,9 @@ public sealed class PhysicsWorld
     private static readonly Predicate<Collider> ColliderGone = static c => !c.IsAlive;
     private static readonly Predicate<DistanceJoint> JointGone = static j => !j.IsAlive;
 
+    /// <summary>Drops what was destroyed now rather than at the next step (a pooled body is about to come back).</summary>
+    internal void DropGoneNow() => DropGone();
+
     private void DropGone()
     {
         if (!_gonePending) return;

@@ -33,6 +33,13 @@ public sealed class DelayedCalls
 
     internal void Clear() => _pending.Clear();
 
+    /// <summary>Drops the calls waiting on a component that is going away.</summary>
+    internal void Cancel(Component target)
+    {
+        for (int i = _pending.Count - 1; i >= 0; i--)
+            if (_pending[i].Target == target) _pending.RemoveAt(i);
+    }
+
     internal void Tick()
     {
         var now = _world.Time.Precise;
