@@ -41,7 +41,8 @@ public class GhostHareket : Component
         model = Node.GetComponentInChildren<ClipPlayer>()?.Node;
         BoyAyarla();
         hedef = dusman;
-        UzantiMetotlar.GecikmeliEylem(CombatTuning.GhostGecikme, Basla);
+        // on the ghost itself, so a ghost gone back to its pool takes the wait along
+        CallLater(nameof(Basla), CombatTuning.GhostGecikme);
     }
 
     private void Basla()

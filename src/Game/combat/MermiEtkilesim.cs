@@ -119,9 +119,10 @@ public class MermiEtkilesim : Component
         var ileri = Node.Forward;
         var p = EnYakinNoktaBul(ileri, Node.Position, yer.Position) - ileri * 0.5f;
         hedefPos = yer.InverseTransformPoint(p);
-        rb?.Destroy();
+        // switched off, not destroyed: the arrow goes back to its pool whole when what it stuck in goes
+        if (rb != null) rb.Enabled = false;
         rb = null;
-        if (Node.ChildCount > 0) Node.GetChild(0).GetComponent<Collider>()?.Destroy();
+        if (Node.ChildCount > 0 && Node.GetChild(0).GetComponent<Collider>() is { } carpma) carpma.Enabled = false;
     }
 
     private static Vector3 EnYakinNoktaBul(Vector3 dir, Vector3 orgin, Vector3 point)

@@ -73,8 +73,9 @@ public class MermiVeGhostTests
         Assert.Same(bot.govde, kok.Parent);
         var once = kok.LocalPosition;
         s.host.Step();
-        Assert.Null(kok.GetComponent<Body>());
-        Assert.Null(kok.GetChild(0).GetComponent<Collider>());
+        // switched off rather than destroyed, so the arrow can go back to its pool whole
+        Assert.False(kok.GetComponent<Body>()!.Enabled);
+        Assert.False(kok.GetChild(0).GetComponent<Collider>()!.Enabled);
         s.host.RunFor(0.5f);
         var sonra = kok.LocalPosition;
         s.host.RunFor(0.3f);

@@ -21,12 +21,13 @@ public sealed class CombatTemplates
     public static CombatTemplates Create(SceneMaterials mats)
     {
         Troops.TroopModels.Prepare();
-        var mermi = new Template(MermiAdi, () => Projectile(mats));
+        // shots and ghosts come and go all through a fight: their clones are kept and used again
+        var mermi = new Template(MermiAdi, () => Projectile(mats)) { Pooled = true };
         return new CombatTemplates
         {
             Mermi = mermi,
             Asker = new Template(AskerAdi, () => Soldier(mats, mermi)),
-            Ghost = new Template(GhostAdi, () => IceGhost(mats)),
+            Ghost = new Template(GhostAdi, () => IceGhost(mats)) { Pooled = true },
         };
     }
 

@@ -9,10 +9,11 @@ namespace Eggstorm.Game.Content.Models;
 /// Each plays once when cloned and removes itself when its particles are gone.</summary>
 public static class EffectTemplates
 {
-    public static Template Vurma { get; } = new("VurmaEfekt", () => Burst("VurmaEfekt", Palette.Gold, Color.Hex(0xFF7A1F), 14, 0.25f, 3f, 6f, 0.35f));
-    public static Template Puf { get; } = new("PufEfekt", () => Burst("PufEfekt", Color.White, new Color(0.85f, 0.9f, 1f, 0f), 18, 0.45f, 1f, 2.5f, 0.8f, gravity: 1.5f));
-    public static Template BuzPatlama { get; } = new("BuzPatlamaEfekt", () => Burst("BuzPatlamaEfekt", Palette.Cyan, new Color(1f, 1f, 1f, 0f), 26, 0.3f, 2.5f, 5f, 0.7f, flakes: true));
-    public static Template Merge { get; } = new("MergeEfekt", MergeFlash);
+    // every hit, puff and burst is one of these: pooled, so a fight clones none of them anew
+    public static Template Vurma { get; } = new("VurmaEfekt", () => Burst("VurmaEfekt", Palette.Gold, Color.Hex(0xFF7A1F), 14, 0.25f, 3f, 6f, 0.35f)) { Pooled = true };
+    public static Template Puf { get; } = new("PufEfekt", () => Burst("PufEfekt", Color.White, new Color(0.85f, 0.9f, 1f, 0f), 18, 0.45f, 1f, 2.5f, 0.8f, gravity: 1.5f)) { Pooled = true };
+    public static Template BuzPatlama { get; } = new("BuzPatlamaEfekt", () => Burst("BuzPatlamaEfekt", Palette.Cyan, new Color(1f, 1f, 1f, 0f), 26, 0.3f, 2.5f, 5f, 0.7f, flakes: true)) { Pooled = true };
+    public static Template Merge { get; } = new("MergeEfekt", MergeFlash) { Pooled = true };
 
     /// <summary>A merge should read at a glance among the fighting: a bright flash where the two met, a burst
     /// of purple and gold sparks, and a column of gold rising out of the new soldier.</summary>

@@ -20,7 +20,7 @@ public static class EggShell
     private static readonly (float y, float r)[] Profile =
         [(0f, 0f), (0.02f, 0.06f), (0.07f, 0.095f), (0.13f, 0.1f), (0.19f, 0.085f), (0.235f, 0.05f), (0.26f, 0f)];
 
-    public static Template Template { get; } = new("ParcaliYumurta", Build);
+    public static Template Template { get; } = new("ParcaliYumurta", Build) { Pooled = true };
 
     private static Node Build()
     {
