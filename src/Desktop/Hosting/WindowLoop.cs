@@ -56,6 +56,9 @@ internal sealed class WindowLoop
     private ProcessThreads? _threadsAtStart;
     private long _bytesAtStart;
     private int _collectionsAtStart;
+    // read at the end of each measured frame, so the run's close (the quit's save, the summary) is not counted
+    private long _bytesAtEnd;
+    private int _collectionsAtEnd;
 
     public WindowLoop(GameSession session, DesktopOptions options, TextWriter output, TextWriter error)
     {
@@ -316,6 +319,11 @@ internal sealed class WindowLoop
             _output.WriteLine(handOver);
         if (ThreadCpu.Available)
             _stats.AddCpu((float)(_cWorld - _cpuStart), (float)(_cScene - _cWorld), (float)(_cUi - _cScene));
+        if (_threadsAtStart != null)
+        {
+            _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+            _collectionsAtEnd = GC.CollectionCount(0);
+        }
     }
 
     private void ScreenshotKey(Image shot)
@@ -358,7 +366,7 @@ internal sealed class WindowLoop
         _output.WriteLine(_stats.Summary($"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
         _output.WriteLine(_stats.PartsSummary());
         if (_threadsAtStart != null)
-            _output.WriteLine(_stats.AllocationSummary(GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart, GC.CollectionCount(0) - _collectionsAtStart));
+            _output.WriteLine(_stats.AllocationSummary(_bytesAtEnd - _bytesAtStart, _collectionsAtEnd - _collectionsAtStart));
         if (_smoothingCost is { } cost)
             _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "edge smoothing: {0}, its pass timed alone at {1:0.00} ms", _smooth ? "on" : "off", cost));
         if (!ThreadCpu.Available) return;

@@ -16,6 +16,7 @@ public sealed class BusyStopStress : IStressScene
 {
     public const int Soldiers = 40, Bots = 20, Shots = 30;
     private const float Immortal = 1e9f;
+    public const int WarmUpFrames = 12 * 60;
     private readonly List<Node> _bots = new(Bots);
     private readonly List<Node> _soldiers = new(Soldiers);
     private readonly ShotsInFlight _shots;
@@ -70,8 +71,9 @@ public sealed class BusyStopStress : IStressScene
         }
         _shot = built.Savas.Mermi;
         _shots.TopUp(_world);
-        // the soldiers' first second and the first blows, so what is measured is the fight itself
-        for (int i = 0; i < 60; i++) { BeforeFrame(); world.Frame(1f / 60f); }
+        // the soldiers' first second, the first blows and the first stuck arrows' six seconds, by when the pools of
+        // shots and hits hold all the fight keeps in play: what is measured is the fight itself, in its steady state
+        for (int i = 0; i < WarmUpFrames; i++) { BeforeFrame(); world.Frame(1f / 60f); }
     }
 
     public void BeforeFrame() => _shots.TopUp(_world);

@@ -7,7 +7,8 @@ namespace Eggstorm.Desktop.Showcase;
 /// by new ones from the scene's own firing. Nobody dies in a stress scene, so an arrow stuck in a bot would stay
 /// for good and the scene would grow heavier by the minute; in play the bot falls within seconds and takes its
 /// arrows along, so a stuck one goes after <see cref="StuckSeconds"/>: the scene's own shots and, swept now and
-/// then, those the soldiers' archers shoot themselves.</summary>
+/// then, those the soldiers' archers shoot themselves. A sweep that meets an arrow already going asks again: the
+/// world keeps the earliest time asked, and the arrow's pool hands the same object out again later.</summary>
 internal sealed class ShotsInFlight(int count, Func<MermiEtkilesim?> fire)
 {
     public const float StuckSeconds = 6f;
@@ -15,7 +16,6 @@ internal sealed class ShotsInFlight(int count, Func<MermiEtkilesim?> fire)
     private const int SweepEvery = 30;
     private readonly List<MermiEtkilesim> _shots = new(count * 2);
     private readonly List<MermiEtkilesim> _all = new(256);
-    private readonly HashSet<MermiEtkilesim> _going = new();
     private int _calls;
 
     public void TopUp(World world)
@@ -38,10 +38,9 @@ internal sealed class ShotsInFlight(int count, Func<MermiEtkilesim?> fire)
 
     private void SweepStuck(World world)
     {
-        _going.RemoveWhere(static s => !s.IsAlive);
         world.FindAll(_all, includeInactive: false);
         foreach (var s in _all)
-            if (s.Saplandi && _going.Add(s)) s.Node.Destroy(StuckSeconds);
+            if (s.Saplandi) s.Node.Destroy(StuckSeconds);
         _all.Clear();
     }
 }
