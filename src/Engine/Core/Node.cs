@@ -491,6 +491,14 @@ public sealed class Node
         InvalidateWorld();
     }
 
+    /// <summary>A pooled node back in the world: what a host kept of its last life is stale, whenever that ended.</summary>
+    internal void MarkBackFromPool()
+    {
+        _changeMark = 0; _moveMark = 0;
+        MarkChanged();
+        MarkMoved();
+    }
+
     /// <summary>Puts a restored node back under its parent, in build order.</summary>
     internal void RejoinForPool(Node parent)
     {

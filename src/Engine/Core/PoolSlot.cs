@@ -85,6 +85,12 @@ internal sealed class PoolSlot
         foreach (var c in _components) c._gone = false;
     }
 
+    /// <summary>In the world again: each node marked changed and moved, for hosts that keep what they drew of it.</summary>
+    public void MarkBack()
+    {
+        foreach (var n in _nodes) n.MarkBackFromPool();
+    }
+
     /// <summary>Thrown away: every node and component stays gone for good.</summary>
     public void Discard()
     {

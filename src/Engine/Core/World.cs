@@ -141,6 +141,7 @@ public sealed class World
             else Spawn(n);
         }
         finally { _batching--; }
+        if (template.Pooled) n._slot?.MarkBack();
         RunCreation();
         return n;
     }
