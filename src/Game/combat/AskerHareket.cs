@@ -55,8 +55,9 @@ public class AskerHareket : Component
     public Template? mermiPref;
     /// <summary>Launch points: type for level one, type + 8 for level two.</summary>
     public List<Node> mermiKonumlari = new();
-    private readonly List<Node> yakindakiAslerler = new();
-    private readonly List<Node> yakindakiUzaktanlar = new();
+    // room for a fight's usual crowd from the hatch on, so taking on foes in play allocates nothing
+    private readonly List<Node> yakindakiAslerler = new(8);
+    private readonly List<Node> yakindakiUzaktanlar = new(8);
     public Node? hedef;
     public Node? kafa;
     public float can;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Eggstorm.Engine.Animation;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Rendering;
@@ -25,7 +26,8 @@ public sealed class YakinSeffaflik : Component
     public float manaPay = 0.1f;
     // the top of the box in the last measure, pixels from the bottom
     private float _ustY;
-    /// <summary>The see-through looks are made in this many steps, each once per soldier and model.</summary>
+    /// <summary>The see-through looks are made in this many steps, each once per material, shared by every soldier
+    /// wearing it, and handed to a soldier's renderers when it gets its model, so fading allocates nothing in play.</summary>
     public const int Adim = 5;
     /// <summary>The step of a see-through soldier with another see-through one in front of it, and of the ones
     /// in front: stacked, their layers would add up to one smear hiding the field.</summary>
@@ -33,6 +35,8 @@ public sealed class YakinSeffaflik : Component
 
     // every player's soldier that fades, to find the see-through ones that stand one before another
     private static readonly List<YakinSeffaflik> Hepsi = new();
+    // a material's see-through copies by step; they go with the material
+    private static readonly ConditionalWeakTable<Material, Material[]> Kopyalar = new();
     // the last measure: the step its own cover gives, its box on the screen and how far it is from the camera
     private int _kendiAdim = Adim;
     private bool _kayitli;
@@ -161,6 +165,7 @@ public sealed class YakinSeffaflik : Component
             var r = _renderers[i];
             _asil[i] = r.SharedMaterials.ToArray();
             _seffaf[i] = new Material[]?[Adim];
+            for (int seviye = 0; seviye < Adim; seviye++) _seffaf[i][seviye] = Seffaf(_asil[i], seviye);
             Olc(r, kok, ref tepe, ref yaricap);
         }
         _boy = tepe - kok.Y;
@@ -197,25 +202,28 @@ public sealed class YakinSeffaflik : Component
         {
             var r = _renderers[i];
             if (!r.IsAlive) continue;
-            r.SetSharedMaterials(seviye == Adim ? _asil[i] : Seffaf(i, seviye));
+            r.SetSharedMaterials(seviye == Adim ? _asil[i] : _seffaf[i][seviye]!);
         }
     }
 
-    private Material[] Seffaf(int i, int seviye)
+    private static Material[] Seffaf(Material[] asil, int seviye)
     {
-        var hazir = _seffaf[i][seviye];
-        if (hazir != null) return hazir;
-        var asil = _asil[i];
         var kopya = new Material[asil.Length];
-        float a = (float)seviye / Adim;
-        for (int k = 0; k < asil.Length; k++)
-        {
-            var m = asil[k].Clone(asil[k].Name + " (see-through)");
-            m.Transparent = true;
-            m.MainColor = m.MainColor.WithAlpha(m.MainColor.A * a);
-            kopya[k] = m;
-        }
-        _seffaf[i][seviye] = kopya;
+        for (int k = 0; k < asil.Length; k++) kopya[k] = Kopyalar.GetValue(asil[k], Adimlar)[seviye];
         return kopya;
     }
+
+    private static readonly ConditionalWeakTable<Material, Material[]>.CreateValueCallback Adimlar = asil =>
+    {
+        var adimlar = new Material[Adim];
+        for (int seviye = 0; seviye < Adim; seviye++)
+        {
+            float a = (float)seviye / Adim;
+            var m = asil.Clone(asil.Name + " (see-through)");
+            m.Transparent = true;
+            m.MainColor = m.MainColor.WithAlpha(m.MainColor.A * a);
+            adimlar[seviye] = m;
+        }
+        return adimlar;
+    };
 }
