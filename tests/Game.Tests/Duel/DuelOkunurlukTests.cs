@@ -45,7 +45,9 @@ public class DuelOkunurlukTests
             foreach (var n in liste)
             {
                 if (n is not { IsAlive: true } || n.GetComponent<AskerHareket>() is not { hayatta: true }) continue;
-                Assert.Equal(bizim, n.Find("TakimHalkasi")!.ActiveSelf);
+                // one of mine right at the lens is not drawn, and nor is its ring
+                bool cizili = n.GetComponent<YakinSeffaflik>() is not { Alfa: 0f };
+                Assert.Equal(bizim && cizili, n.Find("TakimHalkasi")!.ActiveSelf);
                 Assert.Equal(!bizim, n.Find("TakimElmasi")!.ActiveSelf);
             }
         // the two marks differ in shape, not only in colour: a round ring and a four-cornered diamond
