@@ -32,9 +32,14 @@ public sealed class BotSeffaflik : Component
         float alfa = 1f - (1f - minAlfa) * t;
         if (alfa == _alfa) return;
         _alfa = alfa;
-        var m = skin.Material;
-        m.Transparent = alfa < 1f;
-        m.MainColor = m.MainColor.WithAlpha(alfa);
+        // the skin and the club in hand, each on a look of this bot's own
+        foreach (var r in _renderers)
+        {
+            if (!r.IsAlive || !r.IsActiveAndEnabled || (r is SkinnedMeshRenderer && r != skin)) continue;
+            var m = r.Material;
+            m.Transparent = alfa < 1f;
+            m.MainColor = m.MainColor.WithAlpha(alfa);
+        }
     }
 
     /// <summary>The share of the screen taken by the box round the boxes of every part drawn now (the skin as

@@ -13,10 +13,17 @@ namespace Eggstorm.Game.Tests.Combat;
 /// nor faint: it is the one about to strike. Its freeze tint keeps that.</summary>
 public class BotSeffaflikTests(ITestOutputHelper output)
 {
+    /// <summary>The most opaque of what is drawn of the bot: its skin and the club in its hand (1 solid).</summary>
     private static float DrawnAlpha(BotHareket b)
     {
-        var m = b.AktifSkin.SharedMaterial!;
-        return m.Transparent ? m.MainColor.A : 1f;
+        float most = 0f;
+        foreach (var r in b.Node.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r is SkinnedMeshRenderer && r != b.AktifSkin) continue;
+            var m = r.SharedMaterial!;
+            most = MathF.Max(most, m.Transparent ? m.MainColor.A : 1f);
+        }
+        return most;
     }
 
     [Theory]
