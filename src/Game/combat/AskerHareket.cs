@@ -300,12 +300,17 @@ public class AskerHareket : Component
         animator.SetBool(AnimatorParams.Saldirma, false);
     }
 
-    /// <summary>The stage is over: the soldier leaves in a puff.</summary>
+    /// <summary>Nearer the camera than this (m) a soldier leaves without its puff: the white cloud would fill the view.</summary>
+    public const float PufsuzYakinlik = 3.5f;
+
+    /// <summary>The stage is over: the soldier leaves in a puff (or, right before the camera, just goes).</summary>
     public void AsamaBitti2()
     {
         if (!hayatta) return;
+        var puf = Node.Position + new Vector3(0f, 0.5f, 0f);
+        bool yakin = World.MainCamera is { } cam && Vector3.Distance(cam.Node.Position, puf) < PufsuzYakinlik;
         // the spawner of a scene left behind is gone; the soldier still leaves
-        if (HitEfektUretme.ac is { IsAlive: true } efekt) efekt.PufEfektUret(Node.Position + new Vector3(0f, 0.5f, 0f));
+        if (!yakin && HitEfektUretme.ac is { IsAlive: true } efekt) efekt.PufEfektUret(puf);
         Node.Destroy();
     }
 
