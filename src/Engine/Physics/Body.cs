@@ -4,8 +4,11 @@ using Eggstorm.Engine.Core;
 namespace Eggstorm.Engine.Physics;
 
 /// <summary>A rigid body: moved by the physics step unless kinematic.</summary>
-public sealed class Body : Component
+public sealed class Body : Component, IListed
 {
+    internal int _listIndex;
+    int IListed.ListIndex { get => _listIndex; set => _listIndex = value; }
+
     public Vector3 Velocity { get; set; }
     public bool UseGravity { get; set; } = true;
     public bool IsKinematic

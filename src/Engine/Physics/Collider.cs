@@ -4,8 +4,11 @@ using Eggstorm.Engine.Core;
 namespace Eggstorm.Engine.Physics;
 
 /// <summary>A collision shape on a node. Without a body above it, it is static ground or wall.</summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IListed
 {
+    internal int _listIndex;
+    int IListed.ListIndex { get => _listIndex; set => _listIndex = value; }
+
     public bool IsTrigger { get; set; }
     /// <summary>Centre in the node's local space.</summary>
     public Vector3 Center { get; set; }

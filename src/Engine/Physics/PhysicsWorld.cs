@@ -49,8 +49,8 @@ public sealed class PhysicsWorld
     public IReadOnlyList<Body> Bodies { get { DropGone(); return _bodies; } }
     public IReadOnlyList<Collider> Colliders { get { DropGone(); return _colliders; } }
 
-    internal void Register(Body b) { _bodies.Add(b); _kinds++; }
-    internal void Register(Collider c) { c._id = ++_nextId; _colliders.Add(c); }
+    internal void Register(Body b) { b._listIndex = _bodies.Count; _bodies.Add(b); _kinds++; }
+    internal void Register(Collider c) { c._id = ++_nextId; c._listIndex = _colliders.Count; _colliders.Add(c); }
     internal void Register(DistanceJoint j) { _joints.Add(j); _kinds++; }
 
     // most bodies are the kinematic bones of living soldiers and bots: the step walks only the others, and the
@@ -82,14 +82,14 @@ public sealed class PhysicsWorld
     }
     // a fallen soldier takes a few dozen parts along: they leave the lists together at the next step, in order,
     // rather than each searching the lists on its own
-    internal void Unregister(Body b) => _gonePending = _bodiesGone = true;
-    internal void Unregister(Collider c) => _gonePending = _collidersGone = true;
+    internal void Unregister(Body b) { _gonePending = true; _bodiesFrom = System.Math.Min(_bodiesFrom, b._listIndex); }
+    internal void Unregister(Collider c) { _gonePending = true; _collidersFrom = System.Math.Min(_collidersFrom, c._listIndex); }
     internal void Unregister(DistanceJoint j) => _gonePending = _jointsGone = true;
 
-    // only the lists something left are searched; a shot that goes takes no ragdoll joint along
-    private bool _gonePending, _bodiesGone, _collidersGone, _jointsGone;
-    private static readonly Predicate<Body> BodyGone = static b => !b.IsAlive;
-    private static readonly Predicate<Collider> ColliderGone = static c => !c.IsAlive;
+    // only the lists something left are searched, and bodies and colliders only from the first place that left
+    // (a shot is among the newest, near the end); a shot that goes takes no ragdoll joint along
+    private bool _gonePending, _jointsGone;
+    private int _bodiesFrom = int.MaxValue, _collidersFrom = int.MaxValue;
     private static readonly Predicate<DistanceJoint> JointGone = static j => !j.IsAlive;
 
     /// <summary>Drops what was destroyed now rather than at the next step (a pooled body is about to come back).</summary>
@@ -100,17 +100,35 @@ public sealed class PhysicsWorld
         if (!_gonePending) return;
         _gonePending = false;
         // the kinds are sorted out again only if a body or a joint left: colliders play no part in them
-        if (_bodiesGone && _bodies.RemoveAll(BodyGone) > 0) _kinds++;
+        if (_bodiesFrom != int.MaxValue && DropGone(_bodies, _bodiesFrom) > 0) _kinds++;
         if (_jointsGone && _joints.RemoveAll(JointGone) > 0) _kinds++;
-        if (_collidersGone) _colliders.RemoveAll(ColliderGone);
-        _bodiesGone = _collidersGone = _jointsGone = false;
+        if (_collidersFrom != int.MaxValue) DropGone(_colliders, _collidersFrom);
+        _bodiesFrom = _collidersFrom = int.MaxValue;
+        _jointsGone = false;
+    }
+
+    /// <summary>Drops the parts that are gone from <paramref name="from"/> on, keeping the order of the rest and
+    /// telling each its new place; returns how many went.</summary>
+    private static int DropGone<T>(List<T> list, int from) where T : Component, IListed
+    {
+        int n = list.Count, w = System.Math.Clamp(from, 0, n);
+        for (int r = w; r < n; r++)
+        {
+            var x = list[r];
+            if (!x.IsAlive) continue;
+            x.ListIndex = w;
+            list[w++] = x;
+        }
+        list.RemoveRange(w, n - w);
+        return n - w;
     }
 
     internal void Clear()
     {
         _bodies.Clear(); _colliders.Clear(); _joints.Clear(); _contacts.Clear(); _contactsNext.Clear();
         _solidPairs.Clear(); _triggerPairs.Clear(); _moving.Clear(); _solving.Clear();
-        _gonePending = _bodiesGone = _collidersGone = _jointsGone = false;
+        _gonePending = _jointsGone = false;
+        _bodiesFrom = _collidersFrom = int.MaxValue;
         _dynamic.Clear(); _nearDynamic.Clear(); _kinds++;
         Array.Clear(_entries);
         _count = 0;

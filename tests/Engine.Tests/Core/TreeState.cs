@@ -11,8 +11,9 @@ namespace Eggstorm.Engine.Tests.Core;
 /// a pool reads the same as one just built only if it truly is the same.</summary>
 public static class TreeState
 {
-    // handed out by the world in the order things enter it, so two clones in one world never share them
-    private static readonly HashSet<string> Numbering = ["_sequence", "_id"];
+    // handed out by the world in the order things enter it (a physics part's place in its list too), so two clones
+    // in one world never share them
+    private static readonly HashSet<string> Numbering = ["_sequence", "_id", "_listIndex"];
     private static readonly FieldInfo WorldStamp = typeof(Node).GetField("_worldStamp", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static List<string> Of(Node root)
