@@ -107,9 +107,10 @@ internal sealed class MeshLods : IDisposable
     {
         var chain = new EMesh[Cells.Length + 1];
         var finer = chain[0] = HiddenFaces.Remove(mesh);
+        var pieces = MeshSimplifier.Pieces(chain[0]);
         for (int k = 0; k < Cells.Length; k++)
         {
-            var coarse = MeshSimplifier.Simplify(chain[0], Cells[k]);
+            var coarse = MeshSimplifier.Simplify(chain[0], Cells[k], pieces);
             finer = coarse.TriangleCount < finer.TriangleCount ? coarse : finer;
             chain[k + 1] = finer;
         }

@@ -345,9 +345,10 @@ internal sealed class StaticBaker
         var levels = new List<(Eggstorm.Engine.Rendering.Mesh, float)> { (full, 0) };
         float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
         var finer = full;
+        var pieces = MeshSimplifier.Pieces(full);
         foreach (var cell in LevelCells)
         {
-            var coarse = MeshSimplifier.Simplify(full, Math.Max(1, (int)MathF.Ceiling(extent / cell)));
+            var coarse = MeshSimplifier.Simplify(full, Math.Max(1, (int)MathF.Ceiling(extent / cell)), pieces);
             // a copy that saves little next to the finer one is not worth its memory
             if (coarse.TriangleCount > finer.TriangleCount * 0.85f) continue;
             levels.Add((coarse, cell));

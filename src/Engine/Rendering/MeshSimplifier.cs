@@ -18,6 +18,14 @@ public static class MeshSimplifier
     public static Mesh Simplify(Mesh mesh, int cells, float minSaving = 0.15f)
     {
         ArgumentNullException.ThrowIfNull(mesh);
+        return Simplify(mesh, cells, Pieces(mesh), minSaving);
+    }
+
+    /// <summary>As <see cref="Simplify(Mesh, int, float)"/>, with the mesh's <see cref="Pieces"/> worked out once for
+    /// several copies (finding them costs more memory than a copy).</summary>
+    public static Mesh Simplify(Mesh mesh, int cells, List<List<int>> pieces, float minSaving = 0.15f)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
         if (cells < 1) throw new ArgumentOutOfRangeException(nameof(cells), cells, "at least one cell is needed");
         var extent = mesh.BoundsMax - mesh.BoundsMin;
         float size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
@@ -25,7 +33,7 @@ public static class MeshSimplifier
         float cell = size / cells;
 
         var output = new Output();
-        foreach (var piece in Pieces(mesh))
+        foreach (var piece in pieces)
         {
             var (lo, hi) = Bounds(mesh, piece);
             var pieceExtent = hi - lo;
@@ -48,7 +56,7 @@ public static class MeshSimplifier
     }
 
     /// <summary>Triangle starts grouped by connected piece (corners at the same place join pieces).</summary>
-    internal static List<List<int>> Pieces(Mesh mesh)
+    public static List<List<int>> Pieces(Mesh mesh)
     {
         var verts = mesh.Vertices;
         var idx = mesh.Indices;
