@@ -24,12 +24,13 @@ public static class EggPlanner
     /// <summary>Mana that can be spent before the egg hatches by itself at the minimum.</summary>
     public static float Spendable(AskerUretmen u) => u.mana - u.manaMin - 0.01f;
 
-    /// <summary>Health times damage: what a type takes and deals out. Ranged types count double, they are
-    /// never fought back outside the duel.</summary>
+    /// <summary>Health times damage, what a type takes and deals out, times its pace: a bot is held only once a
+    /// soldier reaches it, and a slow one meets the march close to the rig, where one bot that no soldier chose
+    /// walks in. Ranged types count double, they are never fought back outside the duel.</summary>
     public static float Worth(AskerUretmen u, int type)
     {
         var d = u.askerDegerleri[type];
-        float w = d.can * d.hasar;
+        float w = d.can * d.hasar * d.hiz;
         return AskerHareket.UzaktanMi((Game.AskerTur)type) ? w * 2f : w;
     }
 

@@ -27,6 +27,8 @@ public sealed class FightTactic : IStopTactic
     private bool _bare;
     private int _tapsSinceEgg;
     private float _bareClosest;
+    private int _urgent;
+    private float _eggSeconds;
     /// <summary>Ghosts tapped between two eggs, unless a bot walks free close in: more would leave no time to hatch.</summary>
     public const int TapsPerEgg = 1;
 
@@ -48,8 +50,9 @@ public sealed class FightTactic : IStopTactic
         if (c.Now >= _nextGhost && u.minAskerScale > 0f)
         {
             GhostsOnTheirWay(c.World);
+            _eggSeconds = EggPlanner.SizeFor(u, EggPlanner.Best(u)) / u.buyumeHiz;
             var (_, bare, _) = Look(c.Rig, _ghostTargets, c.Now);
-            _bare = bare > 0 && (_tapsSinceEgg < TapsPerEgg || _bareClosest < Close);
+            _bare = bare > 0 && (_tapsSinceEgg < TapsPerEgg || _bareClosest < Close || _urgent > 0);
             if (_bare)
             {
                 _tapsSinceEgg++;
@@ -99,7 +102,8 @@ public sealed class FightTactic : IStopTactic
     {
         float best = float.MaxValue;
         int bare = 0, marching = 0;
-        if (ghostTargets != null) _bareClosest = float.MaxValue;
+        if (ghostTargets != null) { _bareClosest = float.MaxValue; _urgent = 0; }
+        int alive = Alive(rig);
         var p = rig.Node.Position;
         var list = rig.dusmanlar;
         for (int i = 0; i < list.Count; i++)
@@ -123,6 +127,7 @@ public sealed class FightTactic : IStopTactic
                 {
                     bare++;
                     _bareClosest = MathF.Min(_bareClosest, dist);
+                    if (Urgent(dist, bot.hareketHiz, alive)) _urgent++;
                 }
             }
             // a frozen bot close in thaws soon: it still counts as close
@@ -134,6 +139,24 @@ public sealed class FightTactic : IStopTactic
     }
 
     private const float Thawing = 2.5f;
+
+    /// <summary>A ghost floats at any bot of the stop, so freezing one bot takes about twice as many taps as there
+    /// are bots; a bot that would walk in before an egg grown now and those taps are done is tapped for at once.</summary>
+    private bool Urgent(float dist, float speed, int alive)
+    {
+        if (speed <= 0f) return false;
+        float freeze = TapPause * 2f * alive + GhostWait + dist / GhostSpeed;
+        return dist / speed < _eggSeconds + freeze;
+    }
+
+    private static int Alive(KameraHareket rig)
+    {
+        int n = 0;
+        var list = rig.dusmanlar;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is { IsAlive: true } b && b.GetComponent<BotHareket>() is { hayatta: true }) n++;
+        return n;
+    }
 
     private static bool Frozen(BotHareket bot) => bot.animator is { IsAlive: true } a && a.Speed < 0.99f;
 
