@@ -12,8 +12,8 @@ public sealed class FightTactic : IStopTactic
 {
     /// <summary>A bot this close to the rig makes any soldier better than waiting.</summary>
     public const float Close = 5.5f;
-    /// <summary>The quickest a person taps ghost after ghost.</summary>
-    public const float TapPause = 0.3f;
+    /// <summary>The quickest a person taps ghost after ghost: five taps a second.</summary>
+    public const float TapPause = 0.2f;
 
     private readonly List<Node> _ghostTargets = new();
     private readonly Dictionary<Node, float> _frozenSince = new();

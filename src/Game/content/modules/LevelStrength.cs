@@ -26,12 +26,16 @@ public static class LevelStrength
     public static float Ramp(int level)
         => level <= 1 ? 1f : Math.Clamp((level - 3) / (float)(FullFrom - 3), 0f, 1f);
 
-    /// <summary>The level from which the bots' health grows slowly: +5 % a level up to it, then +0.25 % a level, so
-    /// that the later levels keep asking a little more without the wall a steeper rise made there.</summary>
+    /// <summary>The level from which the bots' health grows slowly: +5 % a level up to it, then
+    /// <see cref="LateHealthPerLevel"/>, so that the later levels keep asking a little more without the wall a steeper
+    /// rise made there; the later levels' groups grow instead (<see cref="MoreBotsPerLevel"/>).</summary>
     public const int SteepUntil = 17;
 
+    /// <summary>Health added per level after <see cref="SteepUntil"/>, as a share of level 1's.</summary>
+    public const float LateHealthPerLevel = 0.004f;
+
     /// <summary>Health, damage and walking-speed factors of the bots of a level: +5 % health a level up to 1.8 times the
-    /// health at <see cref="SteepUntil"/>, then +0.25 % a level (twice the health at level 100); +2 % damage a level up to twice the damage. The
+    /// health at <see cref="SteepUntil"/>, then +0.4 % a level (2.1 times at level 100); +2 % damage a level up to twice the damage. The
     /// first levels march at two thirds of the full pace, so that a newcomer has hatched a few soldiers before the
     /// bots arrive; from level 17 on they march at the full pace (a faster pace let a group of six reach the rig
     /// before a soldier could meet it). On the gentle start health is down to 55 %.</summary>
@@ -40,18 +44,27 @@ public static class LevelStrength
         int l = Math.Max(1, level) - 1;
         float r = Ramp(level);
         int steep = Math.Min(l, SteepUntil - 1);
-        float health = (1f + 0.05f * steep + 0.0025f * (l - steep)) * (0.55f + 0.45f * r);
+        float health = (1f + 0.05f * steep + LateHealthPerLevel * (l - steep)) * (0.55f + 0.45f * r);
         float speed = MathF.Min(0.66f + 0.022f * l, 1f);
         return (health, MathF.Min(1f + 0.02f * l, 2f), speed);
     }
 
+    /// <summary>The level from which groups grow by <see cref="MoreBotsPerLevel"/> of their size a level.</summary>
+    public const int MoreBotsFrom = 12;
+
+    /// <summary>Past <see cref="MoreBotsFrom"/> a group is this share of its size bigger per level (1.44 times at
+    /// level 100: a group of five stands seven strong). Health alone rising steeply walled the player; more bots make a
+    /// win cost more soldiers, ghosts and time, and each group size gains its next bot at a different level, so no
+    /// level jumps.</summary>
+    public const float MoreBotsPerLevel = 0.005f;
+
     /// <summary>How many of a group's <paramref name="count"/> bots stand at level <paramref name="level"/>:
     /// a little over half of them (rounded, at least one) at levels 2 and 3, all of them from
-    /// <see cref="FullFrom"/> on.</summary>
+    /// <see cref="FullFrom"/> on, and more past <see cref="MoreBotsFrom"/>.</summary>
     public static int Bots(int level, int count)
     {
         if (count <= 1) return count;
-        float f = 0.55f + 0.45f * Ramp(level);
+        float f = (0.55f + 0.45f * Ramp(level)) * (1f + MoreBotsPerLevel * Math.Max(0, level - MoreBotsFrom));
         return Math.Max(1, (int)MathF.Floor(count * f + 0.5f));
     }
 
