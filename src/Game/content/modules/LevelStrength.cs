@@ -65,8 +65,13 @@ public static class LevelStrength
     {
         if (count <= 1) return count;
         float f = (0.55f + 0.45f * Ramp(level)) * (1f + MoreBotsPerLevel * Math.Max(0, level - MoreBotsFrom));
-        return Math.Max(1, (int)MathF.Floor(count * f + 0.5f));
+        int grown = Math.Max(1, (int)MathF.Floor(count * f + 0.5f));
+        return Math.Max(Math.Min(grown, MostBots), Math.Min(grown, count));
     }
+
+    /// <summary>No group grows past this many: a bigger one marches in as one lump that no spread of soldiers and
+    /// ghosts holds (level 83's eight walled the player); groups built bigger keep their size.</summary>
+    public const int MostBots = 7;
 
     /// <summary>The extra health of a group's big bot at level <paramref name="level"/>, as a share of what its
     /// size gives it at full strength.</summary>
