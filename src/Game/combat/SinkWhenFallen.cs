@@ -14,6 +14,8 @@ public sealed class SinkWhenFallen : Component
     /// <summary>Sinking speed in units per second.</summary>
     public float speed = 0.6f;
 
+    // one list for every bot that sinks, so a fall allocates nothing
+    private static readonly List<Body> Bodies = new();
     private BotHareket _bot = null!;
     private float _since;
     private bool _sinking;
@@ -34,13 +36,15 @@ public sealed class SinkWhenFallen : Component
     private void StopFalling()
     {
         _sinking = true;
-        foreach (var body in Node.GetComponentsInChildren<Body>(includeInactive: true))
+        Node.GetComponentsInChildren(Bodies, includeInactive: true);
+        foreach (var body in Bodies)
         {
             body.IsKinematic = true;
             body.Velocity = Vector3.Zero;
             var c = body.Node.GetComponent<Collider>();
             if (c != null) c.Enabled = false;
         }
+        Bodies.Clear();
         var shadow = Node.GetComponent<BlobShadow>();
         if (shadow != null) shadow.Enabled = false;
     }
