@@ -34,6 +34,30 @@ public sealed class Camera : Component
         return true;
     }
 
+    /// <summary>A screen box (pixels from the bottom left: min x, min y, max x, max y) that holds where every point
+    /// of a ball shows; false when part of the ball lies at or behind the near plane. Loose by design (the box of
+    /// the cube round the ball), and grown a little, so that it holds what <see cref="WorldToScreen"/> gives for
+    /// each point with its rounding.</summary>
+    public bool SphereScreenBox(System.Numerics.Vector3 centre, float radius, out System.Numerics.Vector4 box)
+    {
+        var s = World.Screen;
+        Frame(s);
+        float r = radius * 1.01f + 0.01f;
+        var d = centre - _eye;
+        float z = System.Numerics.Vector3.Dot(d, _forward);
+        if (z - r <= Near) { box = default; return false; }
+        float x = System.Numerics.Vector3.Dot(d, _right), y = System.Numerics.Vector3.Dot(d, _up);
+        float near = z - r, far = z + r;
+        float sx = 0.5f * s.Width / (_tanV * _aspect), sy = 0.5f * s.Height / _tanV;
+        // a side of the cube is seen widest from its nearest face when it lies off the axis that way, else from its far one
+        box = new System.Numerics.Vector4(
+            (x - r) / (x - r < 0 ? near : far) * sx + 0.5f * s.Width,
+            (y - r) / (y - r < 0 ? near : far) * sy + 0.5f * s.Height,
+            (x + r) / (x + r > 0 ? near : far) * sx + 0.5f * s.Width,
+            (y + r) / (y + r > 0 ? near : far) * sy + 0.5f * s.Height);
+        return true;
+    }
+
     // the view's place, axes and lens, worked out again only when the node moved or the lens or screen changed:
     // a soldier asks for the eight corners of its box every frame
     private int _frameStamp = -1;

@@ -18,6 +18,9 @@ public sealed class BotSeffaflik : Component
     private BotHareket? _bot;
     private float _alfa = 1f;
     private MeshRenderer[] _renderers = [];
+    // each drawn part's radius round its bone, kept with the part it was worked out for
+    private SkinnedMeshRenderer.Part[][] _parcalar = [];
+    private float[][] _yaricaplar = [];
 
     public float Alfa => _alfa;
 
@@ -27,7 +30,8 @@ public sealed class BotSeffaflik : Component
         // a fallen bot wears the shared corpse look, which is not the bot's own to change
         if (_bot is not { hayatta: true } bot || World.MainCamera is not { } cam) return;
         var skin = bot.AktifSkin;
-        float pay = Kaplanan(cam);
+        // most bots are far off: one that cannot come near a solid one's share is not measured part by part
+        float pay = EnFazla(cam) <= tamPay ? 0f : Kaplanan(cam);
         float t = Math.Clamp((pay - tamPay) / (enSeffafPay - tamPay), 0f, 1f);
         float alfa = 1f - (1f - minAlfa) * t;
         if (alfa == _alfa) return;
@@ -65,6 +69,85 @@ public sealed class BotSeffaflik : Component
         if (kutu.X > kutu.Z) return 0f;
         float cw = Math.Clamp(kutu.Z, 0, w) - Math.Clamp(kutu.X, 0, w), ch = Math.Clamp(kutu.W, 0, h) - Math.Clamp(kutu.Y, 0, h);
         return cw * ch / (w * h);
+    }
+
+    /// <summary>A share of the screen the bot's box cannot exceed now: the box of a ball round the root that holds
+    /// every part drawn, as far as the bones could carry it (1 when the ball reaches behind the lens). It asks for
+    /// no bone's world pose, which nothing else in a headless run needs.</summary>
+    public float EnFazla(Camera cam)
+    {
+        var s = World.Screen;
+        float w = s.Width, h = s.Height;
+        if (w <= 0 || h <= 0) return 0f;
+        if (_renderers.Length == 0) _renderers = Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+        float erisim = 0f;
+        for (int j = 0; j < _renderers.Length; j++)
+        {
+            var r = _renderers[j];
+            if (!r.IsAlive || !r.IsActiveAndEnabled) continue;
+            if (r is SkinnedMeshRenderer sk)
+            {
+                var parts = sk.Parts;
+                for (int i = 0; i < parts.Count; i++)
+                {
+                    var part = parts[i];
+                    erisim = MathF.Max(erisim, Erisim(part.Bone, ParcaYaricap(j, i, part)));
+                }
+            }
+            else if (r.Mesh is { } mesh) erisim = MathF.Max(erisim, Erisim(r.Node, ParcaYaricap(j, 0, new(r.Node, mesh, Matrix4x4.Identity))));
+        }
+        // the root's own scale and those above it stretch the whole bot
+        float olcek = 1f;
+        for (var n = Node; n != null; n = n.Parent) olcek *= EnBuyuk(n.LocalScale);
+        if (!cam.SphereScreenBox(Node.Position, erisim * olcek, out var kutu)) return 1f;
+        float cw = Math.Clamp(kutu.Z, 0, w) - Math.Clamp(kutu.X, 0, w), ch = Math.Clamp(kutu.W, 0, h) - Math.Clamp(kutu.Y, 0, h);
+        return cw * ch / (w * h);
+    }
+
+    /// <summary>How far from the root (in its own measure) a point within <paramref name="yaricap"/> of a node's
+    /// origin can be: each bone up the chain adds its offset and stretches what hangs below it by its largest scale
+    /// (a turn keeps lengths).</summary>
+    private float Erisim(Node n, float yaricap)
+    {
+        for (var b = n; b != Node; b = b.Parent!)
+            yaricap = yaricap * EnBuyuk(b.LocalScale) + b.LocalPosition.Length();
+        return yaricap;
+    }
+
+    private static float EnBuyuk(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    /// <summary>The radius round a part's node that holds the mesh's box placed by its offset: the farthest corner
+    /// (a length is largest at a corner of a box).</summary>
+    private static float KutuYaricap(Mesh mesh, in Matrix4x4 m)
+    {
+        var a = mesh.BoundsMin; var b = mesh.BoundsMax;
+        float en = 0f;
+        for (int k = 0; k < 8; k++)
+            en = MathF.Max(en, Vector3.Transform(new Vector3((k & 1) == 0 ? a.X : b.X, (k & 2) == 0 ? a.Y : b.Y, (k & 4) == 0 ? a.Z : b.Z), m).Length());
+        return en;
+    }
+
+    /// <summary>The part's radius, worked out again only when the part changed.</summary>
+    private float ParcaYaricap(int r, int i, in SkinnedMeshRenderer.Part part)
+    {
+        if (_parcalar.Length != _renderers.Length)
+        {
+            _parcalar = new SkinnedMeshRenderer.Part[_renderers.Length][];
+            _yaricaplar = new float[_renderers.Length][];
+        }
+        if (_parcalar[r] is not { } ps || ps.Length <= i)
+        {
+            Array.Resize(ref _parcalar[r], i + 1);
+            Array.Resize(ref _yaricaplar[r], i + 1);
+            ps = _parcalar[r];
+        }
+        // a part not yet seen has no mesh, so it is never equal to one drawn
+        if (!ps[i].Equals(part))
+        {
+            ps[i] = part;
+            _yaricaplar[r][i] = KutuYaricap(part.Mesh, part.Offset);
+        }
+        return _yaricaplar[r][i];
     }
 
     /// <summary>Grows the screen box by a mesh's box; false when a corner is behind the camera (the bot reaches

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eggstorm.Engine.Hosting;
 using Eggstorm.Engine.Rendering;
+using Eggstorm.Game.Autoplay;
 using Eggstorm.Game.Combat;
 using Eggstorm.Game.Flow;
 using Eggstorm.Game.Path;
@@ -60,6 +61,38 @@ public class BotSeffaflikTests(ITestOutputHelper output)
         Assert.True(least >= 0.5f, $"drawn at alpha {least:0.00}");
         if (faded) Assert.True(most < 1f, $"{metres} m before the camera, drawn solid");
         else Assert.Equal(1f, least);
+        Assert.Equal("", GercekSahne.Hatalar(host.World));
+    }
+
+    [Theory]
+    // levels played through by the built-in player: bots marching in, fighting soldiers at the rig, giants, a duel
+    [InlineData(1, 1)]
+    [InlineData(7, 2)]
+    [InlineData(12, 3)]
+    public void The_quick_bound_never_falls_under_the_measured_share_and_spares_many_bots_the_measure(int level, int seed)
+    {
+        var (host, _) = GercekSahne.Ac(level, seed: seed, genislik: 540, yukseklik: 960);
+        var auto = new Autoplayer(host.World) { LevelLimit = 1 };
+        var botlar = new List<BotSeffaflik>();
+        int olculen = 0, atlanan = 0, kaplayan = 0;
+        while (auto.Results.Count == 0 && host.World.Time.Time < 400f)
+        {
+            auto.BeforeFrame();
+            host.Step();
+            if (host.World.MainCamera is not { } cam) continue;
+            host.World.FindAll(botlar);
+            foreach (var f in botlar)
+            {
+                if (f.Node.GetComponent<BotHareket>() is not { hayatta: true }) continue;
+                float sinir = f.EnFazla(cam), pay = f.Kaplanan(cam);
+                Assert.True(sinir >= pay, $"at {host.World.Time.Time:0.00} s a bound of {sinir} under the measured {pay}");
+                olculen++;
+                if (sinir <= f.tamPay) atlanan++;
+                if (pay > f.tamPay) kaplayan++;
+            }
+        }
+        output.WriteLine($"level {level}, seed {seed}: {auto.Results[0]}; {atlanan} of {olculen} bot frames spared the measure, {kaplayan} faded");
+        Assert.True(atlanan * 3 > olculen, $"only {atlanan} of {olculen} bot frames spared the measure");
         Assert.Equal("", GercekSahne.Hatalar(host.World));
     }
 }
