@@ -21,6 +21,7 @@ public sealed class BotSeffaflik : Component
     // each drawn part's radius round its bone, kept with the part it was worked out for
     private SkinnedMeshRenderer.Part[][] _parcalar = [];
     private float[][] _yaricaplar = [];
+    private Node? _merkez;
 
     public float Alfa => _alfa;
 
@@ -71,15 +72,17 @@ public sealed class BotSeffaflik : Component
         return cw * ch / (w * h);
     }
 
-    /// <summary>A share of the screen the bot's box cannot exceed now: the box of a ball round the root that holds
-    /// every part drawn, as far as the bones could carry it (1 when the ball reaches behind the lens). It asks for
-    /// no bone's world pose, which nothing else in a headless run needs.</summary>
+    /// <summary>A share of the screen the bot's box cannot exceed now: the box of a ball round the bone where every
+    /// drawn part's chain meets (the hips) that holds every part, as far as the bones could carry it (1 when the
+    /// ball reaches behind the lens). It asks for no posed bone's world pose, which nothing else in a headless run
+    /// needs.</summary>
     public float EnFazla(Camera cam)
     {
         var s = World.Screen;
         float w = s.Width, h = s.Height;
         if (w <= 0 || h <= 0) return 0f;
         if (_renderers.Length == 0) _renderers = Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+        _merkez ??= Bulusma();
         float erisim = 0f;
         for (int j = 0; j < _renderers.Length; j++)
         {
@@ -96,22 +99,48 @@ public sealed class BotSeffaflik : Component
             }
             else if (r.Mesh is { } mesh) erisim = MathF.Max(erisim, Erisim(r.Node, ParcaYaricap(j, 0, new(r.Node, mesh, Matrix4x4.Identity))));
         }
-        // the root's own scale and those above it stretch the whole bot
+        if (float.IsInfinity(erisim)) return 1f;
+        // the meeting bone's own scale and those above it stretch the whole bot
         float olcek = 1f;
-        for (var n = Node; n != null; n = n.Parent) olcek *= EnBuyuk(n.LocalScale);
-        if (!cam.SphereScreenBox(Node.Position, erisim * olcek, out var kutu)) return 1f;
+        for (var n = _merkez; n != null; n = n.Parent) olcek *= EnBuyuk(n.LocalScale);
+        if (!cam.SphereScreenBox(_merkez.Position, erisim * olcek, out var kutu)) return 1f;
         float cw = Math.Clamp(kutu.Z, 0, w) - Math.Clamp(kutu.X, 0, w), ch = Math.Clamp(kutu.W, 0, h) - Math.Clamp(kutu.Y, 0, h);
         return cw * ch / (w * h);
     }
 
-    /// <summary>How far from the root (in its own measure) a point within <paramref name="yaricap"/> of a node's
-    /// origin can be: each bone up the chain adds its offset and stretches what hangs below it by its largest scale
-    /// (a turn keeps lengths).</summary>
+    /// <summary>How far from the meeting bone (in its own measure) a point within <paramref name="yaricap"/> of a
+    /// node's origin can be: each bone up the chain adds its offset and stretches what hangs below it by its largest
+    /// scale (a turn keeps lengths). Without bound for a part hung elsewhere since.</summary>
     private float Erisim(Node n, float yaricap)
     {
-        for (var b = n; b != Node; b = b.Parent!)
+        for (var b = n; b != _merkez; b = b.Parent!)
+        {
+            if (b == Node) return float.PositiveInfinity;
             yaricap = yaricap * EnBuyuk(b.LocalScale) + b.LocalPosition.Length();
+        }
         return yaricap;
+    }
+
+    /// <summary>The deepest node above every part drawn now or later (the hips), or the root.</summary>
+    private Node Bulusma()
+    {
+        Node? ortak = null;
+        foreach (var r in _renderers)
+        {
+            if (r is SkinnedMeshRenderer sk)
+                foreach (var part in sk.Parts) ortak = Ortak(ortak, part.Bone);
+            else if (r.Mesh != null) ortak = Ortak(ortak, r.Node);
+        }
+        return ortak ?? Node;
+    }
+
+    private Node Ortak(Node? a, Node b)
+    {
+        if (a == null) return b;
+        for (var x = a; x != null; x = x == Node ? null : x.Parent)
+            for (var y = b; y != null; y = y == Node ? null : y.Parent)
+                if (x == y) return x;
+        return Node;
     }
 
     private static float EnBuyuk(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

@@ -154,10 +154,18 @@ public class HareketAyarTests
         Assert.Equal(0, sayac.Kac);
 
         var g = new Guides();
-        for (int i = 0; i < 20; i++) host.World.DrawGuides(g);
-        long once = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) host.World.DrawGuides(g);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - once);
+        // past the 30 calls after which the runtime compiles a hot method again
+        for (int i = 0; i < 100; i++) host.World.DrawGuides(g);
+        // the runtime compiling a method on this thread takes some 2 KB once (1,856 bytes seen in a full run);
+        // what drawing allocates comes back in every round
+        var rounds = new List<long>();
+        for (int k = 0; k < 3 && (rounds.Count == 0 || rounds[^1] != 0); k++)
+        {
+            long once = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) host.World.DrawGuides(g);
+            rounds.Add(GC.GetAllocatedBytesForCurrentThread() - once);
+        }
+        Assert.True(rounds[^1] == 0, "bytes allocated by 200 drawings, round after round: " + string.Join(", ", rounds));
         Assert.Equal(HareketAyar.Parca, g.LineCount);
     }
 
