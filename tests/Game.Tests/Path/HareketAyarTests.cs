@@ -156,8 +156,8 @@ public class HareketAyarTests
         var g = new Guides();
         // past the 30 calls after which the runtime compiles a hot method again
         for (int i = 0; i < 100; i++) host.World.DrawGuides(g);
-        // the runtime compiling a method on this thread takes some 2 KB once (1,856 bytes seen in a full run);
-        // what drawing allocates comes back in every round
+        // the runtime's own lazy work on this thread (a path run for the first time, a method compiled) can take
+        // some 2 KB once (1,856 bytes seen in a full run); what drawing allocates comes back in every round
         var rounds = new List<long>();
         for (int k = 0; k < 3 && (rounds.Count == 0 || rounds[^1] != 0); k++)
         {
