@@ -10,10 +10,12 @@ using Eggstorm.Game.Soldiers;
 namespace Eggstorm.Desktop.Showcase;
 
 /// <summary>Level 2's duel at its busiest: 30 soldiers a side walking at each other, ten pairs of the
-/// player's merging, 20 shots always in flight and the opponent growing its egg. Nobody dies.</summary>
+/// player's merging, 20 shots always in flight and the opponent growing its egg. Nobody dies. The pairs have
+/// merged by the end of its warm-up, so the frames measured are the fight that follows.</summary>
 public sealed class DuelStress : IStressScene
 {
     public const int PerSide = 30, Shots = 20;
+    public const int WarmUpFrames = 12 * 60;
     private const float Immortal = 1e9f;
     private readonly List<AskerHareket> _theirs = new(PerSide);
     private readonly List<AskerHareket> _ours = new(PerSide);
@@ -60,6 +62,9 @@ public sealed class DuelStress : IStressScene
         kh.Node.GetComponent<MergeSistem>()!.MergeBasla();
         _shot = built.Savas.Mermi;
         _shots.TopUp(_world);
+        // the pairs meet and hatch, the first blows land and the first stuck arrows' six seconds pass, by when the
+        // pools hold all the duel keeps in play: what is measured is the duel itself, in its steady state
+        for (int i = 0; i < WarmUpFrames; i++) { BeforeFrame(); world.Frame(1f / 60f); }
     }
 
     private AskerHareket Place(Template asker, Vector3 p, AskerTur tur, List<AskerDeger> degerler, bool ours)
@@ -84,5 +89,5 @@ public sealed class DuelStress : IStressScene
         return m;
     }
 
-    public string Describe() => $"duel: {_ours.Count} soldiers a side, {Shots} shots in flight, ten pairs merging";
+    public string Describe() => $"duel: {_ours.Count} soldiers a side, {Shots} shots in flight, ten pairs merged in its warm-up";
 }

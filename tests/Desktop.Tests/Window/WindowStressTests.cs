@@ -32,12 +32,12 @@ public class WindowStressTests : IDisposable
             Assert.True(a.Success, r.Output);
             // first sights of meshes may cost once; drawing that allocates every frame does not pass
             Assert.True(int.Parse(a.Groups[3].Value) < int.Parse(a.Groups[2].Value) / 2, scene + ": " + a.Value);
-            if (scene != "stop") continue;
-            // past its warm-up the stop's shots and hits come out of their pools: a list growing to a new peak may
-            // cost once, a clone a shot (some 12 KB a frame) does not pass, nor does any collection
+            // past their warm-ups the shots and hits come out of their pools and the duel's pairs have merged: a list
+            // growing to a new peak may cost once, a clone a shot (some 12 KB a frame) does not pass, nor does any
+            // collection
             var g = Regex.Match(r.Output, @"allocations: main thread (\d+) bytes a frame over \d+ frames; gen-0 collections (\d+)");
             Assert.True(g.Success, r.Output);
-            Assert.True(int.Parse(g.Groups[1].Value) < 1000 && g.Groups[2].Value == "0", g.Value);
+            Assert.True(int.Parse(g.Groups[1].Value) < 1000 && g.Groups[2].Value == "0", scene + ": " + g.Value);
         }
     }
 }
