@@ -83,6 +83,7 @@ internal sealed class StaticBaker
         public readonly TriangleSoup Chunk = new();
         public readonly List<(int Start, int Count)> Ranges = new();
         public int[] Order = [];
+        public readonly SimplifierBuffers Simplifier = new();
     }
     private Task<List<CpuChunk>>? _pending;
     private Piece[] _pendingPieces = [];
@@ -331,12 +332,12 @@ internal sealed class StaticBaker
                     chunk.Positions.Add(p); chunk.Normals.Add(soup.Normals[c]); chunk.Colors.Add(soup.Colors[c]);
                     min = Vector3.Min(min, p); max = Vector3.Max(max, p);
                 }
-            into.Add(new CpuChunk(material, (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f, Levels(chunk, max - min)));
+            into.Add(new CpuChunk(material, (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f, Levels(chunk, max - min, _gather.Simplifier)));
         }
         chunk.Clear();
     }
 
-    private static (Eggstorm.Engine.Rendering.Mesh, float)[] Levels(TriangleSoup chunk, Vector3 size)
+    private static (Eggstorm.Engine.Rendering.Mesh, float)[] Levels(TriangleSoup chunk, Vector3 size, SimplifierBuffers buffers)
     {
         int n = chunk.Count;
         var indices = new int[n];
@@ -348,7 +349,7 @@ internal sealed class StaticBaker
         var pieces = MeshSimplifier.Pieces(full);
         foreach (var cell in LevelCells)
         {
-            var coarse = MeshSimplifier.Simplify(full, Math.Max(1, (int)MathF.Ceiling(extent / cell)), pieces);
+            var coarse = MeshSimplifier.Simplify(full, Math.Max(1, (int)MathF.Ceiling(extent / cell)), pieces, buffers);
             // a copy that saves little next to the finer one is not worth its memory
             if (coarse.TriangleCount > finer.TriangleCount * 0.85f) continue;
             levels.Add((coarse, cell));

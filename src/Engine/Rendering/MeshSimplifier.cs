@@ -24,15 +24,22 @@ public static class MeshSimplifier
     /// <summary>As <see cref="Simplify(Mesh, int, float)"/>, with the mesh's <see cref="Pieces"/> worked out once for
     /// several copies (finding them costs more memory than a copy).</summary>
     public static Mesh Simplify(Mesh mesh, int cells, List<List<int>> pieces, float minSaving = 0.15f)
+        => Simplify(mesh, cells, pieces, new SimplifierBuffers(), minSaving);
+
+    /// <summary>As <see cref="Simplify(Mesh, int, List{List{int}}, float)"/>, gathering in <paramref name="buffers"/>
+    /// kept from copy to copy; only the copy's own arrays are new.</summary>
+    public static Mesh Simplify(Mesh mesh, int cells, List<List<int>> pieces, SimplifierBuffers buffers, float minSaving = 0.15f)
     {
         ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(buffers);
         if (cells < 1) throw new ArgumentOutOfRangeException(nameof(cells), cells, "at least one cell is needed");
         var extent = mesh.BoundsMax - mesh.BoundsMin;
         float size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
         if (mesh.Indices.Length == 0 || size <= 0) return mesh;
         float cell = size / cells;
 
-        var output = new Output();
+        var output = buffers.Output;
+        output.Truncate(0);
         foreach (var piece in pieces)
         {
             var (lo, hi) = Bounds(mesh, piece);
@@ -42,17 +49,19 @@ public static class MeshSimplifier
             for (int r = 0; r <= Refinements && !done; r++)
             {
                 int mark = output.Count;
-                Cluster(mesh, piece, cell / (1 << r), output);
+                Cluster(mesh, piece, cell / (1 << r), buffers);
                 done = small || Survives(output, mark, pieceExtent, cell / (1 << r));
                 if (!done) output.Truncate(mark);
             }
             if (!done) output.Copy(mesh, piece);
         }
         int triangles = output.Count / 3;
-        if (triangles == 0 || triangles > mesh.TriangleCount * (1f - minSaving)) return mesh;
+        if (triangles == 0 || triangles > mesh.TriangleCount * (1f - minSaving)) { output.Truncate(0); return mesh; }
         var indices = new int[output.Count];
         for (int i = 0; i < indices.Length; i++) indices[i] = i;
-        return new Mesh(mesh.Name + " (coarse " + cells + ")", output.V.ToArray(), output.N.ToArray(), indices, output.C.ToArray());
+        var coarse = new Mesh(mesh.Name + " (coarse " + cells + ")", output.V.ToArray(), output.N.ToArray(), indices, output.C.ToArray());
+        output.Truncate(0);
+        return coarse;
     }
 
     /// <summary>Triangle starts grouped by connected piece (corners at the same place join pieces).</summary>
@@ -103,16 +112,19 @@ public static class MeshSimplifier
             && (extent.Z < cell || got.Z >= extent.Z * 0.5f);
     }
 
-    private static void Cluster(Mesh mesh, List<int> piece, float cell, Output output)
+    private static void Cluster(Mesh mesh, List<int> piece, float cell, SimplifierBuffers buffers)
     {
         var verts = mesh.Vertices;
         var idx = mesh.Indices;
         var origin = mesh.BoundsMin;
-        var clusterOf = new Dictionary<(int, int, int), int>();
-        var corner = new int[piece.Count * 3];
-        var sum = new List<Vector3>();
-        var count = new List<int>();
-        var lows = new List<Vector3>();
+        var output = buffers.Output;
+        buffers.ClearCluster();
+        var clusterOf = buffers.ClusterOf;
+        var corner = buffers.Corner;
+        for (int i = piece.Count * 3; i > 0; i--) corner.Add(0);
+        var sum = buffers.Sum;
+        var count = buffers.Count;
+        var lows = buffers.Lows;
         for (int p = 0; p < piece.Count; p++)
             for (int k = 0; k < 3; k++)
             {
@@ -130,7 +142,9 @@ public static class MeshSimplifier
             }
 
         // per cluster: the area-weighted planes of the faces touching it
-        var quadrics = new Quadric[sum.Count];
+        var quadrics = buffers.Quadrics;
+        for (int c = 0; c < sum.Count; c++) quadrics.Add(default);
+        var quadricSpan = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(quadrics);
         for (int p = 0; p < piece.Count; p++)
         {
             int t = piece[p];
@@ -140,18 +154,18 @@ public static class MeshSimplifier
             if (len < 1e-12f) continue;
             var n = cross / len;
             var plane = Quadric.FromPlane(n, -Vector3.Dot(n, a), len * 0.5f);
-            for (int k = 0; k < 3; k++) quadrics[corner[p * 3 + k]].Add(plane);
+            for (int k = 0; k < 3; k++) quadricSpan[corner[p * 3 + k]].Add(plane);
         }
-        var point = new Vector3[sum.Count];
-        for (int c = 0; c < point.Length; c++)
+        var point = buffers.Points;
+        for (int c = 0; c < sum.Count; c++)
         {
-            var p = quadrics[c].Best(sum[c] / count[c]);
+            var p = quadricSpan[c].Best(sum[c] / count[c]);
             // never outside its own cell or the mesh's bounds
-            point[c] = Vector3.Clamp(p, Vector3.Max(lows[c], mesh.BoundsMin), Vector3.Min(lows[c] + new Vector3(cell), mesh.BoundsMax));
+            point.Add(Vector3.Clamp(p, Vector3.Max(lows[c], mesh.BoundsMin), Vector3.Min(lows[c] + new Vector3(cell), mesh.BoundsMax)));
         }
 
         // triangles whose corners stay in three different clusters, each once, none turned inside out
-        var seen = new HashSet<(int, int, int)>();
+        var seen = buffers.Seen;
         float minArea2 = cell * 1e-3f * (cell * 1e-3f);
         for (int p = 0; p < piece.Count; p++)
         {
@@ -178,7 +192,7 @@ public static class MeshSimplifier
     }
 
     /// <summary>Unindexed flat triangles being gathered.</summary>
-    private sealed class Output
+    internal sealed class Output
     {
         public readonly List<Vector3> V = new(), N = new();
         public readonly List<Color> C = new();
@@ -215,7 +229,7 @@ public static class MeshSimplifier
     }
 
     /// <summary>Sum of squared distances to weighted planes: the point minimising it keeps edges and corners.</summary>
-    private struct Quadric
+    internal struct Quadric
     {
         private float _xx, _xy, _xz, _yy, _yz, _zz, _x, _y, _z, _w;
 

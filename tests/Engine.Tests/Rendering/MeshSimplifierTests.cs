@@ -98,5 +98,31 @@ public class MeshSimplifierTests
         Assert.Equal(before, mesh.Vertices);
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Buffers_kept_from_copy_to_copy_give_the_copy_fresh_ones_give(string shape, int cells)
+    {
+        // the buffers first gather other shapes, bigger and smaller, one of them not worth a copy, so anything
+        // left over from an earlier copy would show in this one
+        var buffers = new SimplifierBuffers();
+        foreach (var other in new[] { "fine sphere", "two-coloured ball on a post", "capsule" })
+        {
+            var m = Build(other);
+            MeshSimplifier.Simplify(m, 3, MeshSimplifier.Pieces(m), buffers);
+            MeshSimplifier.Simplify(m, 64, MeshSimplifier.Pieces(m), buffers);
+        }
+        var mesh = Build(shape);
+        var pieces = MeshSimplifier.Pieces(mesh);
+        var fresh = MeshSimplifier.Simplify(mesh, cells, pieces);
+        var kept = MeshSimplifier.Simplify(mesh, cells, pieces, buffers);
+
+        Assert.Equal(fresh.Vertices, kept.Vertices);
+        Assert.Equal(fresh.Normals, kept.Normals);
+        Assert.Equal(fresh.Colors, kept.Colors);
+        Assert.Equal(fresh.Indices, kept.Indices);
+        // and again on the same buffers: a copy leaves nothing behind for the next
+        Assert.Equal(fresh.Vertices, MeshSimplifier.Simplify(mesh, cells, pieces, buffers).Vertices);
+    }
+
     private static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 }

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Eggstorm.Engine.Rendering;
+
+/// <summary>The simplifier's working sets, kept by a caller that makes many coarse copies in a row (a level's baked
+/// chunks): cleared and filled again for each piece instead of made anew, which was most of what a bake allocated.
+/// Not for two threads at once.</summary>
+public sealed class SimplifierBuffers
+{
+    internal readonly Dictionary<(int, int, int), int> ClusterOf = new();
+    internal readonly List<int> Corner = new();
+    internal readonly List<Vector3> Sum = new();
+    internal readonly List<int> Count = new();
+    internal readonly List<Vector3> Lows = new();
+    internal readonly List<MeshSimplifier.Quadric> Quadrics = new();
+    internal readonly List<Vector3> Points = new();
+    internal readonly HashSet<(int, int, int)> Seen = new();
+    internal readonly MeshSimplifier.Output Output = new();
+
+    internal void ClearCluster()
+    {
+        ClusterOf.Clear(); Corner.Clear(); Sum.Clear(); Count.Clear(); Lows.Clear();
+        Quadrics.Clear(); Points.Clear(); Seen.Clear();
+    }
+}
