@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Eggstorm.Desktop.Tests.Window;
 
 /// <summary>What one screenshot's id frame (saved beside it by --id-frames) says: the share of the view each model
-/// takes where it is drawn solid, and the models drawn inside the level pill, the progress bar or the mana bar.</summary>
+/// takes where it is drawn solid, and the models drawn inside the level pill, the progress bar or the mana bar (but a
+/// see-through bot).</summary>
 public sealed class IdFrameMeasure
 {
     private const byte Solid = 255;
@@ -41,6 +42,9 @@ public sealed class IdFrameMeasure
                 if (g == 0) continue;
                 int id = r + 256 * b;
                 if (g == Solid) solid[id] = solid.GetValueOrDefault(id) + 1;
+                // a bot right before the camera, the one about to strike, is drawn half see-through and may reach
+                // behind the HUD; it is never hidden
+                else if (names.GetValueOrDefault(id, "").StartsWith("Bot", StringComparison.Ordinal)) continue;
                 foreach (var (name, hx, hy, hw, hh) in hud)
                     if (x >= hx && x < hx + hw && y >= hy && y < hy + hh)
                     {

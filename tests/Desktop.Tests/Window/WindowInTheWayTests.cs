@@ -5,7 +5,8 @@ namespace Eggstorm.Desktop.Tests.Window;
 
 /// <summary>Nothing in the way, measured from the render: screenshots through autoplayed fights and through a
 /// person's merge swipes, each with its id frame, where no model drawn solid takes more than a quarter of the view
-/// and none is drawn behind the level pill, the progress bar or the mana bar.</summary>
+/// and none is drawn behind the level pill, the progress bar or the mana bar (a bot right before the camera, half
+/// see-through, excepted: it is the one about to strike).</summary>
 public class WindowInTheWayTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder _dir = new();
