@@ -6,7 +6,8 @@ using Eggstorm.Engine.Rendering;
 namespace Eggstorm.Game.Combat;
 
 /// <summary>A fallen bot lies still for a moment, then sinks into the ground before its node is removed,
-/// so bodies do not lie across the view as the rig flies on over them.</summary>
+/// so bodies do not lie across the view as the rig flies on over them; one lying near the camera whose parts
+/// reach down behind the mana bar (or round the lens) as the rig takes off is not drawn from then on.</summary>
 public sealed class SinkWhenFallen : Component
 {
     /// <summary>Seconds the ragdoll lies before it starts to sink.</summary>
@@ -18,9 +19,59 @@ public sealed class SinkWhenFallen : Component
     private static readonly List<Body> Bodies = new();
     private BotHareket _bot = null!;
     private float _since;
-    private bool _sinking;
+    private bool _sinking, _hidden;
+    private MeshRenderer[] _renderers = [];
+
+    /// <summary>A fallen bot within this many metres of the camera is looked at.</summary>
+    public const float NearCamera = 6f;
+    /// <summary>The bottom share of the screen the mana bar takes (up to its top edge).</summary>
+    public float manaShare = 0.1f;
 
     protected override void OnCreate() => _bot = Node.GetComponent<BotHareket>()!;
+
+    protected override void OnFrame()
+    {
+        if (_hidden || _bot == null || !_bot.IsAlive || _bot.hayatta || World.MainCamera is not { } cam) return;
+        if (Vector3.Distance(cam.Node.Position, Node.Position) > NearCamera) return;
+        if (_renderers.Length == 0) _renderers = Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+        float bottom = float.MaxValue;
+        foreach (var r in _renderers)
+        {
+            if (!r.IsAlive || !r.IsActiveAndEnabled) continue;
+            if (r is SkinnedMeshRenderer sk)
+            {
+                var parts = sk.Parts;
+                for (int i = 0; i < parts.Count; i++)
+                    if (!Lowest(cam, parts[i].Mesh, parts[i].Offset * parts[i].Bone.LocalToWorld, ref bottom)) { Hide(); return; }
+            }
+            else if (r.Mesh != null && !Lowest(cam, r.Mesh, r.Node.LocalToWorld, ref bottom)) { Hide(); return; }
+        }
+        if (bottom < manaShare * World.Screen.Height) Hide();
+    }
+
+    /// <summary>Lowers <paramref name="bottom"/> to the lowest on-screen corner of a mesh's box that lies across the
+    /// screen; false when a corner is behind the camera (the body reaches round the lens).</summary>
+    private static bool Lowest(Camera cam, Mesh mesh, in Matrix4x4 m, ref float bottom)
+    {
+        var a = mesh.BoundsMin; var b = mesh.BoundsMax;
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue;
+        for (int k = 0; k < 8; k++)
+        {
+            var c = Vector3.Transform(new Vector3((k & 1) == 0 ? a.X : b.X, (k & 2) == 0 ? a.Y : b.Y, (k & 4) == 0 ? a.Z : b.Z), m);
+            if (!cam.WorldToScreen(c, out var at)) return false;
+            x0 = MathF.Min(x0, at.X); x1 = MathF.Max(x1, at.X); y0 = MathF.Min(y0, at.Y);
+        }
+        // a part off the side of the screen hides nothing
+        if (x1 > 0 && x0 < cam.World.Screen.Width) bottom = MathF.Min(bottom, y0);
+        return true;
+    }
+
+    private void Hide()
+    {
+        _hidden = true;
+        foreach (var r in _renderers)
+            if (r.IsAlive) r.Enabled = false;
+    }
 
     protected override void OnPhysicsStep()
     {
