@@ -34,6 +34,19 @@ public sealed class Camera : Component
         return true;
     }
 
+    /// <summary>The screen box (pixels from the bottom left: min x, min y, max x, max y) of a mesh's bounds placed by
+    /// <paramref name="placed"/>; false when a corner lies at or behind the near plane (it reaches round the view).</summary>
+    public bool MeshScreenBox(Mesh mesh, in System.Numerics.Matrix4x4 placed, out System.Numerics.Vector4 box)
+    {
+        box = new System.Numerics.Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (int k = 0; k < 8; k++)
+        {
+            if (!WorldToScreen(System.Numerics.Vector3.Transform(mesh.Corner(k), placed), out var at)) return false;
+            box = new System.Numerics.Vector4(MathF.Min(box.X, at.X), MathF.Min(box.Y, at.Y), MathF.Max(box.Z, at.X), MathF.Max(box.W, at.Y));
+        }
+        return true;
+    }
+
     /// <summary>A screen box (pixels from the bottom left: min x, min y, max x, max y) that holds where every point
     /// of a ball shows; false when part of the ball lies at or behind the near plane. Loose by design (the box of
     /// the cube round the ball), and grown a little, so that it holds what <see cref="WorldToScreen"/> gives for

@@ -38,5 +38,9 @@ public sealed class Mesh
     public Vector3 BoundsCenter { get; }
     public float BoundsRadius { get; }
 
+    /// <summary>One of the bounds' eight corners: bit 0 of <paramref name="k"/> picks x, bit 1 y, bit 2 z.</summary>
+    public Vector3 Corner(int k)
+        => new((k & 1) == 0 ? BoundsMin.X : BoundsMax.X, (k & 2) == 0 ? BoundsMin.Y : BoundsMax.Y, (k & 4) == 0 ? BoundsMin.Z : BoundsMax.Z);
+
     public override string ToString() => $"{Name} ({TriangleCount} tris)";
 }

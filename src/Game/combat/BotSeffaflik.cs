@@ -149,10 +149,9 @@ public sealed class BotSeffaflik : Component
     /// (a length is largest at a corner of a box).</summary>
     private static float KutuYaricap(Mesh mesh, in Matrix4x4 m)
     {
-        var a = mesh.BoundsMin; var b = mesh.BoundsMax;
         float en = 0f;
         for (int k = 0; k < 8; k++)
-            en = MathF.Max(en, Vector3.Transform(new Vector3((k & 1) == 0 ? a.X : b.X, (k & 2) == 0 ? a.Y : b.Y, (k & 4) == 0 ? a.Z : b.Z), m).Length());
+            en = MathF.Max(en, Vector3.Transform(mesh.Corner(k), m).Length());
         return en;
     }
 
@@ -183,13 +182,8 @@ public sealed class BotSeffaflik : Component
     /// round the view).</summary>
     private static bool Kutu(Camera cam, Mesh mesh, in Matrix4x4 m, ref Vector4 kutu)
     {
-        var a = mesh.BoundsMin; var b = mesh.BoundsMax;
-        for (int k = 0; k < 8; k++)
-        {
-            var c = Vector3.Transform(new Vector3((k & 1) == 0 ? a.X : b.X, (k & 2) == 0 ? a.Y : b.Y, (k & 4) == 0 ? a.Z : b.Z), m);
-            if (!cam.WorldToScreen(c, out var at)) return false;
-            kutu = new Vector4(MathF.Min(kutu.X, at.X), MathF.Min(kutu.Y, at.Y), MathF.Max(kutu.Z, at.X), MathF.Max(kutu.W, at.Y));
-        }
+        if (!cam.MeshScreenBox(mesh, m, out var b)) return false;
+        kutu = new Vector4(MathF.Min(kutu.X, b.X), MathF.Min(kutu.Y, b.Y), MathF.Max(kutu.Z, b.Z), MathF.Max(kutu.W, b.W));
         return true;
     }
 }

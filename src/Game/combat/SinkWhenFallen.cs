@@ -53,16 +53,9 @@ public sealed class SinkWhenFallen : Component
     /// screen; false when a corner is behind the camera (the body reaches round the lens).</summary>
     private static bool Lowest(Camera cam, Mesh mesh, in Matrix4x4 m, ref float bottom)
     {
-        var a = mesh.BoundsMin; var b = mesh.BoundsMax;
-        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue;
-        for (int k = 0; k < 8; k++)
-        {
-            var c = Vector3.Transform(new Vector3((k & 1) == 0 ? a.X : b.X, (k & 2) == 0 ? a.Y : b.Y, (k & 4) == 0 ? a.Z : b.Z), m);
-            if (!cam.WorldToScreen(c, out var at)) return false;
-            x0 = MathF.Min(x0, at.X); x1 = MathF.Max(x1, at.X); y0 = MathF.Min(y0, at.Y);
-        }
+        if (!cam.MeshScreenBox(mesh, m, out var box)) return false;
         // a part off the side of the screen hides nothing
-        if (x1 > 0 && x0 < cam.World.Screen.Width) bottom = MathF.Min(bottom, y0);
+        if (box.Z > 0 && box.X < cam.World.Screen.Width) bottom = MathF.Min(bottom, box.Y);
         return true;
     }
 

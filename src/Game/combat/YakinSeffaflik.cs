@@ -186,10 +186,9 @@ public sealed class YakinSeffaflik : Component
 
     private static void Kutu(Mesh mesh, in Matrix4x4 w, Vector3 kok, ref float tepe, ref float yaricap)
     {
-        var a = mesh.BoundsMin; var b = mesh.BoundsMax;
         for (int k = 0; k < 8; k++)
         {
-            var c = Vector3.Transform(new Vector3((k & 1) == 0 ? a.X : b.X, (k & 2) == 0 ? a.Y : b.Y, (k & 4) == 0 ? a.Z : b.Z), w);
+            var c = Vector3.Transform(mesh.Corner(k), w);
             tepe = MathF.Max(tepe, c.Y);
             yaricap = MathF.Max(yaricap, MathF.Max(MathF.Abs(c.X - kok.X), MathF.Abs(c.Z - kok.Z)));
         }
