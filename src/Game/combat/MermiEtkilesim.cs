@@ -2,6 +2,7 @@ using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Maths;
 using Eggstorm.Engine.Physics;
+using Eggstorm.Engine.Rendering;
 using Eggstorm.Game.Path;
 using Eggstorm.Game.Flow;
 
@@ -24,6 +25,12 @@ public class MermiEtkilesim : Component
     private bool hareket;
     private bool carptiMi;
     private bool oyuncuMermisi;
+    private int gorunum;
+    // what the arrow stuck in fades before the camera; the arrow in it would stand solid over the view
+    private BotSeffaflik? saplandigiBot;
+    private YakinSeffaflik? saplandigiAsker;
+    private bool gizli;
+    private static readonly List<MeshRenderer> Parcalar = new();
 
     public Node? Hedef => hedef;
     public bool Saplandi => hareket;
@@ -36,7 +43,7 @@ public class MermiEtkilesim : Component
         hedef = mermiHedef;
         oyuncuMermisi = oyuncuMu;
         rb = Node.GetComponent<Body>();
-        int gorunum = tur == AskerTur.Okcu && level2 ? 8 : (int)tur;
+        gorunum = tur == AskerTur.Okcu && level2 ? 8 : (int)tur;
         modelList[gorunum].SetActive(true);
     }
 
@@ -72,6 +79,19 @@ public class MermiEtkilesim : Component
             rb.Velocity = d / kalan * Hiz;
             Node.Rotation = Angles.Nlerp(Node.Rotation, Angles.LookRotation(rb.Velocity, Vector3.UnitY), dt * 15f);
         }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!hareket) return;
+        // a stuck arrow is not drawn while what it is in shows see-through: a fading bot at the rig, a soldier by the lens
+        bool gizle = saplandigiBot is { IsAlive: true, Alfa: < 1f } b ? b.Node.GetComponent<BotHareket>() is { hayatta: true }
+            : saplandigiAsker is { IsAlive: true, Alfa: < 1f };
+        if (gizle == gizli) return;
+        gizli = gizle;
+        Parcalar.Clear();
+        modelList[gorunum].GetComponentsInChildren(Parcalar);
+        foreach (var r in Parcalar) r.Enabled = !gizle;
     }
 
     protected override void OnTriggerContact(Collider other)
@@ -119,6 +139,8 @@ public class MermiEtkilesim : Component
         var ileri = Node.Forward;
         var p = EnYakinNoktaBul(ileri, Node.Position, yer.Position) - ileri * 0.5f;
         hedefPos = yer.InverseTransformPoint(p);
+        saplandigiBot = yer.GetComponentInParent<BotSeffaflik>();
+        saplandigiAsker = saplandigiBot == null ? yer.GetComponentInParent<YakinSeffaflik>() : null;
         // switched off, not destroyed: the arrow goes back to its pool whole when what it stuck in goes
         if (rb != null) rb.Enabled = false;
         rb = null;
