@@ -26,8 +26,12 @@ public sealed class Node
     private bool _activeCached;
     private int _activeStamp = -1;
 
-    // World pose, cached. A dirty node always has dirty descendants, so marking can stop at one already dirty.
-    private bool _worldDirty = true;
+    // World pose, cached and checked when asked for: setting a local pose marks only the node itself, and a child tells
+    // its parent moved by the parent's stamp having moved on since the child's pose was worked out. A node checked
+    // since the last pose set anywhere in its world needs not even look up its parents.
+    private bool _selfDirty = true;
+    private int _parentStampSeen;
+    private long _checkedAt = -1;
     private Matrix4x4 _l2w;
     private Quaternion _worldRot;
     private Vector3 _worldScale;
@@ -43,7 +47,8 @@ public sealed class Node
     public int Layer { get; set; }
 
     /// <summary>The world this node lives in, or null while it is a detached template tree.</summary>
-    public World? World { get; internal set; }
+    public World? World { get => _world; internal set { _world = value; _checkedAt = -1; } }
+    private World? _world;
 
     public bool IsAlive => !_gone;
     internal string RawName => _name;
@@ -254,29 +259,37 @@ public sealed class Node
 
     private void InvalidateWorld()
     {
-        MarkMoved();
-        InvalidateWorldBelow();
-    }
-
-    // the descendants' world poses go stale too, but what is under them did not change: only the moved node is marked
-    private void InvalidateWorldBelow()
-    {
-        if (_worldDirty) return;
-        _worldDirty = true;
-        _worldStamp++;
-        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateWorldBelow();
+        _selfDirty = true;
+        var w = _world;
+        if (w == null) return;
+        w.PoseVersion++;
+        int e = w.ChangeEpoch;
+        for (var n = this; n != null && n._moveMark != e; n = n._parent) n._moveMark = e;
     }
 
     private void EnsureWorld()
     {
-        if (!_worldDirty) return;
+        var w = _world;
+        if (w != null && _checkedAt == w.PoseVersion) return;
+        var p = _parent;
+        if (p != null)
+        {
+            p.EnsureWorld();
+            if (_selfDirty || _parentStampSeen != p._worldStamp) WorkOutWorld(p);
+        }
+        else if (_selfDirty) WorkOutWorld(null);
+        if (w != null) _checkedAt = w.PoseVersion;
+    }
+
+    private void WorkOutWorld(Node? parent)
+    {
         // scale, then turn, then move, written out: the rotation's rows scaled, the position as the last row
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
         local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
         local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
         local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
         local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
-        if (_parent == null)
+        if (parent == null)
         {
             _l2w = local;
             _worldRot = _localRotation;
@@ -284,12 +297,13 @@ public sealed class Node
         }
         else
         {
-            _parent.EnsureWorld();
-            _l2w = local * _parent._l2w;
-            _worldRot = Quaternion.Normalize(_parent._worldRot * _localRotation);
-            _worldScale = _localScale * _parent._worldScale;
+            _l2w = local * parent._l2w;
+            _worldRot = Quaternion.Normalize(parent._worldRot * _localRotation);
+            _worldScale = _localScale * parent._worldScale;
+            _parentStampSeen = parent._worldStamp;
         }
-        _worldDirty = false;
+        _selfDirty = false;
+        _worldStamp++;
     }
 
     public Vector3 LocalEulerAngles
@@ -487,7 +501,6 @@ public sealed class Node
         _destroyQueued = false;
         _destroyDue = double.PositiveInfinity;
         _activeStamp = -1;
-        _worldDirty = false;
         InvalidateWorld();
     }
 

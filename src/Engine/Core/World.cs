@@ -408,6 +408,10 @@ public sealed class World
     /// <summary>Changes whenever an active flag or a parent changes (nodes cache their active-in-hierarchy on it).</summary>
     internal int ActivityVersion { get; private set; }
 
+    /// <summary>Goes up with every local pose set in this world: a node whose world pose was checked at the same count
+    /// is still good without asking its parents.</summary>
+    internal long PoseVersion;
+
     internal void HierarchyActivityChanged(Node node)
     {
         HierarchyVersion++;

@@ -63,14 +63,15 @@ public abstract class Collider : Component, IListed
     {
         var n = Node;
         // ground and props stand still: their centre and axes stay as they were last step
-        if (_poseStamp != n._worldStamp || _poseCenter != Center)
+        int stamp = n.PoseStamp;
+        if (_poseStamp != stamp || _poseCenter != Center)
         {
             var rot = n.Rotation;
             _wc = n.TransformPoint(Center);
             _ax = Vector3.Transform(Vector3.UnitX, rot);
             _ay = Vector3.Transform(Vector3.UnitY, rot);
             _az = Vector3.Transform(Vector3.UnitZ, rot);
-            _poseStamp = n._worldStamp;
+            _poseStamp = stamp;
             _poseCenter = Center;
         }
         CacheExtents(Vector3.Abs(n.LossyScale));
