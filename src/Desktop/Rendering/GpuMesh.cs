@@ -27,20 +27,30 @@ internal static unsafe class GpuMesh
         return m;
     }
 
-    public static Raylib_cs.Mesh Upload(TriangleSoup soup)
+    /// <summary>Unindexed corners (three a triangle) written into raylib's buffers, mirrored as <see cref="Upload"/>
+    /// does, not yet sent to the GPU: no GL call, so a worker can make it, and the frame's thread only uploads it.</summary>
+    public static Raylib_cs.Mesh Fill(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<EColor> colors)
     {
-        int n = soup.Count;
+        int n = positions.Length;
+        if (normals.Length != n || colors.Length != n || n % 3 != 0)
+            throw new ArgumentException($"{n} corners need as many normals and colours ({normals.Length}, {colors.Length}), three a triangle");
         var m = Allocate(n);
         for (int i = 0; i < n; i += 3)
         {
             for (int k = 0; k < 3; k++)
             {
                 int src = i + WorldSpace.SourceCorner(k);
-                Put(m, i + k, soup.Positions[src], soup.Normals[src], soup.Colors[src]);
+                Put(m, i + k, positions[src], normals[src], colors[src]);
             }
         }
-        Raylib.UploadMesh(ref m, false);
         return m;
+    }
+
+    /// <summary>Gives back the buffers of a <see cref="Fill"/>ed mesh that never went up (a bake given up on).</summary>
+    public static void Free(ref Raylib_cs.Mesh m)
+    {
+        Raylib.MemFree(m.Vertices); Raylib.MemFree(m.Normals); Raylib.MemFree(m.Colors); Raylib.MemFree(m.TexCoords);
+        m.Vertices = null; m.Normals = null; m.Colors = null; m.TexCoords = null;
     }
 
     private static Raylib_cs.Mesh Allocate(int corners)

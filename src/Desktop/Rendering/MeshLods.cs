@@ -33,6 +33,9 @@ internal sealed class MeshLods : IDisposable
     // meshes the workers could not simplify, named for the log the drawing thread writes to
     private readonly ConcurrentQueue<string> _refused = new();
 
+    /// <summary>The simplifier's working sets for copies made on the calling thread; each worker keeps its own.</summary>
+    private readonly SimplifierBuffers _buffers = new();
+
     public MeshLods(bool background = false) => _background = background;
 
     /// <summary>How far, in pixels, a coarse copy may stray from the mesh on screen.</summary>
@@ -48,7 +51,7 @@ internal sealed class MeshLods : IDisposable
             chain = new Chain(mesh);
             _chains[mesh.Id] = chain;
             if (_background) Queue(chain);
-            else chain.Levels = Build(mesh);
+            else chain.Levels = Build(mesh, _buffers);
         }
         var levels = chain.Levels;
         if (levels == null) return mesh;
@@ -76,10 +79,11 @@ internal sealed class MeshLods : IDisposable
 
     private void Work()
     {
+        var buffers = new SimplifierBuffers();
         while (!_stopping)
         {
             _wake.Wait();
-            while (!_stopping && _todo.TryDequeue(out var chain)) chain.Levels = Build(chain.Source);
+            while (!_stopping && _todo.TryDequeue(out var chain)) chain.Levels = Build(chain.Source, buffers);
         }
     }
 
@@ -89,9 +93,9 @@ internal sealed class MeshLods : IDisposable
         while (_refused.TryDequeue(out var line)) log.Warning(line);
     }
 
-    private EMesh[] Build(EMesh mesh)
+    private EMesh[] Build(EMesh mesh, SimplifierBuffers buffers)
     {
-        try { return Simplified(mesh); }
+        try { return Simplified(mesh, buffers); }
         // a mesh the simplifier cannot handle is drawn in full rather than stopping the game: right, only dearer,
         // so it is named once as a warning (each mesh is built once)
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or ArithmeticException)
@@ -103,14 +107,14 @@ internal sealed class MeshLods : IDisposable
         }
     }
 
-    private static EMesh[] Simplified(EMesh mesh)
+    private static EMesh[] Simplified(EMesh mesh, SimplifierBuffers buffers)
     {
         var chain = new EMesh[Cells.Length + 1];
         var finer = chain[0] = HiddenFaces.Remove(mesh);
-        var pieces = MeshSimplifier.Pieces(chain[0]);
+        var pieces = MeshSimplifier.Pieces(MeshView.Of(chain[0]), buffers);
         for (int k = 0; k < Cells.Length; k++)
         {
-            var coarse = MeshSimplifier.Simplify(chain[0], Cells[k], pieces);
+            var coarse = MeshSimplifier.Simplify(chain[0], Cells[k], pieces, buffers);
             finer = coarse.TriangleCount < finer.TriangleCount ? coarse : finer;
             chain[k + 1] = finer;
         }

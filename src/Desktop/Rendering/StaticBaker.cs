@@ -1,9 +1,9 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Rendering;
 using Eggstorm.Engine.UI;
 using Raylib_cs;
+using Piece = Eggstorm.Desktop.Rendering.ChunkBaker.Piece;
 
 namespace Eggstorm.Desktop.Rendering;
 
@@ -14,9 +14,6 @@ namespace Eggstorm.Desktop.Rendering;
 /// or reloaded level with the same statics takes its bake back at once.</summary>
 internal sealed class StaticBaker
 {
-    /// <summary>Grid cells, in metres, of a chunk's coarser copies, finest first.</summary>
-    private static readonly float[] LevelCells = [0.25f, 0.5f, 1f, 2f];
-
     /// <summary>A chunk drawn at one detail: full (cell 0) or gathered on a grid of <paramref name="Cell"/> metres.</summary>
     public readonly record struct Level(Raylib_cs.Mesh Mesh, int Triangles, float Cell);
 
@@ -34,9 +31,6 @@ internal sealed class StaticBaker
 
     /// <summary>Bakes kept for a reload of the same content, the one in use among them.</summary>
     private const int KeptBakes = 3;
-
-    /// <summary>One static renderer as a bake saw it.</summary>
-    private readonly record struct Piece(Eggstorm.Engine.Rendering.Mesh Mesh, Eggstorm.Engine.Rendering.Material Material, Matrix4x4 World);
 
     /// <summary>A finished bake and what it was made of (meshes, looks and places, in scene order).</summary>
     private sealed class Bake(Piece[] pieces, List<Batch> batches)
@@ -56,10 +50,6 @@ internal sealed class StaticBaker
         }
     }
 
-    /// <summary>A chunk as the worker leaves it: meshes still to be uploaded.</summary>
-    private readonly record struct CpuChunk(Eggstorm.Engine.Rendering.Material Material, Vector3 Center, float Radius,
-        (Eggstorm.Engine.Rendering.Mesh Mesh, float Cell)[] Levels);
-
     private readonly List<MeshRenderer> _baked = new();
     private readonly List<Eggstorm.Engine.Rendering.Material> _bakedMaterials = new();
     private readonly List<Eggstorm.Engine.Rendering.Mesh> _bakedMeshes = new();
@@ -68,24 +58,13 @@ internal sealed class StaticBaker
     private readonly List<Bake> _kept = new();
     private List<Batch> _batches = new();
     private static readonly List<Batch> NoBatches = new();
-    private readonly ConcurrentDictionary<int, Eggstorm.Engine.Rendering.Mesh> _unburied = new();
-    private readonly ConcurrentQueue<string> _warnings = new();
-    private readonly Gathering _gather = new();
+    private readonly ChunkBaker _worker = new();
     /// <summary>Scans in a row that found the same new set before it is baked.</summary>
     private const int SettleScans = 3;
     private readonly List<MeshRenderer> _settling = new();
     private int _settleScans;
 
-    /// <summary>The worker's buffers, kept from bake to bake.</summary>
-    private sealed class Gathering
-    {
-        public readonly List<TriangleSoup> Soups = new();
-        public readonly TriangleSoup Chunk = new();
-        public readonly List<(int Start, int Count)> Ranges = new();
-        public int[] Order = [];
-        public readonly SimplifierBuffers Simplifier = new();
-    }
-    private Task<List<CpuChunk>>? _pending;
+    private Task<List<ChunkBaker.Chunk>>? _pending;
     private Piece[] _pendingPieces = [];
     private readonly List<MeshRenderer> _pendingRenderers = new();
     private int _version = int.MinValue;
@@ -123,10 +102,12 @@ internal sealed class StaticBaker
     /// <summary>A renderer the walk passed on an active node, in scene order.</summary>
     public void Consider(MeshRenderer r)
     {
-        if (r is not SkinnedMeshRenderer && r.Static && r.Enabled && r.Mesh != null
-            && r.SharedMaterial is { Transparent: false } m && m.Shader != ShaderKind.Sea)
-            _scan.Add(r);
+        if (Bakes(r)) _scan.Add(r);
     }
+
+    /// <summary>Whether a renderer on an active node goes into the bake: static, opaque, not skinned, not the sea.</summary>
+    public static bool Bakes(MeshRenderer r) => r is not SkinnedMeshRenderer && r.Static && r.Enabled && r.Mesh != null
+        && r.SharedMaterial is { Transparent: false } m && m.Shader != ShaderKind.Sea;
 
     /// <summary>After a scanning walk: a set that differs from the baked one is taken from a kept bake or baked anew
     /// on a worker; until that is in, what is not baked is drawn one by one, so nothing is missing meanwhile.</summary>
@@ -143,7 +124,7 @@ internal sealed class StaticBaker
                 return;
             }
             // the scene changed again while it was baked: that bake is of no use any more
-            _pending = null;
+            Abandon();
         }
         if (!Matches(_baked)) Rebake();
         _scan.Clear();
@@ -207,13 +188,17 @@ internal sealed class StaticBaker
         // a fault on the worker is thrown here, on the frame's own thread
         var chunks = _pending!.Result;
         _pending = null;
-        while (_warnings.TryDequeue(out var warning)) _world?.Log.Warning(warning);
+        while (_worker.TryTakeWarning(out var warning)) _world?.Log.Warning(warning);
         var batches = new List<Batch>(chunks.Count);
         foreach (var c in chunks)
         {
             var levels = new Level[c.Levels.Length];
             for (int i = 0; i < levels.Length; i++)
-                levels[i] = new Level(GpuMesh.Upload(c.Levels[i].Mesh), c.Levels[i].Mesh.TriangleCount, c.Levels[i].Cell);
+            {
+                var (mesh, cell) = c.Levels[i];
+                Raylib.UploadMesh(ref mesh, false);
+                levels[i] = new Level(mesh, mesh.TriangleCount, cell);
+            }
             batches.Add(new Batch(c.Material, c.Center, c.Radius, levels));
         }
         var bake = new Bake(_pendingPieces, batches);
@@ -252,110 +237,18 @@ internal sealed class StaticBaker
     }
 
     /// <summary>On a worker: the pieces merged per material, cut into chunks, each with its coarser copies.</summary>
-    private List<CpuChunk> BakeOnWorker(Piece[] pieces)
+    private List<ChunkBaker.Chunk> BakeOnWorker(Piece[] pieces)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
-        try { return MakeChunks(pieces); }
+        try { return _worker.Bake(pieces); }
         finally { Interlocked.Add(ref _workerBytes, GC.GetAllocatedBytesForCurrentThread() - before); }
     }
 
-    private List<CpuChunk> MakeChunks(Piece[] pieces)
+    /// <summary>A bake no longer wanted gives its buffers back once it is done (it is never uploaded).</summary>
+    private void Abandon()
     {
-        // one bake at a time uses the gathering buffers (a bake given up on may still be running)
-        lock (_gather)
-        {
-            var groups = new Dictionary<Eggstorm.Engine.Rendering.Material, int>(ReferenceEqualityComparer.Instance);
-            var order = new List<Eggstorm.Engine.Rendering.Material>();
-            var corners = new List<int>();
-            foreach (var p in pieces)
-            {
-                if (!groups.TryGetValue(p.Material, out int g))
-                {
-                    groups[p.Material] = g = order.Count;
-                    order.Add(p.Material);
-                    corners.Add(0);
-                }
-                corners[g] += Unburied(p.Mesh).Indices.Length;
-            }
-            // the soups of the last bake are filled again, made to measure first: growing them by doubling
-            // allocated as much again as they hold
-            while (_gather.Soups.Count < order.Count) _gather.Soups.Add(new TriangleSoup());
-            for (int g = 0; g < order.Count; g++)
-            {
-                var soup = _gather.Soups[g];
-                soup.Clear();
-                soup.Positions.EnsureCapacity(corners[g]); soup.Normals.EnsureCapacity(corners[g]); soup.Colors.EnsureCapacity(corners[g]);
-            }
-            foreach (var p in pieces) _gather.Soups[groups[p.Material]].Add(Unburied(p.Mesh), p.World, null);
-            var chunks = new List<CpuChunk>();
-            for (int g = 0; g < order.Count; g++)
-            {
-                AddChunks(order[g], _gather.Soups[g], chunks);
-                _gather.Soups[g].Clear();
-            }
-            return chunks;
-        }
-    }
-
-    /// <summary>The mesh without the faces buried inside its own closed pieces (a trunk inside a crown, stones sunk in
-    /// a rock): they cost the renderer as much as seen ones. Made once per mesh.</summary>
-    private Eggstorm.Engine.Rendering.Mesh Unburied(Eggstorm.Engine.Rendering.Mesh mesh) => _unburied.GetOrAdd(mesh.Id, _ =>
-    {
-        try { return HiddenFaces.Remove(mesh); }
-        // a mesh the face test cannot take is baked as it is: drawn right, only dearer, so a warning once by name
-        // (logged from the frame's own thread when the bake is put in)
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
-        {
-            _warnings.Enqueue($"mesh '{mesh.Name}' is baked with its buried faces: {e.GetType().Name} in the face test: {e.Message}");
-            return mesh;
-        }
-    });
-
-    private void AddChunks(Eggstorm.Engine.Rendering.Material material, TriangleSoup soup, List<CpuChunk> into)
-    {
-        var chunk = _gather.Chunk;
-        var ranges = _gather.Ranges;
-        if (_gather.Order.Length < soup.Count / 3) _gather.Order = new int[soup.Count / 3];
-        var order = _gather.Order;
-        ranges.Clear();
-        TriangleChunks.Split(soup.Positions, order, ranges);
-        foreach (var (start, count) in ranges)
-        {
-            chunk.Clear();
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (int t = start; t < start + count; t++)
-                for (int k = 0; k < 3; k++)
-                {
-                    int c = order[t] * 3 + k;
-                    var p = soup.Positions[c];
-                    chunk.Positions.Add(p); chunk.Normals.Add(soup.Normals[c]); chunk.Colors.Add(soup.Colors[c]);
-                    min = Vector3.Min(min, p); max = Vector3.Max(max, p);
-                }
-            into.Add(new CpuChunk(material, (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f, Levels(chunk, max - min, _gather.Simplifier)));
-        }
-        chunk.Clear();
-    }
-
-    private static (Eggstorm.Engine.Rendering.Mesh, float)[] Levels(TriangleSoup chunk, Vector3 size, SimplifierBuffers buffers)
-    {
-        int n = chunk.Count;
-        var indices = new int[n];
-        for (int i = 0; i < n; i++) indices[i] = i;
-        var full = new Eggstorm.Engine.Rendering.Mesh("baked chunk", chunk.Positions.ToArray(), chunk.Normals.ToArray(), indices, chunk.Colors.ToArray());
-        var levels = new List<(Eggstorm.Engine.Rendering.Mesh, float)> { (full, 0) };
-        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        var finer = full;
-        var pieces = MeshSimplifier.Pieces(full);
-        foreach (var cell in LevelCells)
-        {
-            var coarse = MeshSimplifier.Simplify(full, Math.Max(1, (int)MathF.Ceiling(extent / cell)), pieces, buffers);
-            // a copy that saves little next to the finer one is not worth its memory
-            if (coarse.TriangleCount > finer.TriangleCount * 0.85f) continue;
-            levels.Add((coarse, cell));
-            finer = coarse;
-        }
-        return levels.ToArray();
+        _pending?.ContinueWith(static t => ChunkBaker.Free(t.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+        _pending = null;
     }
 
     private static void UnloadBatches(List<Batch> batches)
@@ -368,7 +261,7 @@ internal sealed class StaticBaker
     {
         foreach (var b in _kept) UnloadBatches(b.Batches);
         _kept.Clear();
-        _pending = null;
+        Abandon();
         Uninstall();
     }
 }

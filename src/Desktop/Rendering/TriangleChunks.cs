@@ -16,17 +16,23 @@ internal static class TriangleChunks
     public static void Split(IReadOnlyList<Vector3> corners, int[] order, List<(int Start, int Count)> chunks)
     {
         int n = corners.Count / 3;
-        if (order.Length < n) throw new ArgumentException("the order has fewer places than there are triangles", nameof(order));
         var centers = new Vector3[n];
-        for (int i = 0; i < n; i++)
-        {
-            order[i] = i;
-            centers[i] = (corners[i * 3] + corners[i * 3 + 1] + corners[i * 3 + 2]) / 3f;
-        }
-        if (n > 0) Split(centers, order, new float[n], 0, n, chunks);
+        for (int i = 0; i < n; i++) centers[i] = (corners[i * 3] + corners[i * 3 + 1] + corners[i * 3 + 2]) / 3f;
+        Split(centers, order, new float[n], chunks);
     }
 
-    private static void Split(Vector3[] centers, int[] order, float[] keys, int start, int count, List<(int, int)> chunks)
+    /// <summary>As above from the triangles' middles, sorting in <paramref name="keys"/> (kept by a caller that
+    /// splits often; at least as long as <paramref name="centers"/>, as is <paramref name="order"/>).</summary>
+    public static void Split(ReadOnlySpan<Vector3> centers, int[] order, float[] keys, List<(int Start, int Count)> chunks)
+    {
+        int n = centers.Length;
+        if (order.Length < n) throw new ArgumentException("the order has fewer places than there are triangles", nameof(order));
+        if (keys.Length < n) throw new ArgumentException("fewer keys than there are triangles", nameof(keys));
+        for (int i = 0; i < n; i++) order[i] = i;
+        if (n > 0) Split(centers, order, keys, 0, n, chunks);
+    }
+
+    private static void Split(ReadOnlySpan<Vector3> centers, int[] order, float[] keys, int start, int count, List<(int, int)> chunks)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

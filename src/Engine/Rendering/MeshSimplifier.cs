@@ -32,14 +32,32 @@ public static class MeshSimplifier
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(buffers);
-        if (cells < 1) throw new ArgumentOutOfRangeException(nameof(cells), cells, "at least one cell is needed");
-        var extent = mesh.BoundsMax - mesh.BoundsMin;
-        float size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
-        if (mesh.Indices.Length == 0 || size <= 0) return mesh;
-        float cell = size / cells;
+        int triangles = SimplifyInto(MeshView.Of(mesh), cells, pieces, buffers, minSaving);
+        if (triangles == 0) return mesh;
+        var output = buffers.Output;
+        var indices = new int[output.Count];
+        for (int i = 0; i < indices.Length; i++) indices[i] = i;
+        var coarse = new Mesh(mesh.Name + " (coarse " + cells + ")", output.V.ToArray(), output.N.ToArray(), indices, output.C.ToArray());
+        output.Truncate(0);
+        return coarse;
+    }
 
+    /// <summary>The coarse copy of <see cref="Simplify(Mesh, int, List{List{int}}, SimplifierBuffers, float)"/> left in
+    /// <paramref name="buffers"/> (<see cref="SimplifierBuffers.CopyVertices"/> and the rest: unindexed, three corners a
+    /// triangle, until the buffers are used again) instead of made a mesh of; its triangle count, or 0 where the mesh
+    /// itself would be the copy.</summary>
+    public static int SimplifyInto(MeshView mesh, int cells, List<List<int>> pieces, SimplifierBuffers buffers, float minSaving = 0.15f)
+    {
+        ArgumentNullException.ThrowIfNull(pieces);
+        ArgumentNullException.ThrowIfNull(buffers);
+        if (cells < 1) throw new ArgumentOutOfRangeException(nameof(cells), cells, "at least one cell is needed");
         var output = buffers.Output;
         output.Truncate(0);
+        var extent = mesh.BoundsMax - mesh.BoundsMin;
+        float size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        if (mesh.Indices.Length == 0 || size <= 0) return 0;
+        float cell = size / cells;
+
         foreach (var piece in pieces)
         {
             var (lo, hi) = Bounds(mesh, piece);
@@ -56,39 +74,62 @@ public static class MeshSimplifier
             if (!done) output.Copy(mesh, piece);
         }
         int triangles = output.Count / 3;
-        if (triangles == 0 || triangles > mesh.TriangleCount * (1f - minSaving)) { output.Truncate(0); return mesh; }
-        var indices = new int[output.Count];
-        for (int i = 0; i < indices.Length; i++) indices[i] = i;
-        var coarse = new Mesh(mesh.Name + " (coarse " + cells + ")", output.V.ToArray(), output.N.ToArray(), indices, output.C.ToArray());
-        output.Truncate(0);
-        return coarse;
+        if (triangles == 0 || triangles > mesh.TriangleCount * (1f - minSaving)) { output.Truncate(0); return 0; }
+        return triangles;
     }
 
     /// <summary>Triangle starts grouped by connected piece (corners at the same place join pieces).</summary>
     public static List<List<int>> Pieces(Mesh mesh)
     {
-        var verts = mesh.Vertices;
-        var idx = mesh.Indices;
-        var parent = new int[verts.Length];
-        for (int i = 0; i < parent.Length; i++) parent[i] = i;
-        int Find(int i) { while (parent[i] != i) i = parent[i] = parent[parent[i]]; return i; }
-        void Join(int a, int b) { a = Find(a); b = Find(b); if (a != b) parent[b] = a; }
-        var firstAt = new Dictionary<Vector3, int>();
-        for (int i = 0; i < verts.Length; i++)
-            if (!firstAt.TryAdd(verts[i], i)) Join(firstAt[verts[i]], i);
-        for (int t = 0; t < idx.Length; t += 3) { Join(idx[t], idx[t + 1]); Join(idx[t], idx[t + 2]); }
-        var byRoot = new Dictionary<int, List<int>>();
-        var pieces = new List<List<int>>();
-        for (int t = 0; t < idx.Length; t += 3)
-        {
-            int root = Find(idx[t]);
-            if (!byRoot.TryGetValue(root, out var list)) { list = new List<int>(); byRoot[root] = list; pieces.Add(list); }
-            list.Add(t);
-        }
-        return pieces;
+        ArgumentNullException.ThrowIfNull(mesh);
+        return Pieces(MeshView.Of(mesh), new SimplifierBuffers());
     }
 
-    internal static (Vector3 lo, Vector3 hi) Bounds(Mesh mesh, List<int> piece)
+    /// <summary>As <see cref="Pieces(Mesh)"/>, found with and held in <paramref name="buffers"/>: the lists are theirs,
+    /// good until the next search with them.</summary>
+    public static List<List<int>> Pieces(MeshView mesh, SimplifierBuffers buffers)
+    {
+        ArgumentNullException.ThrowIfNull(buffers);
+        var verts = mesh.Vertices;
+        var idx = mesh.Indices;
+        if (buffers.Parent.Length < verts.Length) buffers.Parent = new int[verts.Length];
+        var parent = buffers.Parent.AsSpan(0, verts.Length);
+        for (int i = 0; i < parent.Length; i++) parent[i] = i;
+        var firstAt = buffers.FirstAt;
+        firstAt.Clear();
+        for (int i = 0; i < verts.Length; i++)
+            if (!firstAt.TryAdd(verts[i], i)) Join(parent, firstAt[verts[i]], i);
+        for (int t = 0; t < idx.Length; t += 3) { Join(parent, idx[t], idx[t + 1]); Join(parent, idx[t], idx[t + 2]); }
+        var byRoot = buffers.PieceOfRoot;
+        byRoot.Clear();
+        var pieces = buffers.PieceLists;
+        foreach (var list in pieces) list.Clear();
+        int used = 0;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            int root = Find(parent, idx[t]);
+            if (!byRoot.TryGetValue(root, out int p))
+            {
+                p = used++;
+                byRoot[root] = p;
+                if (p == pieces.Count) pieces.Add(new List<int>());
+            }
+            pieces[p].Add(t);
+        }
+        // lists beyond this mesh's pieces stay for a later one, out of the answer
+        var found = buffers.Pieces;
+        found.Clear();
+        for (int p = 0; p < used; p++) found.Add(pieces[p]);
+        return found;
+    }
+
+    private static int Find(Span<int> parent, int i) { while (parent[i] != i) i = parent[i] = parent[parent[i]]; return i; }
+
+    private static void Join(Span<int> parent, int a, int b) { a = Find(parent, a); b = Find(parent, b); if (a != b) parent[b] = a; }
+
+    internal static (Vector3 lo, Vector3 hi) Bounds(Mesh mesh, List<int> piece) => Bounds(MeshView.Of(mesh), piece);
+
+    private static (Vector3 lo, Vector3 hi) Bounds(MeshView mesh, List<int> piece)
     {
         var lo = new Vector3(float.MaxValue); var hi = new Vector3(float.MinValue);
         foreach (int t in piece)
@@ -112,7 +153,7 @@ public static class MeshSimplifier
             && (extent.Z < cell || got.Z >= extent.Z * 0.5f);
     }
 
-    private static void Cluster(Mesh mesh, List<int> piece, float cell, SimplifierBuffers buffers)
+    private static void Cluster(MeshView mesh, List<int> piece, float cell, SimplifierBuffers buffers)
     {
         var verts = mesh.Vertices;
         var idx = mesh.Indices;
@@ -179,7 +220,7 @@ public static class MeshSimplifier
             var n = Vector3.Normalize(cross);
             var was = mesh.Normals[idx[t]] + mesh.Normals[idx[t + 1]] + mesh.Normals[idx[t + 2]];
             if (Vector3.Dot(n, was) < 0) continue;
-            output.Add(a, b, c, n, mesh.Colors?[idx[t]] ?? Color.White);
+            output.Add(a, b, c, n, mesh.ColorAt(idx[t]));
         }
     }
 
@@ -213,7 +254,7 @@ public static class MeshSimplifier
         }
 
         /// <summary>A piece kept as it was, with its own normals made per face.</summary>
-        public void Copy(Mesh mesh, List<int> piece)
+        public void Copy(MeshView mesh, List<int> piece)
         {
             foreach (int t in piece)
             {
@@ -223,7 +264,7 @@ public static class MeshSimplifier
                 if (cross.LengthSquared() < 1e-20f) continue;
                 var n = Vector3.Normalize(cross);
                 if (Vector3.Dot(n, mesh.Normals[idx[t]]) < 0) n = -n;
-                Add(a, b, c, n, mesh.Colors?[idx[t]] ?? Color.White);
+                Add(a, b, c, n, mesh.ColorAt(idx[t]));
             }
         }
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using Eggstorm.Engine.Maths;
 
 namespace Eggstorm.Engine.Rendering;
 
@@ -16,6 +18,18 @@ public sealed class SimplifierBuffers
     internal readonly List<Vector3> Points = new();
     internal readonly HashSet<(int, int, int)> Seen = new();
     internal readonly MeshSimplifier.Output Output = new();
+
+    // the search for pieces: its union-find, corners by place, and the pieces' lists, kept for the next mesh
+    internal int[] Parent = [];
+    internal readonly Dictionary<Vector3, int> FirstAt = new();
+    internal readonly Dictionary<int, int> PieceOfRoot = new();
+    internal readonly List<List<int>> PieceLists = new();
+    internal readonly List<List<int>> Pieces = new();
+
+    /// <summary>The corners of the copy <see cref="MeshSimplifier.SimplifyInto"/> left here, three a triangle.</summary>
+    public ReadOnlySpan<Vector3> CopyVertices => CollectionsMarshal.AsSpan(Output.V);
+    public ReadOnlySpan<Vector3> CopyNormals => CollectionsMarshal.AsSpan(Output.N);
+    public ReadOnlySpan<Color> CopyColors => CollectionsMarshal.AsSpan(Output.C);
 
     internal void ClearCluster()
     {

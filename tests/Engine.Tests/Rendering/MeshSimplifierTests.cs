@@ -108,20 +108,23 @@ public class MeshSimplifierTests
         foreach (var other in new[] { "fine sphere", "two-coloured ball on a post", "capsule" })
         {
             var m = Build(other);
-            MeshSimplifier.Simplify(m, 3, MeshSimplifier.Pieces(m), buffers);
-            MeshSimplifier.Simplify(m, 64, MeshSimplifier.Pieces(m), buffers);
+            var p = MeshSimplifier.Pieces(MeshView.Of(m), buffers);
+            MeshSimplifier.Simplify(m, 3, p, buffers);
+            MeshSimplifier.Simplify(m, 64, p, buffers);
         }
         var mesh = Build(shape);
         var pieces = MeshSimplifier.Pieces(mesh);
+        var keptPieces = MeshSimplifier.Pieces(MeshView.Of(mesh), buffers);
+        Assert.Equal(pieces, keptPieces);
         var fresh = MeshSimplifier.Simplify(mesh, cells, pieces);
-        var kept = MeshSimplifier.Simplify(mesh, cells, pieces, buffers);
+        var kept = MeshSimplifier.Simplify(mesh, cells, keptPieces, buffers);
 
         Assert.Equal(fresh.Vertices, kept.Vertices);
         Assert.Equal(fresh.Normals, kept.Normals);
         Assert.Equal(fresh.Colors, kept.Colors);
         Assert.Equal(fresh.Indices, kept.Indices);
         // and again on the same buffers: a copy leaves nothing behind for the next
-        Assert.Equal(fresh.Vertices, MeshSimplifier.Simplify(mesh, cells, pieces, buffers).Vertices);
+        Assert.Equal(fresh.Vertices, MeshSimplifier.Simplify(mesh, cells, keptPieces, buffers).Vertices);
     }
 
     private static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
