@@ -8,7 +8,13 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
 {
     public readonly record struct Part(Node Bone, Mesh Mesh, Matrix4x4 Offset);
 
-    private readonly List<Part> _parts = new();
+    private readonly List<Part> _parts;
+
+    public SkinnedMeshRenderer() => _parts = new();
+
+    /// <summary>A skin that will hold <paramref name="parts"/> parts: a level builds thousands of them (a bot has one
+    /// per look), and a list grown part by part made twice the arrays it keeps.</summary>
+    public SkinnedMeshRenderer(int parts) => _parts = new(parts);
 
     public IReadOnlyList<Part> Parts => _parts;
 

@@ -94,7 +94,7 @@ public static class BotRig
         for (int t = 0; t < BotLook.ByTheme.Length; t++)
         {
             // a bot that reaches the player would otherwise fill the view from the inside
-            var skin = new SkinnedMeshRenderer { SharedMaterial = mats.BotSkin, Enabled = false, HideNearCamera = true };
+            var skin = new SkinnedMeshRenderer(Bones.Length) { SharedMaterial = mats.BotSkin, Enabled = false, HideNearCamera = true };
             foreach (var (bone, _, _, _) in Bones) skin.AddPart(nodes[bone], BotMeshes.Part(t, bone), Matrix4x4.Identity);
             model.AddComponent(skin);
             bot.skinler.Add(skin);

@@ -31,11 +31,11 @@ public static class CharacterModel
         }
 
         // the painted skin first: an opponent's tint goes to the first skin found
-        var skin = model.AddComponent(new SkinnedMeshRenderer { SharedMaterial = mats.Asker, HideNearCamera = true });
+        var skin = model.AddComponent(new SkinnedMeshRenderer(look.Paint.Length) { SharedMaterial = mats.Asker, HideNearCamera = true });
         foreach (var (bone, mesh) in look.Paint) skin.AddPart(bones[bone], mesh, Matrix4x4.Identity);
         if (look.Glow.Length > 0)
         {
-            var glow = model.AddComponent(new SkinnedMeshRenderer { SharedMaterial = mats.AskerIsik, CastShadow = false, HideNearCamera = true });
+            var glow = model.AddComponent(new SkinnedMeshRenderer(look.Glow.Length) { SharedMaterial = mats.AskerIsik, CastShadow = false, HideNearCamera = true });
             foreach (var (bone, mesh) in look.Glow) glow.AddPart(bones[bone], mesh, Matrix4x4.Identity);
         }
 
