@@ -15,7 +15,7 @@ public class DifficultyCurveTests
             var (h0, d0, s0) = LevelStrength.Of(level - 1);
             var (h1, d1, s1) = LevelStrength.Of(level);
             Assert.True(h1 >= h0 && d1 >= d0 && s1 >= s0, $"level {level} is weaker than level {level - 1}");
-            Assert.True(LevelStrength.Bots(level, 6) >= LevelStrength.Bots(level - 1, 6), $"level {level} has fewer bots");
+            Assert.True(LevelStrength.Bots(level, 6, 1f) >= LevelStrength.Bots(level - 1, 6, 1f), $"level {level} has fewer bots");
         }
         Assert.True(LevelStrength.Of(100).health > LevelStrength.Of(60).health);
         Assert.True(LevelStrength.Of(60).health > LevelStrength.Of(30).health);

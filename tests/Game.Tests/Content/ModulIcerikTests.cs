@@ -51,6 +51,29 @@ public class ModulIcerikTests
         Assert.Equal(tam.GetComponent<ModulBilgi>()!.kameraKonumlari.ChildCount, kok.GetComponent<ModulBilgi>()!.kameraKonumlari.ChildCount);
     }
 
+    /// <summary>The map factor weighs each module by the bots it holds; a module changed without its entry
+    /// would tip every level that uses it.</summary>
+    [Fact]
+    public void The_bots_counted_for_each_module_are_the_bots_it_builds()
+    {
+        var modules = ModuleCatalog.Regular(Mats);
+        Assert.Equal(modules.Count, LevelStrength.ModuleBots.Length);
+        for (int i = 0; i < modules.Count; i++)
+        {
+            var kok = BuildAt(modules[i].Name, 1);
+            float bots = 0f;
+            foreach (var d in kok.GetComponentsInChildren<DurmaAlani>(includeInactive: true))
+            {
+                if (d.referansObje == null) continue;
+                int n = d.referansObje.GetComponentsInChildren<BotHareket>(includeInactive: true).Count;
+                // one of the two ways is taken
+                bool route = d.Node.Parent is { Name: "SagYol" or "SolYol" };
+                bots += route ? n * 0.5f : n;
+            }
+            Assert.True(bots == LevelStrength.ModuleBots[i], $"{modules[i].Name} builds {bots} bots, counted as {LevelStrength.ModuleBots[i]}");
+        }
+    }
+
     private static Node BuildAt(string module, int level)
     {
         var settings = new Eggstorm.Engine.Persistence.SavedSettings();

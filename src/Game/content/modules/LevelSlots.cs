@@ -30,6 +30,13 @@ public static class LevelSlots
         { 12, 15, 8 }, { 7, 11, 4 }, { 6, 5, 14 }, { 1, 10, 13 }, { 3, 0, 2 },
     };
 
+    /// <summary>The three modules of level <paramref name="level"/>'s slot, in path order.</summary>
+    public static (int first, int second, int third) Of(int level)
+    {
+        int slot = ((level % 100) + 100) % 100;
+        return (Slots[slot, 0], Slots[slot, 1], Slots[slot, 2]);
+    }
+
     public static List<ModulIndisleri> Create()
     {
         var list = new List<ModulIndisleri>(100);

@@ -61,12 +61,34 @@ public static class LevelStrength
     /// <summary>How many of a group's <paramref name="count"/> bots stand at level <paramref name="level"/>:
     /// a little over half of them (rounded, at least one) at levels 2 and 3, all of them from
     /// <see cref="FullFrom"/> on, and more past <see cref="MoreBotsFrom"/>.</summary>
-    public static int Bots(int level, int count)
+    public static int Bots(int level, int count) => Bots(level, count, MapFactor(level));
+
+    /// <summary>The same on a map whose groups stand <paramref name="map"/> times their size (see <see cref="MapFactor"/>).</summary>
+    public static int Bots(int level, int count, float map)
     {
         if (count <= 1) return count;
-        float f = (0.55f + 0.45f * Ramp(level)) * (1f + MoreBotsPerLevel * Math.Max(0, level - MoreBotsFrom));
+        float f = (0.55f + 0.45f * Ramp(level)) * (1f + MoreBotsPerLevel * Math.Max(0, level - MoreBotsFrom)) * map;
         int grown = Math.Max(1, (int)MathF.Floor(count * f + 0.5f));
         return Math.Max(Math.Min(grown, MostBots), Math.Min(grown, count));
+    }
+
+    /// <summary>The bots each regular module holds at full strength, in the catalog's order; a route choice counts
+    /// the mean of its two ways, as either may be taken.</summary>
+    public static ReadOnlySpan<float> ModuleBots => [7, 4, 8, 9.5f, 7, 9, 12, 12, 7.5f, 5, 8, 8, 9, 8, 8, 11];
+
+    /// <summary>The bots of the mean map of three modules.</summary>
+    public const float MeanMapBots = 25f;
+
+    /// <summary>From <see cref="MoreBotsFrom"/> on, the groups of a map of few or small modules stand bigger and
+    /// those of a map of many smaller, so that the bots of a level follow one rising line rather than the luck of
+    /// its modules: three maps of twenty bots in a band of ten made a win there cheaper than one a band
+    /// earlier. 1 before it and on the hand-made first two maps.</summary>
+    public static float MapFactor(int level)
+    {
+        if (level < MoreBotsFrom) return 1f;
+        var (a, b, c) = LevelSlots.Of(level);
+        var m = ModuleBots;
+        return MeanMapBots / (m[a] + m[b] + m[c]);
     }
 
     /// <summary>No group grows past this many: a bigger one marches in as one lump that no spread of soldiers and
