@@ -172,10 +172,20 @@ public sealed class Node
             if (_gone) return false;
             var w = World;
             if (w == null) return ComputeActive();
-            // cached until any active flag or parent in the world changes
-            if (_activeStamp != w.ActivityVersion) { _activeCached = ComputeActive(); _activeStamp = w.ActivityVersion; }
-            return _activeCached;
+            return ActiveIn(w);
         }
+    }
+
+    // cached until any active flag or parent in the world changes, and worked out from the parent's, so the bones of
+    // a crowd share their ancestors' answers instead of each climbing to the root
+    private bool ActiveIn(World w)
+    {
+        if (_activeStamp != w.ActivityVersion)
+        {
+            _activeCached = _activeSelf && (_parent == null || _parent.ActiveIn(w));
+            _activeStamp = w.ActivityVersion;
+        }
+        return _activeCached;
     }
 
     private bool ComputeActive()

@@ -4,10 +4,11 @@ using Eggstorm.Engine.Hosting;
 
 namespace Eggstorm.Engine.Tests.Core;
 
-/// <summary>A node's world pose is worked out when asked for and kept until a pose above it or its own is set. Random
-/// runs of sets, world writes, re-parentings and reads on a small tree, in a live world (where a node checked since
-/// the last set anywhere skips its parents) and detached: every read must match the pose worked out afresh from the
-/// local poses, and a pose stamp must move on whenever the world pose changed since it was last read.</summary>
+/// <summary>A node's world pose is worked out when asked for and kept until a pose above it or its own is set, and
+/// whether it is active in the hierarchy is kept from its parent's answer until a switch or a parent changes. Random
+/// runs of sets, world writes, switches, re-parentings and reads on a small tree, in a live world (where a node checked
+/// since the last set anywhere skips its parents) and detached: every read must match what is worked out afresh from
+/// the local poses and flags, and a pose stamp must move on whenever the world pose changed since it was last read.</summary>
 public class WorldPoseCacheTests
 {
     [Theory]
@@ -16,7 +17,7 @@ public class WorldPoseCacheTests
     [InlineData(3, true)]
     [InlineData(4, false)]
     [InlineData(5, false)]
-    public void Cached_world_poses_match_poses_worked_out_afresh_through_any_mix_of_sets_and_reads(int seed, bool live)
+    public void Cached_world_poses_and_activity_match_what_is_worked_out_afresh_through_any_mix_of_changes_and_reads(int seed, bool live)
     {
         var nodes = new Node[7];
         Node top = null!;
@@ -45,7 +46,7 @@ public class WorldPoseCacheTests
         for (int step = 0; step < 3000; step++)
         {
             var n = nodes[rng.Next(nodes.Length)];
-            switch (rng.Next(8))
+            switch (rng.Next(9))
             {
                 case 0: n.LocalPosition = RandomVector(rng, 3f); break;
                 case 1: n.LocalRotation = RandomTurn(rng); break;
@@ -56,7 +57,9 @@ public class WorldPoseCacheTests
                     var to = nodes[rng.Next(nodes.Length)];
                     if (n != top && !Under(to, n)) n.SetParent(to, keepWorld: rng.Next(2) == 0);
                     break;
+                case 5: n.SetActive(rng.Next(3) > 0); break;
                 default:
+                    Assert.True(ActiveAfresh(n) == n.ActiveInHierarchy, $"step {step}, {n.Name} active");
                     int i = Array.IndexOf(nodes, n);
                     var expected = Afresh(n);
                     AssertNear(expected, n.LocalToWorld, $"step {step}, {n.Name}");
@@ -78,6 +81,12 @@ public class WorldPoseCacheTests
         var local = Matrix4x4.CreateScale(n.LocalScale) * Matrix4x4.CreateFromQuaternion(n.LocalRotation)
                     * Matrix4x4.CreateTranslation(n.LocalPosition);
         return n.Parent == null ? local : local * Afresh(n.Parent);
+    }
+
+    private static bool ActiveAfresh(Node n)
+    {
+        for (var p = n; p != null; p = p.Parent) if (!p.ActiveSelf) return false;
+        return true;
     }
 
     private static bool Under(Node n, Node ancestor)
