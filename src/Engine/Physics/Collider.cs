@@ -23,6 +23,9 @@ public abstract class Collider : Component, IListed
         {
             var w = NodeOrNull?.World;
             if (w == null) return Node.GetComponentInParent<Body>();
+            // a body on the collider's own node stays the answer while it lives: bodies added later come after it
+            // (a fight changes the tree every step, and most colliders are bones with their own body)
+            if (_body is { IsAlive: true } own && own.NodeOrNull == NodeOrNull) return own;
             if (_bodyVersion != w.HierarchyVersion) { _body = Node.GetComponentInParent<Body>(); _bodyVersion = w.HierarchyVersion; }
             return _body is { IsAlive: true } ? _body : null;
         }
