@@ -227,6 +227,8 @@ internal sealed class WindowLoop
         _last = _frameStart;
         if (_scripted) dt = 1f / 60f;
         if (!_paused) _session.Frame(dt);
+        // what only changes the picture is worked out for the frame about to be drawn
+        _session.World.BeforeDraw();
         _tWorld = Now;
         _cWorld = ThreadCpu.Milliseconds();
     }

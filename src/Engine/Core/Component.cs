@@ -78,6 +78,9 @@ public abstract class Component
     protected internal virtual void OnQuit() { }
     /// <summary>Only when a host shows guides (the desktop window does; headless runs never ask).</summary>
     protected internal virtual void OnDrawGuides(Guides guides) { }
+    /// <summary>Only when a host is about to draw a frame, after the frame's step: work that changes what is drawn
+    /// and nothing the game plays by (a headless run that draws nothing never asks).</summary>
+    protected internal virtual void OnBeforeDraw() { }
 
     /// <summary>Starts a timed sequence owned by this component; it runs to its first wait at once.</summary>
     public SequenceHandle StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);

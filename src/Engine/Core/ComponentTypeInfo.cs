@@ -15,6 +15,7 @@ internal sealed class ComponentTypeInfo
     public bool HasTrigger { get; }
     public bool HasDrag { get; }
     public bool HasGuides { get; }
+    public bool HasBeforeDraw { get; }
 
     private ComponentTypeInfo(Type t)
     {
@@ -25,6 +26,7 @@ internal sealed class ComponentTypeInfo
         HasTrigger = Overrides(t, "OnTriggerContact");
         HasDrag = Overrides(t, "OnDragBegin") || Overrides(t, "OnDragMove") || Overrides(t, "OnDragEnd");
         HasGuides = Overrides(t, "OnDrawGuides");
+        HasBeforeDraw = Overrides(t, "OnBeforeDraw");
     }
 
     private static bool Overrides(Type t, string name)

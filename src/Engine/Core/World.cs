@@ -19,6 +19,8 @@ public sealed class World
     private readonly List<Component> _frameList = new();
     private readonly List<Component> _physicsList = new();
     private readonly List<Component> _guideList = new();
+    private readonly List<Component> _drawList = new();
+    private readonly List<Component> _drawIter = new();
     // what may have become ready for its first frame since the last pass: new components, nodes switched on (their
     // subtrees), components enabled before their first frame; the pass looks at these and nothing else
     private readonly List<Component> _fresh = new();
@@ -365,6 +367,7 @@ public sealed class World
                 if (c._info!.HasFrame) InsertSorted(_frameList, c);
                 if (c._info.HasPhysics) InsertSorted(_physicsList, c);
                 if (c._info.HasGuides) InsertSorted(_guideList, c);
+                if (c._info.HasBeforeDraw) InsertSorted(_drawList, c);
             }
             foreach (var c in created)
             {
@@ -534,6 +537,7 @@ public sealed class World
         _frameList.RemoveAll(IsGone);
         _physicsList.RemoveAll(IsGone);
         _guideList.RemoveAll(IsGone);
+        _drawList.RemoveAll(IsGone);
         _fresh.RemoveAll(IsGone);
         _enabledLate.RemoveAll(IsGone);
         _gonePending = false;
@@ -559,7 +563,7 @@ public sealed class World
         Sequences.Clear();
         Invokes.Clear();
         Compact();
-        _frameList.Clear(); _physicsList.Clear(); _guideList.Clear();
+        _frameList.Clear(); _physicsList.Clear(); _guideList.Clear(); _drawList.Clear();
         _fresh.Clear(); _switchedOn.Clear(); _enabledLate.Clear();
         Physics.Clear();
         _cameras.Clear();
@@ -641,6 +645,23 @@ public sealed class World
             try { c.OnDrawGuides(guides); }
             catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnDrawGuides on '{NodeName(c)}'"); }
         }
+    }
+
+    /// <summary>The view pass: every active component's <see cref="Component.OnBeforeDraw"/>, in class order. A host
+    /// calls it once per frame it is going to draw, after the frame; one that draws nothing need not.</summary>
+    public void BeforeDraw()
+    {
+        // iterate a copy: a callback may switch or destroy parts
+        _drawIter.Clear();
+        _drawIter.AddRange(_drawList);
+        for (int i = 0; i < _drawIter.Count; i++)
+        {
+            var c = _drawIter[i];
+            if (!c._started || c._gone || !c.IsActiveAndEnabled) continue;
+            try { c.OnBeforeDraw(); }
+            catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnBeforeDraw on '{NodeName(c)}'"); }
+        }
+        _drawIter.Clear();
     }
 
     private void PhysicsStep()

@@ -30,6 +30,9 @@ public sealed class HeadlessHost
     public ScriptedInput Pointer { get; }
     public float FrameDt { get; set; }
     public float Elapsed { get; private set; }
+    /// <summary>Runs the view pass after every step, as a window does before it draws (on unless a test wants the
+    /// bare steps of a run that draws nothing).</summary>
+    public bool ViewPass { get; set; } = true;
 
     public void Step() => Step(FrameDt);
 
@@ -37,6 +40,7 @@ public sealed class HeadlessHost
     {
         ThrowUnexpected();
         World.Frame(dt);
+        if (ViewPass) World.BeforeDraw();
         Elapsed += dt;
         ThrowUnexpected();
     }

@@ -25,7 +25,7 @@ public sealed class BotSeffaflik : Component
 
     public float Alfa => _alfa;
 
-    protected override void OnFrame()
+    protected override void OnBeforeDraw()
     {
         _bot ??= Node.GetComponent<BotHareket>();
         // a fallen bot wears the shared corpse look, which is not the bot's own to change

@@ -62,7 +62,7 @@ public class GhostHareket : Component
         if (ZeminYonu.Yuru(Node, hedef.Position, hareketHiz, dt) < CombatTuning.GhostPatlama) Patlat();
     }
 
-    protected override void OnFrame() => BoyAyarla();
+    protected override void OnBeforeDraw() => BoyAyarla();
 
     private void BoyAyarla()
     {

@@ -29,7 +29,7 @@ public sealed class SinkWhenFallen : Component
 
     protected override void OnCreate() => _bot = Node.GetComponent<BotHareket>()!;
 
-    protected override void OnFrame()
+    protected override void OnBeforeDraw()
     {
         if (_hidden || _bot == null || !_bot.IsAlive || _bot.hayatta || World.MainCamera is not { } cam) return;
         if (Vector3.Distance(cam.Node.Position, Node.Position) > NearCamera) return;

@@ -20,7 +20,7 @@ public sealed class TakimIsareti : Component
         _seffaf = Node.GetComponent<YakinSeffaflik>();
     }
 
-    protected override void OnFrame()
+    protected override void OnBeforeDraw()
     {
         var a = _asker;
         bool goster = a != null && AskerHareket.pvpModu && a.hayatta && !a.AskerDegil && (_seffaf == null || _seffaf.Alfa > 0f);

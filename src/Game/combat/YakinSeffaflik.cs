@@ -69,7 +69,7 @@ public sealed class YakinSeffaflik : Component
         _rakip = _asker != null && AskerHareket.pvpModu && !_asker.oyuncuAskeri;
     }
 
-    protected override void OnFrame() => Guncelle();
+    protected override void OnBeforeDraw() => Guncelle();
 
     protected override void OnDestroyed() => Hepsi.Remove(this);
 
