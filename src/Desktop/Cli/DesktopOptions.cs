@@ -31,6 +31,8 @@ public sealed record DesktopOptions
     public bool DebugKeys { get; init; }
     /// <summary>Every screenshot also saves an id frame of the world models beside it.</summary>
     public bool IdFrames { get; init; }
+    /// <summary>A headless run works out what is drawn each frame too, as a window does.</summary>
+    public bool ViewPass { get; init; }
     /// <summary>The clip the model gallery plays (idle, walk or attack), or null for no gallery.</summary>
     public string? Gallery { get; init; }
     /// <summary>The level whose whole path is shown from high above.</summary>

@@ -72,6 +72,7 @@ public static class OptionsParser
         var noSmoothing = new Option<bool>("--no-smoothing") { Description = "Draw the window without its edge smoothing pass (it also turns itself off when frames run long)" };
         var debugKeys = new Option<bool>("--debug-keys") { Description = "Developer keys: K knocks down an enemy of the stop; N, P and H preview the next leg, the whole path, and hide it" };
         var idFrames = new Option<bool>("--id-frames") { Description = "Developer pictures: each screenshot also saves NAME.ids.png, every world model drawn flat in a colour of its own, and NAME.ids.txt naming them and the HUD's rectangles" };
+        var viewPass = new Option<bool>("--view-pass") { Description = "With --headless: also work out each frame what only changes the picture (see-through bots and soldiers, models hidden near the camera), as a window does; to check that it changes nothing played" };
         var pathPreview = new Option<int?>("--path-preview") { Description = "Open level N with its whole path drawn, seen from high above (with --screenshot: save it and exit)", HelpName = "N" };
         pathPreview.CustomParser = r => WholeNumber(r, "--path-preview", 1, MaxLevel);
 
@@ -105,7 +106,7 @@ public static class OptionsParser
             + "have ended; else a headless run stops after " + GameSession.HeadlessDefaultSeconds + " s of game time (" + GameSession.AutoplayMaxSeconds
             + " s with --autoplay alone),\nand a window run when the window is closed.")
         {
-            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, noSmoothing, debugKeys, idFrames, gallery, pathPreview, stress, frameBench, exportIcon, mute, exportSounds,
+            level, dataDir, seed, headless, frames, seconds, autoplay, levels, screenshot, window, showcase, noSmoothing, debugKeys, idFrames, viewPass, gallery, pathPreview, stress, frameBench, exportIcon, mute, exportSounds,
             // the balance report's and the long run's
             tries, results, soakLog, report,
         };
@@ -153,6 +154,7 @@ public static class OptionsParser
             NoSmoothing = result.GetValue(noSmoothing),
             DebugKeys = result.GetValue(debugKeys),
             IdFrames = result.GetValue(idFrames),
+            ViewPass = result.GetValue(viewPass),
             Gallery = result.GetValue(gallery),
             PathPreview = result.GetValue(pathPreview),
             Stress = result.GetValue(stress),
@@ -170,6 +172,11 @@ public static class OptionsParser
         if (options.Headless && options.Screenshot != null)
         {
             error.WriteLine("eggstorm: --screenshot needs a window; leave out --headless (see --help)");
+            return new ParseOutcome(null, BadUsage);
+        }
+        if (options.ViewPass && !options.Headless)
+        {
+            error.WriteLine("eggstorm: --view-pass is for --headless runs; a window works it out anyway (see --help)");
             return new ParseOutcome(null, BadUsage);
         }
         if (options.Screenshot is { } shot && (string.IsNullOrWhiteSpace(shot) || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)))

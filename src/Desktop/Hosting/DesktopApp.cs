@@ -35,7 +35,7 @@ public static class DesktopApp
         try
         {
             return options.Headless
-                ? HeadlessRunner.Run(session, output)
+                ? HeadlessRunner.Run(session, output, options.ViewPass)
                 : WindowRunner.Run(session, options, output, error);
         }
         finally

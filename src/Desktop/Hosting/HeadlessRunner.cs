@@ -3,16 +3,21 @@ using System.Globalization;
 
 namespace Eggstorm.Desktop.Hosting;
 
-/// <summary>Runs the frame loop without a window at a fixed 1/60 s, touching no graphics at all.</summary>
+/// <summary>Runs the frame loop without a window at a fixed 1/60 s, touching no graphics at all. Nothing is drawn, so
+/// the view pass (what only changes the picture) is skipped unless asked for.</summary>
 public static class HeadlessRunner
 {
     public const float FrameDt = 1f / 60f;
 
-    public static int Run(GameSession session, TextWriter output)
+    public static int Run(GameSession session, TextWriter output, bool viewPass = false)
     {
         var clock = Stopwatch.StartNew();
         session.Start();
-        while (!session.LimitReached(headless: true)) session.Frame(FrameDt);
+        while (!session.LimitReached(headless: true))
+        {
+            session.Frame(FrameDt);
+            if (viewPass) session.World.BeforeDraw();
+        }
         session.Finish();
         double wall = clock.Elapsed.TotalSeconds;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "headless: {0} frames, {1:0.00} s of game time{2} in {3:0.00} s, {4}x real time",

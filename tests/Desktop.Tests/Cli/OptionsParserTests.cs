@@ -92,6 +92,7 @@ public class OptionsParserTests
     [InlineData("--results", "r.jsonl")]
     [InlineData("--screenshot", "shot.png", "--headless")]
     [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--view-pass", "--level", "3")]
     [InlineData("--path-preview", "0")]
     [InlineData("--path-preview", "three")]
     [InlineData("--path-preview", "3", "--level", "4")]

@@ -48,6 +48,33 @@ public class HeadlessRunTests : IDisposable
         Assert.DoesNotContain("Exception", output.ToString());
     }
 
+    /// <summary>Counts the view passes it is given.</summary>
+    private sealed class Drawn : Component
+    {
+        public int Passes;
+        protected override void OnBeforeDraw() => Passes++;
+    }
+
+    private sealed class DrawnScene : ISceneBuilder
+    {
+        public Drawn? Drawn;
+        public void Build(World world, int sceneIndex) => Drawn = world.Spawn(new Node("drawn")).AddComponent<Drawn>();
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 45)]
+    public void A_headless_run_skips_the_view_pass_unless_asked_for_it(bool viewPass, int passes)
+    {
+        string[] args = ["--headless", "--frames", "45", "--data-dir", _dir.Path];
+        var parsed = OptionsParser.Parse(viewPass ? [.. args, "--view-pass"] : args, TextWriter.Null, TextWriter.Null);
+        Assert.Equal(viewPass, parsed.Options!.ViewPass);
+        var scene = new DrawnScene();
+        var session = new GameSession(parsed.Options!, TextWriter.Null, TextWriter.Null, scene);
+        Assert.Equal(0, HeadlessRunner.Run(session, TextWriter.Null, parsed.Options!.ViewPass));
+        Assert.Equal(passes, scene.Drawn!.Passes);
+    }
+
     [Theory]
     [InlineData(new[] { "--frames", "45" }, 45)]
     [InlineData(new[] { "--seconds", "0.5" }, 30)]
