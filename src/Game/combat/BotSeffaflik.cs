@@ -25,6 +25,14 @@ public sealed class BotSeffaflik : Component
 
     public float Alfa => _alfa;
 
+    // the bot's own parts as it comes into play: an arrow stuck in it later is the shot's, and goes on with it
+    protected override void OnFirstFrame() => Parcalar();
+
+    private void Parcalar()
+    {
+        if (_renderers.Length == 0) _renderers = Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+    }
+
     protected override void OnBeforeDraw()
     {
         _bot ??= Node.GetComponent<BotHareket>();
@@ -54,7 +62,7 @@ public sealed class BotSeffaflik : Component
         var s = World.Screen;
         float w = s.Width, h = s.Height;
         if (w <= 0 || h <= 0) return 0f;
-        if (_renderers.Length == 0) _renderers = Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+        Parcalar();
         var kutu = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         foreach (var r in _renderers)
         {
@@ -74,14 +82,14 @@ public sealed class BotSeffaflik : Component
 
     /// <summary>A share of the screen the bot's box cannot exceed now: the box of a ball round the bone where every
     /// drawn part's chain meets (the hips) that holds every part, as far as the bones could carry it (1 when the
-    /// ball reaches behind the lens). It asks for no posed bone's world pose, which nothing else in a headless run
-    /// needs.</summary>
+    /// ball reaches behind the lens). It asks for no posed bone's world pose, which the game's own step does not
+    /// need.</summary>
     public float EnFazla(Camera cam)
     {
         var s = World.Screen;
         float w = s.Width, h = s.Height;
         if (w <= 0 || h <= 0) return 0f;
-        if (_renderers.Length == 0) _renderers = Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+        Parcalar();
         _merkez ??= Bulusma();
         float erisim = 0f;
         for (int j = 0; j < _renderers.Length; j++)
@@ -113,9 +121,9 @@ public sealed class BotSeffaflik : Component
     /// scale (a turn keeps lengths). Without bound for a part hung elsewhere since.</summary>
     private float Erisim(Node n, float yaricap)
     {
-        for (var b = n; b != _merkez; b = b.Parent!)
+        for (Node? b = n; b != _merkez; b = b.Parent)
         {
-            if (b == Node) return float.PositiveInfinity;
+            if (b == null || b == Node) return float.PositiveInfinity;
             yaricap = yaricap * EnBuyuk(b.LocalScale) + b.LocalPosition.Length();
         }
         return yaricap;

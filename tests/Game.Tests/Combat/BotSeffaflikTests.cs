@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Hosting;
 using Eggstorm.Engine.Rendering;
 using Eggstorm.Game.Autoplay;
@@ -94,5 +95,34 @@ public class BotSeffaflikTests(ITestOutputHelper output)
         output.WriteLine($"level {level}, seed {seed}: {auto.Results[0]}; {atlanan} of {olculen} bot frames spared the measure, {kaplayan} faded");
         Assert.True(atlanan * 3 > olculen, $"only {atlanan} of {olculen} bot frames spared the measure");
         Assert.Equal("", GercekSahne.Hatalar(host.World));
+    }
+
+    [Theory]
+    // an arrow stuck in the bot before it was first drawn (a run that drew nothing for a while), or as it came into
+    // play; then shot on again from the pool, somewhere else
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_arrow_stuck_in_a_bot_and_gone_on_elsewhere_is_not_measured_as_the_bots(bool beforeItsFirstFrame)
+    {
+        var (host, builder) = GercekSahne.Ac(1, genislik: 540, yukseklik: 960);
+        host.ViewPass = false;
+        host.Steps(3);
+        // a bot come up right before the camera, so it is measured part by part
+        var cam = host.World.MainCamera!;
+        var template = new Template("Bot", () => Eggstorm.Game.Content.Models.BotRig.Build(builder.Last!.Materials));
+        var bot = host.World.Instantiate(template, cam.Node.Position + cam.Node.Forward * 2f - Vector3.UnitY, Quaternion.Identity);
+        var arrow = new Node("Ok");
+        arrow.AddComponent(new MeshRenderer { Mesh = new MeshBuilder().Box(new Vector3(0.05f, 0.05f, 0.8f)).Build("arrow"), SharedMaterial = builder.Last!.Materials.AskerIsik });
+        var head = bot.GetComponent<BotHareket>()!.kafa.Node;
+        if (beforeItsFirstFrame) arrow.SetParent(head, keepWorld: false);
+        host.Steps(3);
+        if (!beforeItsFirstFrame) arrow.SetParent(head, keepWorld: false);
+        host.ViewPass = true;
+        host.Steps(3);
+        arrow.SetParent(null, keepWorld: true);
+        arrow.Position = cam.Node.Position + cam.Node.Forward * 30f;
+        host.Steps(3);
+        Assert.Equal("", GercekSahne.Hatalar(host.World));
+        Assert.True(bot.GetComponent<BotSeffaflik>()!.Alfa < 1f, "the bot before the camera drawn solid");
     }
 }
