@@ -7,6 +7,8 @@ namespace Eggstorm.Game.Combat;
 /// <summary>A bot right before the camera (fighting soldiers at the rig, or just come up to it) would fill the view
 /// solid. It is the threat, so it is never hidden nor faint: it turns half see-through while its box takes much of
 /// the screen, and the field behind it shows. Further out it is drawn as it is.</summary>
+// its look is picked in the view pass before what follows it there (a stuck arrow)
+[ClassOrder(-5)]
 public sealed class BotSeffaflik : Component
 {
     /// <summary>Covering up to this share of the screen by its box the bot is solid (a little under a quarter: it

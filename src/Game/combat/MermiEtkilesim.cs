@@ -81,7 +81,7 @@ public class MermiEtkilesim : Component
         }
     }
 
-    protected override void OnFrame()
+    protected override void OnBeforeDraw()
     {
         if (!hareket) return;
         // a stuck arrow is not drawn while what it is in shows see-through: a fading bot at the rig, a soldier by the lens

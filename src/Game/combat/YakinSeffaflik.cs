@@ -11,6 +11,8 @@ namespace Eggstorm.Game.Combat;
 /// seconds. It goes by the share of the screen the model's box covers, so it scales with the model's size and
 /// no soldier covering a quarter of the view is ever solid; one right at the lens (just out of the hand) is not
 /// drawn at all, so a few thrown at once never stack into one smear. An opponent's soldier always stays solid.</summary>
+// its look is picked in the view pass before what follows it there (the duel marks, a stuck arrow)
+[ClassOrder(-5)]
 public sealed class YakinSeffaflik : Component
 {
     /// <summary>Covering up to this share of the screen the soldier is solid.</summary>
