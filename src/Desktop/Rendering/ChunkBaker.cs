@@ -219,7 +219,7 @@ internal sealed class ChunkBaker
 
     private EMesh MakeUnburied(EMesh mesh) => _unburied.GetOrAdd(mesh.Id, _ =>
     {
-        try { return HiddenFaces.Remove(mesh); }
+        try { return HiddenFaces.Remove(mesh, _simplifier); }
         // a mesh the face test cannot take is baked as it is: drawn right, only dearer, so a warning once by name
         // (logged from the frame's own thread when the bake is put in)
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)

@@ -110,7 +110,7 @@ internal sealed class MeshLods : IDisposable
     private static EMesh[] Simplified(EMesh mesh, SimplifierBuffers buffers)
     {
         var chain = new EMesh[Cells.Length + 1];
-        var finer = chain[0] = HiddenFaces.Remove(mesh);
+        var finer = chain[0] = HiddenFaces.Remove(mesh, buffers);
         var pieces = MeshSimplifier.Pieces(MeshView.Of(chain[0]), buffers);
         for (int k = 0; k < Cells.Length; k++)
         {

@@ -7,32 +7,46 @@ namespace Eggstorm.Engine.Rendering;
 /// software renderer pays for every one.</summary>
 public static class HiddenFaces
 {
-    private sealed record Container(Vector3 Lo, Vector3 Hi, Vector4[] Planes, int Piece);
+    /// <summary>A closed convex piece that may bury others: its bounds and its planes' run in the kept list.</summary>
+    internal readonly record struct Container(Vector3 Lo, Vector3 Hi, int FirstPlane, int Planes, int Piece);
 
     /// <summary>The mesh without its buried triangles, or the mesh itself when none are buried.</summary>
-    public static Mesh Remove(Mesh mesh)
+    public static Mesh Remove(Mesh mesh) => Remove(mesh, new SimplifierBuffers());
+
+    /// <summary>As <see cref="Remove(Mesh)"/>, searching in <paramref name="buffers"/> kept from mesh to mesh (a mesh of
+    /// many pieces made a set per piece); only the answer's indices are new.</summary>
+    public static Mesh Remove(Mesh mesh, SimplifierBuffers buffers)
     {
         ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(buffers);
         var idx = mesh.Indices;
         if (idx.Length == 0) return mesh;
         var verts = mesh.Vertices;
         float size = (mesh.BoundsMax - mesh.BoundsMin).Length();
         float eps = MathF.Max(1e-6f, size * 1e-4f);
-        var pieces = MeshSimplifier.Pieces(mesh);
-        var containers = new List<Container>();
-        var pieceOf = new int[idx.Length / 3];
+        var view = MeshView.Of(mesh);
+        var pieces = MeshSimplifier.Pieces(view, buffers);
+        var containers = buffers.Containers;
+        var planes = buffers.Planes;
+        containers.Clear(); planes.Clear();
+        if (buffers.PieceOf.Length < idx.Length / 3) buffers.PieceOf = new int[idx.Length / 3];
+        var pieceOf = buffers.PieceOf;
         for (int p = 0; p < pieces.Count; p++)
         {
             foreach (int t in pieces[p]) pieceOf[t / 3] = p;
-            if (ConvexClosed(mesh, pieces[p], eps) is { } planes)
+            int first = planes.Count;
+            if (ConvexClosed(mesh, pieces[p], eps, buffers))
             {
                 var (lo, hi) = MeshSimplifier.Bounds(mesh, pieces[p]);
-                containers.Add(new Container(lo, hi, planes, p));
+                containers.Add(new Container(lo, hi, first, planes.Count - first, p));
             }
+            else planes.RemoveRange(first, planes.Count - first);
         }
         if (containers.Count == 0) return mesh;
 
-        var keep = new List<int>(idx.Length);
+        var keep = buffers.Keep;
+        keep.Clear();
+        var planeSpan = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(planes);
         for (int t = 0; t < idx.Length; t += 3)
         {
             Vector3 a = verts[idx[t]], b = verts[idx[t + 1]], c = verts[idx[t + 2]];
@@ -40,7 +54,8 @@ public static class HiddenFaces
             foreach (var box in containers)
             {
                 if (box.Piece == pieceOf[t / 3]) continue;
-                if (Inside(box, a, eps) && Inside(box, b, eps) && Inside(box, c, eps)) { buried = true; break; }
+                var boxPlanes = planeSpan.Slice(box.FirstPlane, box.Planes);
+                if (Inside(box, boxPlanes, a, eps) && Inside(box, boxPlanes, b, eps) && Inside(box, boxPlanes, c, eps)) { buried = true; break; }
             }
             if (!buried) { keep.Add(idx[t]); keep.Add(idx[t + 1]); keep.Add(idx[t + 2]); }
         }
@@ -48,25 +63,27 @@ public static class HiddenFaces
         return new Mesh(mesh.Name, verts, mesh.Normals, keep.ToArray(), mesh.Colors);
     }
 
-    private static bool Inside(Container box, Vector3 v, float eps)
+    private static bool Inside(in Container box, ReadOnlySpan<Vector4> planes, Vector3 v, float eps)
     {
         if (v.X <= box.Lo.X || v.Y <= box.Lo.Y || v.Z <= box.Lo.Z || v.X >= box.Hi.X || v.Y >= box.Hi.Y || v.Z >= box.Hi.Z) return false;
-        foreach (var pl in box.Planes)
+        foreach (var pl in planes)
             if (pl.X * v.X + pl.Y * v.Y + pl.Z * v.Z + pl.W > -eps) return false;
         return true;
     }
 
-    /// <summary>The outward face planes of a piece that is closed (every edge shared by two of its triangles) and
-    /// convex (every corner behind every face); null otherwise.</summary>
-    private static Vector4[]? ConvexClosed(Mesh mesh, List<int> piece, float eps)
+    /// <summary>Whether a piece is closed (every edge shared by two of its triangles) and convex (every corner behind
+    /// every face); its outward face planes are appended to the buffers' planes either way.</summary>
+    private static bool ConvexClosed(Mesh mesh, List<int> piece, float eps, SimplifierBuffers buffers)
     {
-        if (piece.Count < 4) return null;
+        if (piece.Count < 4) return false;
         var verts = mesh.Vertices;
         var idx = mesh.Indices;
         // corners a rounding apart (the seam of a ball) count as one
-        var edges = new Dictionary<((int, int, int), (int, int, int)), int>();
+        var edges = buffers.Edges;
+        edges.Clear();
         float weld = eps * 4;
-        var planes = new List<Vector4>();
+        var planes = buffers.Planes;
+        int first = planes.Count;
         foreach (int t in piece)
         {
             Vector3 a = verts[idx[t]], b = verts[idx[t + 1]], c = verts[idx[t + 2]];
@@ -78,15 +95,18 @@ public static class HiddenFaces
             Count(edges, Key(a, weld), Key(b, weld)); Count(edges, Key(b, weld), Key(c, weld)); Count(edges, Key(c, weld), Key(a, weld));
         }
         foreach (var e in edges.Values)
-            if (e != 2) return null;
-        foreach (var pl in planes)
+            if (e != 2) return false;
+        for (int i = first; i < planes.Count; i++)
+        {
+            var pl = planes[i];
             foreach (int t in piece)
                 for (int k = 0; k < 3; k++)
                 {
                     var v = verts[idx[t + k]];
-                    if (pl.X * v.X + pl.Y * v.Y + pl.Z * v.Z + pl.W > eps) return null;
+                    if (pl.X * v.X + pl.Y * v.Y + pl.Z * v.Z + pl.W > eps) return false;
                 }
-        return planes.ToArray();
+        }
+        return true;
     }
 
     private static (int, int, int) Key(Vector3 v, float weld)

@@ -4,9 +4,9 @@ using Eggstorm.Engine.Maths;
 
 namespace Eggstorm.Engine.Rendering;
 
-/// <summary>The simplifier's working sets, kept by a caller that makes many coarse copies in a row (a level's baked
-/// chunks): cleared and filled again for each piece instead of made anew, which was most of what a bake allocated.
-/// Not for two threads at once.</summary>
+/// <summary>The simplifier's and the buried-face search's working sets, kept by a caller that works through many
+/// meshes in a row (a level's baked chunks, the coarse copies of every mesh seen): cleared and filled again for each
+/// piece instead of made anew, which was most of what a bake allocated. Not for two threads at once.</summary>
 public sealed class SimplifierBuffers
 {
     internal readonly Dictionary<(int, int, int), int> ClusterOf = new();
@@ -25,6 +25,13 @@ public sealed class SimplifierBuffers
     internal readonly Dictionary<int, int> PieceOfRoot = new();
     internal readonly List<List<int>> PieceLists = new();
     internal readonly List<List<int>> Pieces = new();
+
+    // the search for buried faces: closed convex pieces, their planes, edge counts, each triangle's piece, what stays
+    internal readonly List<HiddenFaces.Container> Containers = new();
+    internal readonly List<Vector4> Planes = new();
+    internal readonly Dictionary<((int, int, int), (int, int, int)), int> Edges = new();
+    internal int[] PieceOf = [];
+    internal readonly List<int> Keep = new();
 
     /// <summary>The corners of the copy <see cref="MeshSimplifier.SimplifyInto"/> left here, three a triangle.</summary>
     public ReadOnlySpan<Vector3> CopyVertices => CollectionsMarshal.AsSpan(Output.V);

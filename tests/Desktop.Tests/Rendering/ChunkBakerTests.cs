@@ -69,9 +69,9 @@ public class ChunkBakerTests
     }
 
     [Theory]
-    [InlineData(0, 3, 2.0)]   // a run's first bake: every mesh's buried faces found, the buffers made
-    [InlineData(3, 4, 0.5)]   // a level won and the next
-    [InlineData(21, 22, 0.5)]
+    [InlineData(0, 3, 1.2)]   // a run's first bake: every mesh's buried faces found, the buffers made
+    [InlineData(3, 4, 0.3)]   // a level won and the next
+    [InlineData(21, 22, 0.3)]
     public void A_level_bake_allocates_no_more_than_it_did(int before, int level, double megabytes)
     {
         var baker = new ChunkBaker();

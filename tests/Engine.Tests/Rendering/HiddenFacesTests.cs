@@ -73,6 +73,24 @@ public class HiddenFacesTests
         Assert.Equal(mesh.BoundsMax, kept.BoundsMax);
     }
 
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Buffers_kept_from_mesh_to_mesh_bury_what_fresh_ones_bury(string shape, int buried)
+    {
+        // the buffers first search every other case, so anything an earlier mesh left (its pieces, planes, edge
+        // counts) would show in this one
+        var buffers = new SimplifierBuffers();
+        foreach (var other in new[] { "ball in a box", "sunk eye", "box in a ball", "sheet over a box", "crossing boxes" })
+            if (other != shape) HiddenFaces.Remove(Build(other), buffers);
+        var mesh = Build(shape);
+        var fresh = HiddenFaces.Remove(mesh);
+        var kept = HiddenFaces.Remove(mesh, buffers);
+
+        Assert.Equal(mesh.TriangleCount - buried, kept.TriangleCount);
+        Assert.Equal(fresh.Indices, kept.Indices);
+        Assert.Equal(fresh.Indices, HiddenFaces.Remove(mesh, buffers).Indices);
+    }
+
     private static IEnumerable<(Vector3, Vector3, Color?)> Triangles(Mesh m)
     {
         for (int t = 0; t < m.Indices.Length; t += 3)
