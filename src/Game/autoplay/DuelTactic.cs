@@ -8,22 +8,18 @@ namespace Eggstorm.Game.Autoplay;
 
 /// <summary>The duel: keeps soldiers coming as mana allows, melee ones to hold his and ranged ones to shoot his
 /// archers, wizards and cannons (no melee soldier goes for those), and any soldier at once
-/// when an opponent soldier goes for the rig; merges with a quick long drag when it holds a pair of like
-/// soldiers and enough others stand in front of them.</summary>
+/// when an opponent soldier goes for the rig; merges with a quick long drag only when the pairs it would
+/// form are worth more merged (<see cref="MergeJudge"/>).</summary>
 public sealed class DuelTactic : IStopTactic
 {
     /// <summary>An opponent soldier this close on its way to the rig makes any soldier better than waiting.</summary>
     public const float Danger = 7f;
-    /// <summary>The drag of the merge gesture, as a share of the screen height (the game asks for more than 0.19).</summary>
-    public const float MergeDrag = 0.26f;
-    /// <summary>Soldiers free to fight besides a pair, before the pair may freeze for a merge.</summary>
-    public const int Cover = 2;
     private const float MergePause = 3f;
     /// <summary>Soldiers still this close to the rig have only just landed: a pair of them would merge right
     /// in front of the camera, so the gesture waits until they have walked out.</summary>
     public const float Landed = 4f;
 
-    private int _dragFrame = -1;
+    private readonly MergeGesture _gesture = new();
     private float _nextMerge;
 
     /// <summary>Merge gestures made at this duel.</summary>
@@ -33,27 +29,25 @@ public sealed class DuelTactic : IStopTactic
 
     public void Reset()
     {
-        _dragFrame = -1;
+        _gesture.Reset();
         _nextMerge = 0f;
         Gestures = 0;
     }
 
     public void Act(StopContext c)
     {
-        if (_dragFrame >= 0) { Drag(c); return; }
+        if (_gesture.Busy) { _gesture.Step(c); return; }
         var u = c.Hatchery;
         if (!(u.mana > u.manaMin + 0.02f)) return;
         var rig = c.Rig.Node;
         bool danger = OpponentOnTheRig(rig.Position);
 
-        var merge = danger || c.Now < _nextMerge ? Merge.No : PairWithCover(rig.Position);
+        var merge = danger || c.Now < _nextMerge ? Merge.No : Judged(c.Rig, rig.Position);
         // a pair out on the field waits for the soldiers just landed to walk out, so they do not pair by the rig
         if (merge == Merge.Wait) return;
         if (merge == Merge.Now)
         {
-            // tap, drag quickly, let go before the egg is big enough for a soldier
-            c.Finger.Press(c.PressPoint);
-            _dragFrame = 0;
+            _gesture.Start(c);
             _nextMerge = c.Now + MergePause;
             Gestures++;
             return;
@@ -69,20 +63,6 @@ public sealed class DuelTactic : IStopTactic
             size = EggPlanner.SizeFor(u, want);
         }
         c.Eggs.Grow(c.PressPoint, size);
-    }
-
-    private void Drag(StopContext c)
-    {
-        float h = c.World.Screen.Height;
-        var start = c.PressPoint;
-        _dragFrame++;
-        if (_dragFrame == 1) c.Finger.MoveTo(start - new Vector2(0, h * MergeDrag * 0.5f));
-        else if (_dragFrame == 2) c.Finger.MoveTo(start - new Vector2(0, h * MergeDrag));
-        else
-        {
-            c.Finger.Release();
-            _dragFrame = -1;
-        }
     }
 
     /// <summary>Melee soldiers that stand before a ranged one is worth hatching: while none stands the
@@ -146,27 +126,22 @@ public sealed class DuelTactic : IStopTactic
         return n;
     }
 
-    /// <summary>Two soldiers of one type that may still merge, out on the field, none that may merge still by
-    /// the rig, and at least <see cref="Cover"/> others that fight on while the pair is frozen.</summary>
     private enum Merge { No, Wait, Now }
 
-    private static Merge PairWithCover(Vector3 rig)
+    /// <summary>Whether the gesture pays now; a pair out on the field waits while a soldier that would pair
+    /// stands just landed by the rig.</summary>
+    private static Merge Judged(KameraHareket k, Vector3 rig)
     {
-        Span<int> perType = stackalloc int[8];
-        int alive = 0;
-        bool pair = false, landed = false;
+        var m = k.Node.GetComponent<MergeSistem>();
+        if (m == null || !(MergeJudge.Gain(m.hiz, duel: true, out int pairs) > 0f) || pairs == 0) return Merge.No;
         var list = AskerHareket.aktifAskerler;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not { IsAlive: true } n || n.GetComponent<AskerHareket>() is not { hayatta: true } a) continue;
-            alive++;
-            if (!a.level1) continue;
+            if (list[i] is not { IsAlive: true } n || n.GetComponent<AskerHareket>() is not { hayatta: true, level1: true }) continue;
             var d = n.Position - rig;
             d.Y = 0;
-            if (d.Length() < Landed) { landed = true; continue; }
-            if (++perType[(int)a.askerinTuru] >= 2) pair = true;
+            if (d.Length() < Landed) return Merge.Wait;
         }
-        if (!pair || alive < 2 + Cover) return Merge.No;
-        return landed ? Merge.Wait : Merge.Now;
+        return Merge.Now;
     }
 }

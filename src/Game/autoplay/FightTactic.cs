@@ -2,12 +2,14 @@ using System.Numerics;
 using Eggstorm.Engine.Core;
 using Eggstorm.Game.Combat;
 using Eggstorm.Game.Path;
+using Eggstorm.Game.Soldiers;
 
 namespace Eggstorm.Game.Autoplay;
 
 /// <summary>A stop with enemies: keeps the marching bots frozen with quick-tapped ice ghosts, one on its way
 /// for every bot that walks free, and in between hatches the type that gives the most per mana, waiting for
-/// the mana it takes unless the bots come close or no soldier is out.</summary>
+/// the mana it takes unless the bots come close or no soldier is out; makes a tap the merge gesture when the
+/// pairs it would form are worth more merged and no bot walks close.</summary>
 public sealed class FightTactic : IStopTactic
 {
     /// <summary>A bot this close to the rig makes any soldier better than waiting.</summary>
@@ -32,6 +34,15 @@ public sealed class FightTactic : IStopTactic
     /// <summary>Ghosts tapped between two eggs, unless a bot walks free close in: more would leave no time to hatch.</summary>
     public const int TapsPerEgg = 1;
 
+    private readonly MergeGesture _gesture = new();
+    private float _nextMerge;
+    /// <summary>Time between merge gestures, so that the pairs of one have met before the next is weighed.</summary>
+    public const float MergePause = 1f;
+    /// <summary>No pair freezes while a marching bot is this close: the soldiers it would free could not stop it.</summary>
+    public const float MergeClear = GhostRange;
+    /// <summary>Merge gestures made at this stop.</summary>
+    public int Gestures { get; private set; }
+
     public bool Takes(StopContext c) => c.Rig.durmaSebep is DurmaSebep.dusmanlar or DurmaSebep.butonluDusman && c.Rig.dusmanlar.Count > 0;
 
     public void Reset()
@@ -40,10 +51,16 @@ public sealed class FightTactic : IStopTactic
         _bare = false;
         _tapsSinceEgg = 0;
         _frozenSince.Clear();
+        _gesture.Reset();
+        _nextMerge = 0f;
+        Gestures = 0;
     }
 
     public void Act(StopContext c)
     {
+        if (_gesture.Busy) { _gesture.Step(c); return; }
+        // a gesture cut off by the end of the last stop leaves the finger down
+        if (c.Finger.Down) { c.Finger.Release(); return; }
         var u = c.Hatchery;
         if (!(u.mana > u.manaMin + 0.02f)) return;
 
@@ -51,12 +68,20 @@ public sealed class FightTactic : IStopTactic
         {
             GhostsOnTheirWay(c.World);
             _eggSeconds = EggPlanner.SizeFor(u, EggPlanner.Best(u)) / u.buyumeHiz;
-            var (_, bare, _) = Look(c.Rig, _ghostTargets, c.Now);
+            var (near, bare, _) = Look(c.Rig, _ghostTargets, c.Now);
             _bare = bare > 0 && (_tapsSinceEgg < TapsPerEgg || _bareClosest < Close || _urgent > 0);
-            if (_bare)
+            // the gesture's small egg sends a ghost as a tap does
+            bool merge = MergeWorthIt(c, near);
+            if (_bare || merge)
             {
                 _tapsSinceEgg++;
-                c.Eggs.Ghost(c.PressPoint);
+                if (merge)
+                {
+                    _gesture.Start(c);
+                    _nextMerge = c.Now + MergePause;
+                    Gestures++;
+                }
+                else c.Eggs.Ghost(c.PressPoint);
                 _nextGhost = c.Now + TapPause;
                 return;
             }
@@ -83,6 +108,14 @@ public sealed class FightTactic : IStopTactic
         }
         c.Eggs.Grow(c.PressPoint, size);
         _tapsSinceEgg = 0;
+    }
+
+    private bool MergeWorthIt(StopContext c, float nearestMarching)
+    {
+        var m = c.Rig.Node.GetComponent<MergeSistem>();
+        if (m == null) return false;
+        if (c.Now < _nextMerge || nearestMarching < MergeClear || _urgent > 0) return false;
+        return MergeJudge.Gain(m.hiz, duel: false, out int pairs) > 0f && pairs > 0;
     }
 
     /// <summary>The bots that ghosts in flight float at, as a player sees them go.</summary>

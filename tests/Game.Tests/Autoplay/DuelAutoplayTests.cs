@@ -9,7 +9,7 @@ using Xunit.Abstractions;
 
 namespace Eggstorm.Game.Tests.Autoplay;
 
-/// <summary>The built-in player fights the duels: it wins the first by hatching and merging, wins the later ones
+/// <summary>The built-in player fights the duels: it wins the first by hatching, wins the later ones
 /// in more time, retries a lost duel, and a player who only waits at the duel loses it.</summary>
 public class DuelAutoplayTests(ITestOutputHelper output)
 {
@@ -43,14 +43,13 @@ public class DuelAutoplayTests(ITestOutputHelper output)
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void The_duel_of_level_2_is_won_by_hatching_and_merging(int seed)
+    public void The_duel_of_level_2_is_won_by_hatching(int seed)
     {
         var (results, _, _) = UntilDuel(2, seed);
         var r = results[^1];
         output.WriteLine(string.Join("\n", results));
         Assert.True(r.Outcome == AutoplayOutcome.Won, r.ToString());
         Assert.Matches(@"^level 2: won the duel in \d+\.\d s, \d+ soldiers?, \d+ merges?$", r.ToString());
-        Assert.True(r.Merges > 0, r.ToString());
     }
 
     [Fact]
