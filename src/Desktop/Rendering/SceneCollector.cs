@@ -231,33 +231,40 @@ internal sealed class SceneCollector
     {
         var mat = s.SharedMaterial;
         if (mat == null) return;
-        var parts = s.Parts;
-        if (_skin.Length < parts.Count + 1) _skin = new DrawnItem[Math.Max(parts.Count + 1, _skin.Length * 2)];
+        var parts = s.PartSpan;
+        if (_skin.Length < parts.Length + 1) _skin = new DrawnItem[Math.Max(parts.Length + 1, _skin.Length * 2)];
         int n = 0;
-        if (s.Mesh != null) _skin[n++] = new DrawnItem { Mesh = s.Mesh, Material = mat, World = world };
-        for (int i = 0; i < parts.Count; i++)
+        bool hide = false;
+        if (s.Mesh != null) Place(ref n, s.Mesh, mat, world, s.HideNearCamera, ref hide);
+        for (int i = 0; i < parts.Length; i++)
         {
-            var p = parts[i];
+            ref readonly var p = ref parts[i];
             if (!p.Bone.IsAlive || !p.Bone.ActiveInHierarchy) continue;
             if (_recording != null && !Under(p.Bone, _recordingRoot!)) _recording.ReachesOut = true;
-            _skin[n++] = new DrawnItem { Mesh = p.Mesh, Material = mat, World = p.Offset * p.Bone.LocalToWorld };
+            Place(ref n, p.Mesh, mat, p.Offset * p.Bone.LocalToWorld, s.HideNearCamera, ref hide);
         }
         if (n == 0) return;
-        bool hide = false;
-        for (int i = 0; i < n; i++)
-        {
-            ref var it = ref _skin[i];
-            (it.Center, it.Radius) = Sphere(it.Mesh, it.World);
-            if (s.HideNearCamera && TooNear(it.Center, it.Radius)) hide = true;
-        }
         if (_recording != null)
         {
             _recording.Add(new DrawnItem { HideNear = s.HideNearCamera, Skin = n });
             for (int i = 0; i < n; i++) _recording.Add(_skin[i]);
         }
         if (!hide)
-            for (int i = 0; i < n; i++) Submit(_skin[i].Mesh, mat, _skin[i].World, _skin[i].Center, _skin[i].Radius);
+            for (int i = 0; i < n; i++)
+            {
+                ref readonly var it = ref _skin[i];
+                Submit(it.Mesh, mat, it.World, it.Center, it.Radius);
+            }
         _skin.AsSpan(0, n).Clear();
+    }
+
+    /// <summary>A skin's part written straight into its slot, its sphere with it.</summary>
+    private void Place(ref int n, EMesh mesh, EMaterial mat, in Matrix4x4 world, bool hideNear, ref bool hide)
+    {
+        ref var it = ref _skin[n++];
+        it.Mesh = mesh; it.Material = mat; it.World = world;
+        (it.Center, it.Radius) = Sphere(mesh, world);
+        if (hideNear && TooNear(it.Center, it.Radius)) hide = true;
     }
 
     private static bool Under(Node n, Node root)

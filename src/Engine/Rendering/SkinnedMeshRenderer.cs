@@ -18,6 +18,10 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
 
     public IReadOnlyList<Part> Parts => _parts;
 
+    /// <summary>The parts read in place, for a walk over every part of every skin each frame (no interface call and
+    /// no copy of each part's matrix).</summary>
+    public ReadOnlySpan<Part> PartSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_parts);
+
     /// <summary>Adds a part drawn at the bone with a local offset.</summary>
     public SkinnedMeshRenderer AddPart(Node bone, Mesh mesh, Matrix4x4 offset)
     {
