@@ -102,6 +102,26 @@ internal sealed class WindowLoop
             "note: edge smoothing turned off: its pass takes {0:0.00} ms on this renderer (more than {1} ms)", ms, EdgeSmoother.OffAboveMs));
     }
 
+    /// <summary>Draws the built scene and its interface a few times while the window is still hidden, nothing
+    /// stepped: the renderer's first use (the driver's shader variants, the first uploads, the runtime compiling the
+    /// drawing code) happens before the player sees a frame, not in the first frames of play.</summary>
+    public void WarmUp()
+    {
+        _w = Math.Max(1, Raylib.GetScreenWidth());
+        _h = Math.Max(1, Raylib.GetScreenHeight());
+        _session.World.Screen.Width = _w;
+        _session.World.Screen.Height = _h;
+        for (int i = 0; i < WarmUpDraws; i++)
+        {
+            _session.World.BeforeDraw();
+            Draw(handleOverlay: false);
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>Hidden draws before the window shows.</summary>
+    public const int WarmUpDraws = 2;
+
     /// <summary>Takes the window's size once the session has started.</summary>
     public void Begin()
     {

@@ -19,12 +19,15 @@ public static class WindowRunner
             error.WriteLine("eggstorm: no display found (DISPLAY is not set); use --headless, or run under xvfb-run");
             return NoDisplay;
         }
+        // the code the frames run is compiled on a worker while the window opens and the level is built
+        var warm = CodeWarmer.Start();
         // the sounds are made while the window opens
         var bank = options.Mute ? null : Task.Run(() => new SoundBank());
         MesaGlThread.Enable();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibFileWrites.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // hidden until its first picture has been drawn once (see WindowLoop.WarmUp)
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, "Eggstorm");
         if (!Raylib.IsWindowReady())
         {
@@ -47,9 +50,13 @@ public static class WindowRunner
             sound = OpenSound(session, bank, output);
             loop.Load();
             session.Start();
+            loop.WarmUp();
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             loop.Begin();
             while (loop.Frame()) { }
             exit = loop.SaveLastFrame();
+            // a method that could not be compiled ahead is a fault to see, not to lose with the worker
+            warm.GetAwaiter().GetResult();
         }
         catch (Exception ex)
         {
