@@ -1,11 +1,13 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Eggstorm.Engine.Core;
 
 namespace Eggstorm.Desktop.Hosting;
 
 /// <summary>Compiles the engine's, the game's and the window's own methods on a worker while the window opens, so
 /// the first frames of play do not stop to compile the code they run for the first time (a plain build has no
-/// code compiled ahead; the first frame of a level compiled some 900 methods, 60-90 ms of it).</summary>
+/// code compiled ahead; the first frame of a level compiled some 900 methods, 60-90 ms of it), and the copiers the
+/// pools put components back with.</summary>
 public static class CodeWarmer
 {
     /// <summary>Starts the work; the task's fault, if any, is the caller's to raise.</summary>
@@ -21,6 +23,7 @@ public static class CodeWarmer
             {
                 // the balance report's chart and terminal libraries are not loaded for a window run
                 if (type.ContainsGenericParameters || type.Namespace == typeof(Report.ReportCommand).Namespace) continue;
+                if (!type.IsAbstract && type.IsSubclassOf(typeof(Engine.Core.Component))) PoolCopiers.Prepare(type);
                 foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
                 {
                     if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) continue;

@@ -9,7 +9,7 @@ namespace Eggstorm.Engine.Core;
 /// arrays it was built with, so nothing is allocated. One compiled copier per class.</summary>
 internal static class FieldRestorer
 {
-    private sealed class Kind(FieldInfo[] held, Action<Component, Component, object?[]> restore)
+    internal sealed class Kind(FieldInfo[] held, Action<Component, Component, object?[]> restore)
     {
         public readonly FieldInfo[] Held = held;
         public readonly Action<Component, Component, object?[]> Restore = restore;
@@ -37,7 +37,7 @@ internal static class FieldRestorer
 
     public static void Restore(Component live, Component built, object?[] contents) => For(live.GetType()).Restore(live, built, contents);
 
-    private static Kind For(Type t) => Kinds.GetOrAdd(t, Build);
+    internal static Kind For(Type t) => Kinds.GetOrAdd(t, Build);
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
