@@ -31,8 +31,8 @@ public class AutoplayEndsTests
 
     [Theory]
     [InlineData(9, "stop 1, a route choice")]
-    [InlineData(15, "stop 1, a guarded button")]
-    [InlineData(59, "stop 1, a button")]
+    [InlineData(18, "stop 1, a guarded button")]
+    [InlineData(20, "stop 1, a button")]
     public void The_idle_player_ends_a_level_whose_first_stop_waits_for_a_tap_saying_where_and_how_long(int level, string where)
     {
         var (auto, host) = Start(level, 1, AutoplayMode.Idle);
