@@ -82,28 +82,26 @@ public class ModulIcerikTests
         return ModuleCatalog.Regular(Mats).Single(t => t.Name == module).Build();
     }
 
+    /// <summary>The slot table is authored by hand now; it keeps the generator's rule that a module shows at most
+    /// once in each block of five slots, so neighbouring levels never replay the same module.</summary>
     [Fact]
-    public void The_level_slots_are_what_the_generator_makes_with_the_fixed_seed()
+    public void The_level_slots_repeat_no_module_within_a_block_of_five_and_name_only_regular_modules()
     {
-        var world = new World(new WorldOptions { Seed = 20261223 });
-        var hu = new Node("h").AddComponent(new HaritaUretim());
-        hu.modulPrefabList = ModuleCatalog.Regular(Mats);
-        for (int i = 0; i < 100; i++) hu.modulIndisList.Add(new ModulIndisleri());
-        hu.RastgeleIndisListUret();
-        var kayitli = LevelSlots.Create();
-        Assert.Equal(100, kayitli.Count);
-        Assert.Same(world, World.Current);
-        // after a change to the module list, paste the array this message shows into LevelSlots
-        var yeni = new System.Text.StringBuilder();
-        bool ayni = true;
-        for (int i = 0; i < 100; i++)
+        _ = new World(new WorldOptions());
+        int modules = ModuleCatalog.Regular(Mats).Count;
+        var slots = LevelSlots.Create();
+        Assert.Equal(100, slots.Count);
+        for (int block = 0; block < 100; block += 5)
         {
-            var e = hu.modulIndisList[i];
-            yeni.Append($"{{ {e._1}, {e._2}, {e._3} }}, ");
-            if (i % 5 == 4) yeni.AppendLine();
-            ayni &= e.ToString() == kayitli[i].ToString();
+            var seen = new List<int>();
+            for (int i = block; i < block + 5; i++)
+                foreach (int m in new[] { slots[i]._1, slots[i]._2, slots[i]._3 })
+                {
+                    Assert.InRange(m, 0, modules - 1);
+                    Assert.False(seen.Contains(m), $"module {m} twice in slots {block}-{block + 4}");
+                    seen.Add(m);
+                }
         }
-        Assert.True(ayni, "LevelSlots is out of date; the generator now makes:\n" + yeni);
     }
 
     [Fact]

@@ -2,8 +2,10 @@ using Eggstorm.Game.Level;
 
 namespace Eggstorm.Game.Content.Modules;
 
-/// <summary>The modules of each level slot (level mod 100), made once by the generator's
-/// <c>RastgeleIndisListUret</c> (seed 20261223, 16 modules) and kept here as data.</summary>
+/// <summary>The modules of each level slot (level mod 100). Slots 1-14 are the generator's first draw
+/// (<c>RastgeleIndisListUret</c>, seed 20261223); the rest were laid out by hand so that the plain levels'
+/// modules take a little longer band by band (the short ones had bunched up in a few bands, where a win came
+/// cheaper than a band earlier). As the generator does, no module shows twice in a block of five slots.</summary>
 public static class LevelSlots
 {
     private static readonly int[,] Slots =
