@@ -50,6 +50,8 @@ public sealed class FightTactic : IStopTactic
         _nextGhost = 0f;
         _bare = false;
         _tapsSinceEgg = 0;
+        // the bots of the last look would keep a left scene alive through the whole of the next
+        _ghostTargets.Clear();
         _frozenSince.Clear();
         _gesture.Reset();
         _nextMerge = 0f;
