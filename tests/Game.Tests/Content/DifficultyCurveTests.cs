@@ -22,16 +22,18 @@ public class DifficultyCurveTests
     }
 
     [Fact]
-    public void Each_duel_hatches_at_least_as_often_and_holds_out_at_least_as_long_as_the_one_before()
+    public void Each_duel_hatches_at_least_as_often_as_the_one_before_and_the_duels_past_the_table_meet_a_common_road()
     {
         var rows = ClosingModules.Duels;
         for (int i = 1; i < rows.Length; i++)
-        {
             Assert.True(rows[i].saniyedeBir <= rows[i - 1].saniyedeBir, $"duel {i} hatches more slowly than duel {i - 1}");
-            Assert.True(rows[i].maxCan >= rows[i - 1].maxCan, $"duel {i} holds out less than duel {i - 1}");
-        }
-        // the table reaches the duel of level 98, so no later duel simply repeats a middle one
-        Assert.True(rows.Length - 1 >= RakipAyari.DuelSirasi(98));
+        // the table reaches past the duel of level 98, so no later duel simply repeats a middle one
+        int past = RakipAyari.DuelSirasi(101);
+        Assert.Equal(rows.Length - 1, past);
+        // the health of a duel follows its map; every later duel meets all maps, so the row they keep must be
+        // neither the last band's weakest nor its strongest (the compensation of one short road)
+        var lastBand = rows[RakipAyari.DuelSirasi(92)..past].Select(r => r.maxCan).ToList();
+        Assert.InRange(rows[past].maxCan, lastBand.Min() + 1f, lastBand.Max() - 1f);
     }
 
     /// <summary>An egg still growing when the next cycle starts is thrown away: a full-size egg must grow in time.</summary>

@@ -63,6 +63,8 @@ public class DuelIcerikTests
     [InlineData(5, 1)]
     [InlineData(14, 4)]
     [InlineData(50, 16)]
+    [InlineData(101, 33)]
+    [InlineData(200, 66)]
     public void Each_duel_takes_its_own_row_of_values(int level, int sira)
     {
         Assert.Equal(sira, RakipAyari.DuelSirasi(level));

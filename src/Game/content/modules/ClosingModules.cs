@@ -16,46 +16,52 @@ public static class ClosingModules
 {
     public const string OpponentName = OpponentRig.Name;
 
-    /// <summary>The duels from level 2 on, one row each (seconds between his eggs, his health, his eggs' growth);
-    /// later duels keep the last. The first two give a newcomer who holds every egg to full (a random soldier each
-    /// time) room for bad luck: two of his giants in a row at one egg every 6 s was enough to lose them.
-    /// After the first three each duel hatches about 0.03 s sooner and holds out about
-    /// 10 health longer than the one before, so that no duel stands as a wall the built-in player cannot pass.</summary>
+    /// <summary>The duels from level 2 on, one row each (seconds between his eggs, his health, his eggs' growth).
+    /// The first two give a newcomer who holds every egg to full (a random soldier each time) room for bad luck:
+    /// two of his giants in a row at one egg every 6 s was enough to lose them. From there each duel hatches
+    /// about 0.03 s sooner than the one before. His health is what makes a duel level's win cost more than the
+    /// band of ten before: the map before him decides 105 to 155 s of it, so from level 23 on each row holds
+    /// out as long as the measured runs showed it takes for the band's duel levels to cost more time and more
+    /// soldiers than those of the band before (about 0.002 s of win a point, less above 10,000). Within a band
+    /// the shortest roads are lifted first, so a duel whose road there is short holds out longest. Every duel
+    /// past the table keeps the last row: the mean health of the three before, what a road of common length
+    /// needs there, rather than the compensation of level 98's short one.</summary>
     public static readonly PvpAyar[] Duels =
     [
-        new(8.0f, 85f, 0.55f),   // level 2
-        new(7.5f, 90f, 0.6f),    // level 5
-        new(3.0f, 220f, 0.7f),   // level 8
-        new(2.60f, 300f, 0.8f),  // level 11
-        new(2.57f, 310f, 0.9f),  // level 14
-        new(2.54f, 320f, 1.0f),  // level 17
-        new(2.51f, 330f, 1.0f),  // level 20
-        new(2.48f, 340f, 1.0f),  // level 23
-        new(2.44f, 350f, 1.0f),  // level 26
-        new(2.41f, 360f, 1.0f),  // level 29
-        new(2.38f, 370f, 1.0f),  // level 32
-        new(2.35f, 385f, 1.0f),  // level 35
-        new(2.32f, 395f, 1.0f),  // level 38
-        new(2.29f, 405f, 1.0f),  // level 41
-        new(2.26f, 415f, 1.0f),  // level 44
-        new(2.23f, 425f, 1.0f),  // level 47
-        new(2.20f, 435f, 1.0f),  // level 50
-        new(2.17f, 445f, 1.0f),  // level 53
-        new(2.13f, 455f, 1.0f),  // level 56
-        new(2.10f, 465f, 1.0f),  // level 59
-        new(2.07f, 475f, 1.0f),  // level 62
-        new(2.04f, 485f, 1.0f),  // level 65
-        new(2.01f, 495f, 1.0f),  // level 68
-        new(1.98f, 505f, 1.0f),  // level 71
-        new(1.95f, 515f, 1.0f),  // level 74
-        new(1.92f, 530f, 1.0f),  // level 77
-        new(1.89f, 540f, 1.0f),  // level 80
-        new(1.86f, 550f, 1.0f),  // level 83
-        new(1.82f, 560f, 1.0f),  // level 86
-        new(1.79f, 570f, 1.0f),  // level 89
-        new(1.76f, 580f, 1.0f),  // level 92
-        new(1.73f, 590f, 1.0f),  // level 95
-        new(1.70f, 600f, 1.0f),  // level 98
+        new(8.0f, 85f, 0.55f),    // level 2
+        new(7.5f, 90f, 0.6f),     // level 5
+        new(3.0f, 220f, 0.7f),    // level 8
+        new(2.60f, 300f, 0.8f),   // level 11
+        new(2.57f, 310f, 0.9f),   // level 14
+        new(2.54f, 320f, 1.0f),   // level 17
+        new(2.51f, 330f, 1.0f),   // level 20
+        new(2.48f, 4100f, 1.0f),  // level 23
+        new(2.44f, 800f, 1.0f),   // level 26
+        new(2.41f, 8700f, 1.0f),  // level 29
+        new(2.38f, 13800f, 1.0f), // level 32
+        new(2.35f, 4100f, 1.0f),  // level 35
+        new(2.32f, 5900f, 1.0f),  // level 38
+        new(2.29f, 23300f, 1.0f), // level 41
+        new(2.26f, 11100f, 1.0f), // level 44
+        new(2.23f, 5100f, 1.0f),  // level 47
+        new(2.20f, 6600f, 1.0f),  // level 50
+        new(2.17f, 14800f, 1.0f), // level 53
+        new(2.13f, 14300f, 1.0f), // level 56
+        new(2.10f, 13500f, 1.0f), // level 59
+        new(2.07f, 23400f, 1.0f), // level 62
+        new(2.04f, 28100f, 1.0f), // level 65
+        new(2.01f, 4800f, 1.0f),  // level 68
+        new(1.98f, 58100f, 1.0f), // level 71
+        new(1.95f, 22200f, 1.0f), // level 74
+        new(1.92f, 19000f, 1.0f), // level 77
+        new(1.89f, 19500f, 1.0f), // level 80
+        new(1.86f, 43500f, 1.0f), // level 83
+        new(1.82f, 41300f, 1.0f), // level 86
+        new(1.79f, 40600f, 1.0f), // level 89
+        new(1.76f, 27800f, 1.0f), // level 92
+        new(1.73f, 51700f, 1.0f), // level 95
+        new(1.70f, 83200f, 1.0f), // level 98
+        new(1.70f, 54000f, 1.0f), // level 101 on
     ];
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);

@@ -5,7 +5,7 @@ using Eggstorm.Game.Flow;
 namespace Eggstorm.Game.Content.Modules;
 
 /// <summary>Gives the duel opponent the values of the level's duel on creation, before its first frame reads
-/// them: each later duel hatches faster and holds out longer; past the table the last row stays.</summary>
+/// them: each later duel hatches faster, and holds out as long as its map needs; past the table the last row stays.</summary>
 public sealed class RakipAyari : Component
 {
     public List<PvpAyar> ayarlar = new();
