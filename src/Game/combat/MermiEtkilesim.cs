@@ -28,6 +28,7 @@ public class MermiEtkilesim : Component
     private int gorunum;
     // what the arrow stuck in fades before the camera; the arrow in it would stand solid over the view
     private BotSeffaflik? saplandigiBot;
+    private SinkWhenFallen? saplandigiCeset;
     private YakinSeffaflik? saplandigiAsker;
     private bool gizli;
     private static readonly List<MeshRenderer> Parcalar = new();
@@ -84,8 +85,10 @@ public class MermiEtkilesim : Component
     protected override void OnBeforeDraw()
     {
         if (!hareket) return;
-        // a stuck arrow is not drawn while what it is in shows see-through: a fading bot at the rig, a soldier by the lens
-        bool gizle = saplandigiBot is { IsAlive: true, Alfa: < 1f } b ? b.Node.GetComponent<BotHareket>() is { hayatta: true }
+        // a stuck arrow is not drawn while what it is in shows see-through: a fading bot at the rig, a soldier by the lens;
+        // in a fallen bot it goes with the corpse, which wears a solid look but may be hidden near the camera
+        bool gizle = saplandigiBot is { IsAlive: true } b
+            ? b.Node.GetComponent<BotHareket>() is { hayatta: true } ? b.Alfa < 1f : saplandigiCeset is { IsAlive: true, Hidden: true }
             : saplandigiAsker is { IsAlive: true, Alfa: < 1f };
         if (gizle == gizli) return;
         gizli = gizle;
@@ -140,6 +143,7 @@ public class MermiEtkilesim : Component
         var p = EnYakinNoktaBul(ileri, Node.Position, yer.Position) - ileri * 0.5f;
         hedefPos = yer.InverseTransformPoint(p);
         saplandigiBot = yer.GetComponentInParent<BotSeffaflik>();
+        saplandigiCeset = saplandigiBot?.Node.GetComponent<SinkWhenFallen>();
         saplandigiAsker = saplandigiBot == null ? yer.GetComponentInParent<YakinSeffaflik>() : null;
         // switched off, not destroyed: the arrow goes back to its pool whole when what it stuck in goes
         if (rb != null) rb.Enabled = false;

@@ -17,10 +17,14 @@ public sealed class SinkWhenFallen : Component
 
     // one list for every bot that sinks, so a fall allocates nothing
     private static readonly List<Body> Bodies = new();
+    private static readonly List<MeshRenderer> Hiding = new();
     private BotHareket _bot = null!;
     private float _since;
     private bool _sinking, _hidden;
     private MeshRenderer[] _renderers = [];
+
+    /// <summary>Whether the corpse is no longer drawn (what is stuck in it goes with it).</summary>
+    public bool Hidden => _hidden;
 
     /// <summary>A fallen bot within this many metres of the camera is looked at.</summary>
     public const float NearCamera = 6f;
@@ -62,8 +66,10 @@ public sealed class SinkWhenFallen : Component
     private void Hide()
     {
         _hidden = true;
-        foreach (var r in _renderers)
-            if (r.IsAlive) r.Enabled = false;
+        // gathered again: an arrow stuck in it since its parts were listed goes too
+        Node.GetComponentsInChildren(Hiding, includeInactive: true);
+        foreach (var r in Hiding) r.Enabled = false;
+        Hiding.Clear();
     }
 
     protected override void OnPhysicsStep()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Rendering;
 using Eggstorm.Game.Combat;
 using Eggstorm.Game.Flow;
@@ -8,7 +9,8 @@ using Eggstorm.Game.Tests.Content;
 namespace Eggstorm.Game.Tests.View;
 
 /// <summary>An arrow stuck in a bot that fights at the rig would stand solid over the view while the bot shows
-/// see-through: it is not drawn then, and drawn again once the bot is solid.</summary>
+/// see-through: it is not drawn then, and drawn again once the bot is solid; once the bot has fallen it is drawn
+/// while the corpse is.</summary>
 public class MermiGorunumTests
 {
     [Theory]
@@ -58,5 +60,54 @@ public class MermiGorunumTests
                 }
             }
         }
+    }
+
+    [Theory]
+    // metres before the camera the bot is held, see-through, when it falls: near enough that its corpse reaches
+    // behind the mana bar and is hidden at once, or far enough that the corpse stays in sight
+    [InlineData(1.6f, true)]
+    [InlineData(4.5f, false)]
+    public void An_arrow_in_a_fallen_bot_is_drawn_while_its_corpse_is(float metres, bool corpseHidden)
+    {
+        var (host, builder) = GercekSahne.Ac(1, genislik: 540, yukseklik: 960);
+        host.Steps(3);
+        OyunKontrol.ok.BolumStart();
+        Assert.True(host.RunUntil(() => !YolOlustur.kh.hareketHalinde && OyunKontrol.oyunda, 10f));
+        var cam = host.World.MainCamera!;
+        var bot = YolOlustur.kh.dusmanlar[0].GetComponent<BotHareket>()!;
+        var fwd = Vector3.Normalize(new Vector3(cam.Node.Forward.X, 0, cam.Node.Forward.Z));
+        var at = YolOlustur.kh.Node.Position + fwd * metres;
+        bot.BotuDondur(5f);
+        var n = host.World.Instantiate(builder.Last!.Savas.Mermi, cam.Node.Position + fwd * 0.3f, Quaternion.Identity);
+        var ok = n.GetComponent<MermiEtkilesim>()!;
+        ok.MermiTurAta(AskerTur.Okcu, 0f, bot.kafa.Node, false, oyuncuMu: true);
+        var bs = bot.Node.GetComponent<BotSeffaflik>()!;
+        var parcalar = new List<MeshRenderer>();
+        bool OkCizili()
+        {
+            parcalar.Clear();
+            ok.Node.GetComponentsInChildren(parcalar);
+            return parcalar.Any(r => r.IsActiveAndEnabled);
+        }
+        Assert.True(host.RunUntil(() =>
+        {
+            bot.Node.Position = new Vector3(at.X, bot.Node.Position.Y, at.Z);
+            return ok.Saplandi && bs.Alfa < 1f;
+        }, 5f), "the arrow did not stick in a see-through bot");
+        host.Step();
+        Assert.False(OkCizili(), "an arrow drawn solid in a see-through bot");
+
+        bot.Olum();
+        bool gizlendi = false;
+        // the corpse lies, then sinks: the arrow goes with what is drawn of it
+        for (int i = 0; i < 150 && ok.Node.IsAlive; i++)
+        {
+            host.Step();
+            bool ceset = bot.AktifSkin.IsActiveAndEnabled;
+            gizlendi |= !ceset;
+            Assert.True(OkCizili() == ceset, $"{i} frames after the fall the arrow is {(ceset ? "hidden in" : "drawn on")} a corpse {(ceset ? "in sight" : "not drawn")}");
+        }
+        Assert.Equal(corpseHidden, gizlendi);
+        Assert.Equal("", GercekSahne.Hatalar(host.World));
     }
 }
