@@ -216,34 +216,41 @@ public static class PropMeshes
         return b.Build("ButtonCap");
     });
 
+    /// <summary>How high the arch stands clear under its lintel. The rig flies under it climbing: lower, the lintel
+    /// filled the top of the view behind the level pill for the last second before the gate and at the stop before it.</summary>
+    public const float GateClear = 5.4f;
+
     /// <summary>Two stone towers with an arch, 6 wide; the bars are separate.</summary>
     public static Mesh GateFrame => Get("gateFrame", () =>
     {
         var b = new MeshBuilder();
+        const float tower = GateClear + 0.1f;
         foreach (var x in new[] { -2.9f, 2.9f })
         {
-            Box(b, new Vector3(x, 2f, 0), new Vector3(1.4f, 4f, 1.4f), Palette.Stone);
-            Box(b, new Vector3(x, 4.15f, 0), new Vector3(1.7f, 0.3f, 1.7f), Palette.StoneDark);
+            Box(b, new Vector3(x, tower * 0.5f, 0), new Vector3(1.4f, tower, 1.4f), Palette.Stone);
+            Box(b, new Vector3(x, tower + 0.15f, 0), new Vector3(1.7f, 0.3f, 1.7f), Palette.StoneDark);
             for (int i = 0; i < 4; i++)
-                Box(b, new Vector3(x - 0.6f + 0.4f * i, 4.5f, 0), new Vector3(0.28f, 0.4f, 1.7f), Palette.StoneDark);
-            Cyl(b, new Vector3(x, 4.9f, 0), 0.06f, 0.06f, 1.2f, Palette.WoodDark, segments: 4);
-            Box(b, new Vector3(x + 0.35f, 5.8f, 0), new Vector3(0.7f, 0.45f, 0.05f), Palette.Red);
+                Box(b, new Vector3(x - 0.6f + 0.4f * i, tower + 0.5f, 0), new Vector3(0.28f, 0.4f, 1.7f), Palette.StoneDark);
+            Cyl(b, new Vector3(x, tower + 0.9f, 0), 0.06f, 0.06f, 1.2f, Palette.WoodDark, segments: 4);
+            Box(b, new Vector3(x + 0.35f, tower + 1.8f, 0), new Vector3(0.7f, 0.45f, 0.05f), Palette.Red);
         }
-        Box(b, new Vector3(0, 4.3f, 0), new Vector3(4.6f, 0.8f, 1.1f), Palette.Stone);
+        Box(b, new Vector3(0, GateClear + 0.4f, 0), new Vector3(4.6f, 0.8f, 1.1f), Palette.Stone);
         return b.Build("GateFrame");
     });
 
+    /// <summary>The portcullis filling the arch, from the ground up to the lintel.</summary>
     public static Mesh GateBars => Get("gateBars", () =>
     {
         var b = new MeshBuilder();
+        const float h = GateClear;
         for (int i = 0; i < 7; i++)
         {
             float x = -1.95f + i * 0.65f;
-            Box(b, new Vector3(x, 1.95f, 0), new Vector3(0.16f, 3.9f, 0.16f), Palette.MetalDark);
+            Box(b, new Vector3(x, h * 0.5f, 0), new Vector3(0.16f, h, 0.16f), Palette.MetalDark);
             Cyl(b, new Vector3(x, -0.3f, 0), 0.0f, 0.12f, 0.3f, Palette.Metal, segments: 4);
         }
-        Box(b, new Vector3(0, 1.2f, 0), new Vector3(4.3f, 0.18f, 0.2f), Palette.MetalDark);
-        Box(b, new Vector3(0, 2.8f, 0), new Vector3(4.3f, 0.18f, 0.2f), Palette.MetalDark);
+        Box(b, new Vector3(0, h * 0.31f, 0), new Vector3(4.3f, 0.18f, 0.2f), Palette.MetalDark);
+        Box(b, new Vector3(0, h * 0.72f, 0), new Vector3(4.3f, 0.18f, 0.2f), Palette.MetalDark);
         return b.Build("GateBars");
     });
 

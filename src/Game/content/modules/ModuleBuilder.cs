@@ -220,7 +220,8 @@ public sealed class ModuleBuilder
         var bars = Child(n, "Parmaklik");
         bars.AddComponent(new MeshRenderer { Mesh = PropMeshes.GateBars, SharedMaterial = _m.Prop });
         var open = new Clip("Acilis");
-        open.SetCurve("Parmaklik", "localPosition.y", Curve.EaseInOut(0, 0, 0.8f, -4.3f));
+        // all the way under the ground, tips and all
+        open.SetCurve("Parmaklik", "localPosition.y", Curve.EaseInOut(0, 0, 0.8f, -(PropMeshes.GateClear + 0.4f)));
         return n.AddComponent(new ClipPlayer { DefaultClip = open });
     }
 
