@@ -50,10 +50,15 @@ public abstract class Component
         {
             if (_gone) throw new ObjectGoneException(GetType().Name);
             if (value && !_enabled && !_started && _created) _node?.World?.EnabledBeforeFirstFrame(this);
-            if (_enabled != value) _node?.MarkChanged();
+            if (_enabled == value) return;
+            _node?.MarkChanged();
             _enabled = value;
+            EnabledChanged();
         }
     }
+
+    /// <summary>Called after <see cref="Enabled"/> changed, for engine parts that keep a copy of it.</summary>
+    internal virtual void EnabledChanged() { }
 
     public bool IsAlive => !_gone && _node is { IsAlive: true };
 

@@ -59,6 +59,7 @@ public abstract class Collider : Component, IListed
     }
 
     protected internal override void OnCreate() => World.Physics.Register(this);
+    internal override void EnabledChanged() => NodeOrNull?.World?.Physics.Switched(this);
     protected internal override void OnDestroyed() => World.Physics.Unregister(this);
 
     /// <summary>Fills the cached world shape from the node's current pose.</summary>

@@ -50,7 +50,22 @@ public sealed class PhysicsWorld
     public IReadOnlyList<Collider> Colliders { get { DropGone(); return _colliders; } }
 
     internal void Register(Body b) { b._listIndex = _bodies.Count; _bodies.Add(b); _kinds++; }
-    internal void Register(Collider c) { c._id = ++_nextId; c._listIndex = _colliders.Count; _colliders.Add(c); }
+    internal void Register(Collider c)
+    {
+        c._id = ++_nextId; c._listIndex = _colliders.Count; _colliders.Add(c);
+        if (_colliderOn.Length < _colliders.Count) Array.Resize(ref _colliderOn, _colliderOn.Length * 2);
+        _colliderOn[c._listIndex] = c.Enabled;
+    }
+
+    // each collider's own switch, in the colliders' order: most colliders are the ragdoll parts of living soldiers
+    // and bots, off until they fall, and the step passes them by without a look at each
+    private bool[] _colliderOn = new bool[64];
+
+    internal void Switched(Collider c)
+    {
+        int i = c._listIndex;
+        if (i < _colliders.Count && _colliders[i] == c) _colliderOn[i] = c.Enabled;
+    }
     internal void Register(DistanceJoint j) { _joints.Add(j); _kinds++; }
 
     // most bodies are the kinematic bones of living soldiers and bots: the step walks only the others, and the
@@ -102,7 +117,11 @@ public sealed class PhysicsWorld
         // the kinds are sorted out again only if a body or a joint left: colliders play no part in them
         if (_bodiesFrom != int.MaxValue && DropGone(_bodies, _bodiesFrom) > 0) _kinds++;
         if (_jointsGone && _joints.RemoveAll(JointGone) > 0) _kinds++;
-        if (_collidersFrom != int.MaxValue) DropGone(_colliders, _collidersFrom);
+        if (_collidersFrom != int.MaxValue)
+        {
+            DropGone(_colliders, _collidersFrom);
+            for (int i = System.Math.Min(_collidersFrom, _colliders.Count); i < _colliders.Count; i++) _colliderOn[i] = _colliders[i].Enabled;
+        }
         _bodiesFrom = _collidersFrom = int.MaxValue;
         _jointsGone = false;
     }
@@ -209,8 +228,11 @@ public sealed class PhysicsWorld
             _entries = new Entry[size]; _keys = new float[size]; _order = new int[size];
         }
         int n = 0;
-        foreach (var c in _colliders)
+        var on = _colliderOn;
+        for (int i = 0; i < _colliders.Count; i++)
         {
+            if (!on[i]) continue;
+            var c = _colliders[i];
             if (!Live(c)) continue;
             var b = c.AttachedBody;
             byte kind = c.IsTrigger ? KindTrigger : b == null ? KindStatic : b._moving ? KindSolid : KindKinematic;
