@@ -72,7 +72,7 @@ public static class OptionsParser
         var noSmoothing = new Option<bool>("--no-smoothing") { Description = "Draw the window without its edge smoothing pass (it also turns itself off when frames run long)" };
         var debugKeys = new Option<bool>("--debug-keys") { Description = "Developer keys: K knocks down an enemy of the stop; N, P and H preview the next leg, the whole path, and hide it" };
         var idFrames = new Option<bool>("--id-frames") { Description = "Developer pictures: each screenshot also saves NAME.ids.png, every world model drawn flat in a colour of its own, and NAME.ids.txt naming them and the HUD's rectangles" };
-        var viewPass = new Option<bool>("--view-pass") { Description = "With --headless: also work out each frame what only changes the picture (see-through bots and soldiers, models hidden near the camera), as a window does; to check that it changes nothing played" };
+        var viewPass = new Option<bool>("--view-pass") { Description = "With --headless: also work out what only changes the picture (see-through bots and soldiers, models hidden near the camera, the pieces of broken shells), as a window does; to check that it changes nothing played" };
         var pathPreview = new Option<int?>("--path-preview") { Description = "Open level N with its whole path drawn, seen from high above (with --screenshot: save it and exit)", HelpName = "N" };
         pathPreview.CustomParser = r => WholeNumber(r, "--path-preview", 1, MaxLevel);
 

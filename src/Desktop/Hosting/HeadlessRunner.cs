@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Eggstorm.Desktop.Hosting;
 
 /// <summary>Runs the frame loop without a window at a fixed 1/60 s, touching no graphics at all. Nothing is drawn, so
-/// the view pass (what only changes the picture) is skipped unless asked for.</summary>
+/// what only changes the picture (the view pass, debris) is left out unless asked for.</summary>
 public static class HeadlessRunner
 {
     public const float FrameDt = 1f / 60f;
@@ -12,6 +12,7 @@ public static class HeadlessRunner
     public static int Run(GameSession session, TextWriter output, bool viewPass = false)
     {
         var clock = Stopwatch.StartNew();
+        session.World.Drawn = viewPass;
         session.Start();
         while (!session.LimitReached(headless: true))
         {

@@ -78,6 +78,9 @@ public sealed class World
     public DelayedCalls Invokes { get; }
     public Log Log { get; }
     public SharedRandom Random { get; }
+    /// <summary>Whether a host draws this world. When none does (a headless run) the view pass is not run, and what
+    /// only shows and plays with nothing (debris) may be left out: the run must play the same to the bit.</summary>
+    public bool Drawn { get; set; } = true;
     public SavedSettings Settings { get; }
     public ServiceSet Services { get; }
     public ScreenInfo Screen { get; }

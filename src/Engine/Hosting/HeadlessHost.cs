@@ -31,8 +31,8 @@ public sealed class HeadlessHost
     public float FrameDt { get; set; }
     public float Elapsed { get; private set; }
     /// <summary>Runs the view pass after every step, as a window does before it draws (on unless a test wants the
-    /// bare steps of a run that draws nothing).</summary>
-    public bool ViewPass { get; set; } = true;
+    /// bare steps of a run that draws nothing); the world's <see cref="World.Drawn"/> follows it.</summary>
+    public bool ViewPass { get => World.Drawn; set => World.Drawn = value; }
 
     public void Step() => Step(FrameDt);
 

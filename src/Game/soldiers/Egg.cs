@@ -26,6 +26,9 @@ public static class Egg
     /// by <paramref name="push"/> and out from the middle at <paramref name="outward"/>, and are gone after five seconds.</summary>
     public static void BreakShell(World world, Template shell, Node egg, IReadOnlyList<Material> colours, Vector3 push, float outward)
     {
+        // the pieces only show: they fall on the ground, carry no tag or layer anything hits, draw no random number,
+        // and were the biggest part of a headless run's physics
+        if (!world.Drawn) return;
         var kabuk = world.Instantiate(shell, egg.Position, egg.Rotation, egg);
         kabuk.LocalScale = Vector3.One;
         kabuk.LocalPosition = Vector3.Zero;

@@ -48,10 +48,12 @@ public class HeadlessRunTests : IDisposable
         Assert.DoesNotContain("Exception", output.ToString());
     }
 
-    /// <summary>Counts the view passes it is given.</summary>
+    /// <summary>Counts the view passes it is given and notes whether its world was said to be drawn.</summary>
     private sealed class Drawn : Component
     {
         public int Passes;
+        public bool? WorldDrawn;
+        protected override void OnFirstFrame() => WorldDrawn = World.Drawn;
         protected override void OnBeforeDraw() => Passes++;
     }
 
@@ -73,6 +75,8 @@ public class HeadlessRunTests : IDisposable
         var session = new GameSession(parsed.Options!, TextWriter.Null, TextWriter.Null, scene);
         Assert.Equal(0, HeadlessRunner.Run(session, TextWriter.Null, parsed.Options!.ViewPass));
         Assert.Equal(passes, scene.Drawn!.Passes);
+        // the game leaves out what only shows (the broken shells) by this
+        Assert.Equal(viewPass, scene.Drawn.WorldDrawn);
     }
 
     [Theory]
