@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Eggstorm.Engine.Core;
 using Eggstorm.Engine.Maths;
 
@@ -128,16 +129,20 @@ public sealed class StateMachine : Component
             var tr = tracks[i];
             var still = _trackStill[i];
             var pos = (still & StillPlace) != 0 ? _trackPlaces[i] : Place(tr, u, bind.pos);
-            var rot = (still & StillTurn) != 0 ? _trackTurns[i] : Turn(tr, u);
-            if (blending)
-            {
-                var pt = _previousTracks[i];
-                var (ppos, prot) = pt != null ? (Place(pt, pu, bind.pos), Turn(pt, pu)) : (bind.pos, bind.rot);
-                pos = Vector3.Lerp(ppos, pos, _blend);
-                rot = Quaternion.Slerp(prot, rot, _blend);
-            }
             // a bone already where the pose puts it (a still track, a frozen clock) is left alone, so what hangs
             // from it need not be worked out again
+            if (!blending)
+            {
+                // a still turn was made unit once, when the state was entered
+                if ((still & StillTurn) != 0) bone.SetLocalPoseUnit(pos, _trackUnitTurns[i]);
+                else bone.SetLocalPose(pos, Turn(tr, u));
+                continue;
+            }
+            var rot = (still & StillTurn) != 0 ? _trackTurns[i] : Turn(tr, u);
+            var pt = _previousTracks[i];
+            var (ppos, prot) = pt != null ? (Place(pt, pu, bind.pos), Turn(pt, pu)) : (bind.pos, bind.rot);
+            pos = Vector3.Lerp(ppos, pos, _blend);
+            rot = Quaternion.Slerp(prot, rot, _blend);
             bone.SetLocalPose(pos, rot);
         }
     }
@@ -154,6 +159,7 @@ public sealed class StateMachine : Component
     private byte[] _trackStill = [];
     private Vector3[] _trackPlaces = [];
     private Quaternion[] _trackTurns = [];
+    private Quaternion[] _trackUnitTurns = [];
 
     private void Resolve(StateDefinition s)
     {
@@ -166,6 +172,7 @@ public sealed class StateMachine : Component
             _trackStill = new byte[tracks.Count];
             _trackPlaces = new Vector3[tracks.Count];
             _trackTurns = new Quaternion[tracks.Count];
+            _trackUnitTurns = new Quaternion[tracks.Count];
         }
         for (int i = 0; i < tracks.Count; i++)
         {
@@ -177,7 +184,12 @@ public sealed class StateMachine : Component
             byte still = 0;
             // the clip's time is never below nought, so a still track gives these at every time
             if (tr.OffsetAmplitude == Vector3.Zero) { still |= StillPlace; _trackPlaces[i] = Place(tr, 1f, bind.pos); }
-            if (tr.Amplitude == Vector3.Zero && tr.Spin == Vector3.Zero) { still |= StillTurn; _trackTurns[i] = Turn(tr, 1f); }
+            if (tr.Amplitude == Vector3.Zero && tr.Spin == Vector3.Zero)
+            {
+                still |= StillTurn;
+                _trackTurns[i] = Turn(tr, 1f);
+                _trackUnitTurns[i] = Quaternion.Normalize(_trackTurns[i]);
+            }
             _trackStill[i] = still;
         }
         _posed = s;
@@ -201,6 +213,7 @@ public sealed class StateMachine : Component
     private static Vector3 Place(BoneTrack tr, float u, Vector3 bind)
         => tr.OffsetAmplitude == Vector3.Zero ? bind + tr.Offset : bind + tr.Offset + tr.OffsetAmplitude * tr.OffsetWave(u);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion Turn(BoneTrack tr, float u)
         => Angles.Euler(tr.Amplitude == Vector3.Zero ? tr.Base + tr.Spin * u : tr.Base + tr.Amplitude * tr.Wave(u) + tr.Spin * u);
 

@@ -243,10 +243,12 @@ public sealed class Node
 
     /// <summary>Sets the local place and turn as the two setters would, and marks the world pose stale only if
     /// either changed to the bit (a pose that stands still costs its children nothing).</summary>
-    internal void SetLocalPose(Vector3 position, Quaternion rotation)
+    internal void SetLocalPose(Vector3 position, Quaternion rotation) => SetLocalPoseUnit(position, Quaternion.Normalize(rotation));
+
+    /// <summary><see cref="SetLocalPose"/> with a turn already made unit by <see cref="Quaternion.Normalize"/>.</summary>
+    internal void SetLocalPoseUnit(Vector3 position, Quaternion rotation)
     {
         Check();
-        rotation = Quaternion.Normalize(rotation);
         if (SameBits(position, _localPosition) && SameBits(rotation, _localRotation)) return;
         _localPosition = position;
         _localRotation = rotation;

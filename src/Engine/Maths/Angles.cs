@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Eggstorm.Engine.Maths;
 
@@ -14,6 +15,9 @@ public static class Angles
         => Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
 
     /// <summary>Euler angles in degrees, applied roll (z), then pitch (x), then yaw (y).</summary>
+    // inlined: a posed bone's turn is worked out here every frame, and a turn handed back from a call costs more
+    // than the call
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion Euler(float x, float y, float z)
     {
         // a turn of nought is the identity: most poses turn a bone about one or two axes only; the axes are
@@ -25,6 +29,7 @@ public static class Angles
                * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);
 
     /// <summary>Reads back Euler angles in degrees, each in 0..360.</summary>
