@@ -58,7 +58,7 @@ public static class OptionsParser
         var tries = new Option<int?>("--tries") { Description = "With --autoplay: stop once a level is won or has been lost N times in a row", HelpName = "N" };
         tries.CustomParser = r => WholeNumber(r, "--tries", 1);
         var results = new Option<string?>("--results") { Description = "With --autoplay: write each finished level as one JSON object a line to FILE", HelpName = "FILE" };
-        var soakLog = new Option<string?>("--soak-log") { Description = "Write one CSV line at every level start (live nodes and components, physics parts, sequences, delayed calls, memory) to FILE", HelpName = "FILE" };
+        var soakLog = new Option<string?>("--soak-log") { Description = "Write one CSV line for every level start (live nodes and components, physics parts, sequences, delayed calls, memory at the start and once the level has been let go) to FILE", HelpName = "FILE" };
         // only listed here: Program hands a command line with --report to the report's own parser
         var report = new Option<bool>("--report") { Description = "Play levels x seeds headless in parallel and write a balance report (see --report --help)" };
         var showcase = new Option<bool>("--showcase") { Description = "Show the host's own showcase scene instead of the game" };

@@ -103,8 +103,9 @@ public sealed class GameSession
             Stress.Setup(World);
             _out.WriteLine("stress scene: " + Stress.Describe());
         }
-        if (_options.SoakLog is { } soak) _soak = new SoakLog(soak);
         if (_options.Autoplay) Autoplayer = GameHooks.Autoplayer(World, _options.Levels, _options.AutoplayIdle, _options.AutoplayIdleAtDuel, _options.Tries);
+        // last: the scene builder and the player let go of a left scene before the log measures what is left
+        if (_options.SoakLog is { } soak) _soak = new SoakLog(soak, World);
     }
 
     public void Frame(float dt)

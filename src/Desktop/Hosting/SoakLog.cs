@@ -4,38 +4,59 @@ using Eggstorm.Engine.Core;
 
 namespace Eggstorm.Desktop.Hosting;
 
-/// <summary>--soak-log: one CSV line at every level start (after the scene's first frame has laid the map), so a
-/// long run shows whether anything piles up across reloads: live nodes and components, physics parts, running
-/// sequences and delayed calls, and the managed heap after a full collection.</summary>
+/// <summary>--soak-log: one CSV line for every level start, so a long run shows whether anything piles up across
+/// reloads. At the start (after the scene's first frame has laid the map): live nodes and components, physics parts,
+/// running sequences and delayed calls, the managed heap after a full collection and the working set. Once that
+/// level has ended and its scene has been let go, before the next one is built: the managed heap again, the same
+/// for every level when nothing is left behind. A line is written when its level has ended; the last start's,
+/// which the run ends on, at the end with that column empty.</summary>
 public sealed class SoakLog : IDisposable
 {
-    public const string Header = "start,level,frame,game_seconds,nodes,components,bodies,colliders,sequences,delayed_calls,managed_bytes,working_set_bytes";
+    /// <summary>The start's columns first, as they always were, so readers of older logs read these too.</summary>
+    public const string Header = "start,level,frame,game_seconds,nodes,components,bodies,colliders,sequences,delayed_calls,managed_bytes,working_set_bytes,managed_bytes_after";
 
     private readonly StreamWriter _file;
     private int _loadLogged = -1;
     private int _starts;
+    private string? _startLine;
 
-    public SoakLog(string path)
+    /// <summary>Opens the log and watches <paramref name="world"/>'s loads; made after everything else that lets go
+    /// of a left scene, so that its measure comes last.</summary>
+    public SoakLog(string path, World world)
     {
         _file = new StreamWriter(path, append: false) { AutoFlush = true };
         _file.WriteLine(Header);
+        world.SceneCleared += _ => AfterLevel();
     }
 
     /// <summary>Called after each frame with the load count the world had before it: the first frame of a new
-    /// scene gets its line.</summary>
+    /// scene takes its start's figures.</summary>
     public void AfterFrame(World world, int loadBeforeFrame, long frames, double elapsed)
     {
         if (loadBeforeFrame == _loadLogged) return;
         _loadLogged = loadBeforeFrame;
+        WriteStart("");
         int nodes = 0, components = 0;
         foreach (var root in world.Roots) Count(root, ref nodes, ref components);
         long managed = GC.GetTotalMemory(forceFullCollection: true);
         long workingSet = Process.GetCurrentProcess().WorkingSet64;
         _starts++;
-        _file.WriteLine(string.Join(',',
+        _startLine = string.Join(',',
             Inv(_starts), Inv(world.Settings.GetInt("Level", 1)), Inv(frames), elapsed.ToString("0.00", CultureInfo.InvariantCulture),
             Inv(nodes), Inv(components), Inv(world.Physics.Bodies.Count), Inv(world.Physics.Colliders.Count),
-            Inv(world.Sequences.Count), Inv(world.Invokes.Count), Inv(managed), Inv(workingSet)));
+            Inv(world.Sequences.Count), Inv(world.Invokes.Count), Inv(managed), Inv(workingSet));
+    }
+
+    private void AfterLevel()
+    {
+        if (_startLine != null) WriteStart(Inv(GC.GetTotalMemory(forceFullCollection: true)));
+    }
+
+    private void WriteStart(string after)
+    {
+        if (_startLine == null) return;
+        _file.WriteLine(_startLine + "," + after);
+        _startLine = null;
     }
 
     private static void Count(Node n, ref int nodes, ref int components)
@@ -47,5 +68,9 @@ public sealed class SoakLog : IDisposable
 
     private static string Inv(long v) => v.ToString(CultureInfo.InvariantCulture);
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        WriteStart("");
+        _file.Dispose();
+    }
 }

@@ -37,6 +37,9 @@ public sealed class CameraShakeHaptics : IHaptics
         _strength = s; _duration = d; _left = d;
     }
 
+    /// <summary>The scene went, and the camera shaken last with it: holding it would keep that scene alive.</summary>
+    public void Forget() => _shaken = null;
+
     /// <summary>Moves the shake on by one frame; called by the host after the world's frame.</summary>
     public void Tick(float dt)
     {

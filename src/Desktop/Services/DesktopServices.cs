@@ -35,6 +35,7 @@ public sealed class DesktopServices
     public void Attach(World world)
     {
         Haptics.World = world;
+        world.SceneCleared += _ => Haptics.Forget();
         _world = world;
         if (Audio != null) Audio.World = world;
     }

@@ -103,6 +103,10 @@ public sealed class World
     /// <summary>Raised after a scene was built and its creation callbacks ran.</summary>
     public event Action<World>? SceneLoaded;
 
+    /// <summary>Raised when a load has destroyed the old scene, before the new one is built: whatever still holds
+    /// a part of it lets go here, or the old scene lives on through the new one's build.</summary>
+    public event Action<World>? SceneCleared;
+
     // ---------- scene ----------
 
     /// <summary>Builds the scene now (hosts use this once at start).</summary>
@@ -110,6 +114,7 @@ public sealed class World
     {
         if (Builder == null) throw new InvalidOperationException("No scene builder");
         DestroyAllNow();
+        if (LoadCount > 0) SceneCleared?.Invoke(this);
         SceneIndex = index;
         // a level's start (its creations and first frames) saves what it changes in one write
         _loadBatch ??= Settings.Batch();
@@ -563,13 +568,18 @@ public sealed class World
         // anything cloned by a destruction callback of the old scene goes with it
         foreach (var c in _batch) { c._gone = true; if (c.NodeOrNull != null) c.NodeOrNull._gone = true; }
         _batch.Clear();
+        // and so does whatever its destruction callbacks asked for: waiting here it would hold the old scene
         Sequences.Clear();
         Invokes.Clear();
+        _delayedDestroys.Clear();
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
         Compact();
         _frameList.Clear(); _physicsList.Clear(); _guideList.Clear(); _drawList.Clear();
         _fresh.Clear(); _switchedOn.Clear(); _enabledLate.Clear();
         Physics.Clear();
         _cameras.Clear();
+        _camera = null;
         Ui.Reset();
         _accumulator = 0;
         HierarchyVersion++;
@@ -604,7 +614,23 @@ public sealed class World
 
         Input.Snapshot();
         Ui.Dispatch();
+        RunFrameCallbacks();
 
+        Sequences.Tick();
+        Invokes.Tick();
+        ProcessDestroys();
+
+        if (_pendingScene is { } idx)
+        {
+            _pendingScene = null;
+            BuildScene(idx);
+        }
+    }
+
+    // a method of its own: a local that held the last component would keep its scene on the stack while a load
+    // builds the next one
+    private void RunFrameCallbacks()
+    {
         // iterate a copy: callbacks may clone or destroy
         _frameIter.Clear();
         _frameIter.AddRange(_frameList);
@@ -616,16 +642,6 @@ public sealed class World
             catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.OnFrame on '{NodeName(c)}'"); }
         }
         _frameIter.Clear();
-
-        Sequences.Tick();
-        Invokes.Tick();
-        ProcessDestroys();
-
-        if (_pendingScene is { } idx)
-        {
-            _pendingScene = null;
-            BuildScene(idx);
-        }
     }
 
     /// <summary>Writes what the scene load changed in the saved settings (the first frame after a load does it).</summary>

@@ -39,6 +39,7 @@ public sealed class Autoplayer
         _context = new StopContext { World = world, Finger = Finger, Eggs = new EggHand(Finger), Random = new Random(world.Random.Seed) };
         Tactics = [new DuelTactic(), new FightTactic(), new ButtonTactic(), new RouteTactic()];
         if (mode == AutoplayMode.IdleAtDuel) Tactics.RemoveAll(t => t is DuelTactic);
+        world.SceneCleared += _ => LetGo();
     }
 
     public AutoplayMode Mode { get; }
@@ -105,10 +106,7 @@ public sealed class Autoplayer
             LevelsLeft = _results.Count;
             _started = false; _ended = false; _stop = -1; _tactic = null; _quietStop = -1;
             _context.Eggs.Drop();
-            // nothing of the old scene may stay reachable from here: it would live on through a whole level
-            _context.Forget();
-            _buttons.Clear();
-            foreach (var t in Tactics) t.Reset();
+            LetGo();
             _nextAction = _world.Time.Time + 0.3f;
             return;
         }
@@ -156,6 +154,14 @@ public sealed class Autoplayer
         foreach (var t in Tactics)
             if (t.Takes(_context)) { _tactic = t; break; }
         _tactic?.Act(_context);
+    }
+
+    // nothing of the old scene may stay reachable from here: it would live on through a whole level
+    private void LetGo()
+    {
+        _context.Forget();
+        _buttons.Clear();
+        foreach (var t in Tactics) t.Reset();
     }
 
     private void End(AutoplayOutcome outcome, float now, AskerUretmen u)

@@ -37,8 +37,16 @@ public sealed class GameSceneBuilder : ISceneBuilder
     /// <summary>What the last build made, for hosts and checks.</summary>
     public BuiltScene? Last { get; private set; }
 
+    private World? _watched;
+
     public void Build(World world, int sceneIndex)
     {
+        if (_watched != world)
+        {
+            // a method, not a lambda: one made here would share its closure with the build's and keep its map
+            world.SceneCleared += LetGo;
+            _watched = world;
+        }
         var mats = new SceneMaterials();
         var savas = CombatTemplates.Create(mats);
 
@@ -118,6 +126,19 @@ public sealed class GameSceneBuilder : ISceneBuilder
         if (DebugKeys || PathPreview) world.Spawn(PathTools(screens, rigParts));
 
         Last = new BuiltScene(screens, hu, rigParts, mats) { Savas = savas };
+    }
+
+    /// <summary>The old scene is gone: nothing the game keeps between scenes may hold on to it while the next is
+    /// built (the statics are set anew by their owners' creation).</summary>
+    private void LetGo(World _)
+    {
+        Last = null;
+        Eggstorm.Game.Flow.OyunKontrol.StatikleriSifirla();
+        YolOlustur.StatikleriSifirla();
+        AskerHareket.StatikleriSifirla();
+        HaritaUretim.hu = null!;
+        HitEfektUretme.ac = null!;
+        Eggstorm.Game.Aim.NisanHareket.nisanHareket = null!;
     }
 
     /// <summary>The path preview, on keys with the debug keys and drawn from above for the designer's view.</summary>

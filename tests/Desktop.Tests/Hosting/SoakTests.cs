@@ -3,8 +3,9 @@ using Eggstorm.Desktop.Hosting;
 
 namespace Eggstorm.Desktop.Tests.Hosting;
 
-/// <summary>A long autoplay run in one process stays flat: every start of a level finds the same scene, and the
-/// heap does not creep up across reloads. A shorter version of the README's thousand-level run.</summary>
+/// <summary>A long autoplay run in one process stays flat: every start of a level finds the same scene, every
+/// level's scene is let go once it has ended, and the heap does not creep up across reloads. A shorter version of
+/// the README's thousand-level run.</summary>
 public class SoakTests : IDisposable
 {
     private readonly TempFolder _dir = new();
@@ -13,7 +14,7 @@ public class SoakTests : IDisposable
 
     [Fact]
     [Trait("Category", "Slow")]
-    public void Sixty_levels_in_one_process_start_each_level_on_the_same_scene_and_keep_the_heap_flat()
+    public void Sixty_levels_in_one_process_start_each_level_on_the_same_scene_let_each_go_and_keep_the_heap_flat()
     {
         var log = _dir.File("soak.csv");
         var run = HeadlessProcess.Run(TimeSpan.FromMinutes(8), "--autoplay", "--levels", "60", "--data-dir", _dir.File("data"), "--soak-log", log);
@@ -37,5 +38,17 @@ public class SoakTests : IDisposable
 
         long early = Num(rows[19], "managed_bytes"), late = Num(rows[^1], "managed_bytes");
         Assert.True(late <= early * 1.1, $"the heap grew from {early:N0} bytes at start 20 to {late:N0} at start {rows.Count}");
+
+        // once a level has ended and its scene is let go, the heap holds what every level keeps and no scene:
+        // below the start's, and flat from a level as far into the run as the 50th is into a thousand
+        Assert.Equal("", rows[^1][Col("managed_bytes_after")]);
+        var ended = rows.SkipLast(1).ToList();
+        foreach (var r in ended)
+            Assert.True(Num(r, "managed_bytes_after") < Num(r, "managed_bytes"),
+                $"start {Num(r, "start")} (level {Num(r, "level")}): {Num(r, "managed_bytes_after"):N0} bytes once let go, {Num(r, "managed_bytes"):N0} at its start");
+        int reference = Math.Max(1, ended.Count * 50 / 1000);
+        long afterEarly = Num(ended[reference - 1], "managed_bytes_after"), afterLast = Num(ended[^1], "managed_bytes_after");
+        Assert.True(afterLast <= afterEarly * 1.1,
+            $"the heap once a level was let go grew from {afterEarly:N0} bytes after level {reference} to {afterLast:N0} after level {ended.Count}");
     }
 }

@@ -9,8 +9,9 @@ using Eggstorm.Game.Flow;
 
 namespace Eggstorm.Game.Tests.Autoplay;
 
-/// <summary>The built-in player keeps nothing of a scene it has left: a retry in the middle of a fight, with
-/// ghosts on their way to bots, starts on the new scene alone.</summary>
+/// <summary>Nothing keeps a scene that was left: a retry in the middle of a fight, with ghosts on their way to
+/// bots, lets go of the old scene before the new one is built (the game's statics, its scene builder, the built-in
+/// player) and starts on the new scene alone.</summary>
 public class AutoplayReloadTests
 {
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -37,7 +38,7 @@ public class AutoplayReloadTests
     }
 
     [Fact]
-    public void A_retry_while_ghosts_float_at_bots_leaves_the_old_scene_collectable()
+    public void A_retry_while_ghosts_float_at_bots_leaves_the_old_scene_collectable_before_the_new_one_is_built()
     {
         Tests.Util.Statikler.Sifirla();
         var settings = new SavedSettings();
@@ -45,12 +46,22 @@ public class AutoplayReloadTests
         var host = new HeadlessHost(new GameSceneBuilder(), new WorldOptions { Settings = settings, Seed = 1 }, frameDt: 1f / 30f);
         var auto = new Autoplayer(host.World);
         var old = RetryDuringGhosts(host, auto);
+        bool? aliveAtClear = null;
+        // heard after the player, as the soak log is
+        host.World.SceneCleared += _ =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            aliveAtClear = old.IsAlive;
+        };
         for (int i = 0; i < 3; i++)
         {
             auto.BeforeFrame();
             host.Step();
         }
         Assert.Equal(2, host.World.LoadCount);
+        Assert.False(aliveAtClear ?? true, "the old scene is still reachable when the new one is about to be built");
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
