@@ -35,33 +35,33 @@ public static class ClosingModules
         new(2.57f, 310f, 0.9f),   // level 14
         new(2.54f, 320f, 1.0f),   // level 17
         new(2.51f, 330f, 1.0f),   // level 20
-        new(2.48f, 4100f, 1.0f),  // level 23
-        new(2.44f, 800f, 1.0f),   // level 26
-        new(2.41f, 8700f, 1.0f),  // level 29
-        new(2.38f, 13800f, 1.0f), // level 32
-        new(2.35f, 4100f, 1.0f),  // level 35
-        new(2.32f, 5900f, 1.0f),  // level 38
-        new(2.29f, 23300f, 1.0f), // level 41
-        new(2.26f, 11100f, 1.0f), // level 44
-        new(2.23f, 5100f, 1.0f),  // level 47
-        new(2.20f, 6600f, 1.0f),  // level 50
-        new(2.17f, 14800f, 1.0f), // level 53
-        new(2.13f, 14300f, 1.0f), // level 56
-        new(2.10f, 13500f, 1.0f), // level 59
-        new(2.07f, 23400f, 1.0f), // level 62
-        new(2.04f, 28100f, 1.0f), // level 65
-        new(2.01f, 4800f, 1.0f),  // level 68
-        new(1.98f, 58100f, 1.0f), // level 71
-        new(1.95f, 22200f, 1.0f), // level 74
-        new(1.92f, 19000f, 1.0f), // level 77
-        new(1.89f, 19500f, 1.0f), // level 80
-        new(1.86f, 43500f, 1.0f), // level 83
-        new(1.82f, 41300f, 1.0f), // level 86
-        new(1.79f, 40600f, 1.0f), // level 89
-        new(1.76f, 27800f, 1.0f), // level 92
-        new(1.73f, 51700f, 1.0f), // level 95
-        new(1.70f, 83200f, 1.0f), // level 98
-        new(1.70f, 54000f, 1.0f), // level 101 on
+        new(2.48f, 3600f, 1.0f),  // level 23
+        new(2.44f, 500f, 1.0f),   // level 26
+        new(2.41f, 7800f, 1.0f),  // level 29
+        new(2.38f, 13300f, 1.0f), // level 32
+        new(2.35f, 3800f, 1.0f),  // level 35
+        new(2.32f, 5600f, 1.0f),  // level 38
+        new(2.29f, 23000f, 1.0f), // level 41
+        new(2.26f, 9600f, 1.0f),  // level 44
+        new(2.23f, 6000f, 1.0f),  // level 47
+        new(2.20f, 5400f, 1.0f),  // level 50
+        new(2.17f, 13900f, 1.0f), // level 53
+        new(2.13f, 12300f, 1.0f), // level 56
+        new(2.10f, 12700f, 1.0f), // level 59
+        new(2.07f, 24200f, 1.0f), // level 62
+        new(2.04f, 28800f, 1.0f), // level 65
+        new(2.01f, 4900f, 1.0f),  // level 68
+        new(1.98f, 58500f, 1.0f), // level 71
+        new(1.95f, 25900f, 1.0f), // level 74
+        new(1.92f, 18100f, 1.0f), // level 77
+        new(1.89f, 19100f, 1.0f), // level 80
+        new(1.86f, 44900f, 1.0f), // level 83
+        new(1.82f, 42800f, 1.0f), // level 86
+        new(1.79f, 44100f, 1.0f), // level 89
+        new(1.76f, 31400f, 1.0f), // level 92
+        new(1.73f, 50400f, 1.0f), // level 95
+        new(1.70f, 88700f, 1.0f), // level 98
+        new(1.70f, 56800f, 1.0f), // level 101 on
     ];
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
