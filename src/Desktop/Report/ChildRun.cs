@@ -30,6 +30,9 @@ public static class ChildRun
                      "--seconds", Inv(SecondsPerTry * tries), "--data-dir", scratch, "--results", results,
                  })
             psi.ArgumentList.Add(a);
+        // a child only ever runs headless: the runtime's profiling recompile, off for the window's sake (a one-off
+        // stall mid-fight), makes a long headless run a tenth faster
+        psi.Environment["DOTNET_TieredPGO"] = "1";
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         psi.UseShellExecute = false;
