@@ -1,11 +1,11 @@
 namespace Eggstorm.Desktop.Hosting;
 
-/// <summary>Adapts any object of the game with a BeforeFrame operation and summary lines to <see cref="IAutoplayer"/>.</summary>
-public sealed class DelegateAutoplayer(Action beforeFrame, Func<IReadOnlyList<string>> summaryLines, Func<bool>? finished = null,
-    Func<IReadOnlyList<string>>? resultRecords = null) : IAutoplayer
+/// <summary>Adapts any object of the game with a BeforeFrame operation to <see cref="IAutoplayer"/>; the game's
+/// object reports each level through <see cref="Ended"/>.</summary>
+public sealed class DelegateAutoplayer(Action beforeFrame, Func<bool>? finished = null) : IAutoplayer
 {
+    public event Action<string, string>? LevelEnded;
     public void BeforeFrame() => beforeFrame();
-    public IReadOnlyList<string> SummaryLines => summaryLines();
-    public IReadOnlyList<string> ResultRecords => resultRecords?.Invoke() ?? [];
     public bool Finished => finished?.Invoke() ?? false;
+    public void Ended(string summaryLine, string record) => LevelEnded?.Invoke(summaryLine, record);
 }

@@ -14,7 +14,10 @@ public static class GameHooks
         var player = GameEntry.CreateAutoplayer(world, idle, idleAtDuel);
         player.LevelLimit = levels;
         player.TryLimit = tries;
-        return new DelegateAutoplayer(player.BeforeFrame, () => player.SummaryLines, () => player.Finished,
-            () => player.Results.Select(r => r.ToJson()).ToList());
+        // the host prints and writes each level as it ends, so the player need not keep them
+        player.KeepsResults = false;
+        var adapter = new DelegateAutoplayer(player.BeforeFrame, () => player.Finished);
+        player.LevelEnded += r => adapter.Ended(r.ToString(), r.ToJson());
+        return adapter;
     }
 }

@@ -40,7 +40,9 @@ public sealed class GameSession
         {
             error.WriteLine($"warning: could not create the data folder {DataFolderPath}: {ex.Message}");
         }
-        Log = new Log();
+        // every line goes to the log file and what matters to standard error as it is written; nothing here reads
+        // them back, so a long run keeps only the last few in memory
+        Log = new Log(keep: 100);
         Log.Written += Print;
         // one instance owns the folder; a second one plays from the saved progress but saves nothing
         _lock = DataFolderLock.TryAcquire(DataFolderPath, out var why);
@@ -103,7 +105,12 @@ public sealed class GameSession
             Stress.Setup(World);
             _out.WriteLine("stress scene: " + Stress.Describe());
         }
-        if (_options.Autoplay) Autoplayer = GameHooks.Autoplayer(World, _options.Levels, _options.AutoplayIdle, _options.AutoplayIdleAtDuel, _options.Tries);
+        if (_options.Autoplay)
+        {
+            Autoplayer = GameHooks.Autoplayer(World, _options.Levels, _options.AutoplayIdle, _options.AutoplayIdleAtDuel, _options.Tries);
+            if (_options.Results is { } file) _results = new StreamWriter(file, append: false) { AutoFlush = true };
+            Autoplayer.LevelEnded += LevelEnded;
+        }
         // last: the scene builder and the player let go of a left scene before the log measures what is left
         if (_options.SoakLog is { } soak) _soak = new SoakLog(soak, World);
     }
@@ -121,6 +128,15 @@ public sealed class GameSession
     }
 
     private SoakLog? _soak;
+    private StreamWriter? _results;
+
+    // each level shows as it ends, and a run that is killed keeps the records of what it played
+    private void LevelEnded(string summaryLine, string record)
+    {
+        _out.WriteLine(summaryLine);
+        _out.Flush();
+        _results?.WriteLine(record);
+    }
 
     /// <summary>True once the run reached its frame or time limit (or the autoplayer is done).</summary>
     public bool LimitReached(bool headless)
@@ -141,7 +157,7 @@ public sealed class GameSession
     }
 
     /// <summary>Lets the game keep what quitting must not lose (a won level's reward), saves settings, writes out
-    /// analytics and prints the per-level summary.</summary>
+    /// analytics and closes the --results file.</summary>
     public void Finish()
     {
         World.EndLoadBatch();
@@ -155,11 +171,8 @@ public sealed class GameSession
         if (StopSignals?.Received is { } signal) _out.WriteLine($"stopped by {signal}; progress saved");
         _soak?.Dispose();
         _soak = null;
-        if (Autoplayer != null)
-        {
-            foreach (var line in Autoplayer.SummaryLines) _out.WriteLine(line);
-            if (_options.Results is { } file) File.WriteAllLines(file, Autoplayer.ResultRecords);
-        }
+        _results?.Dispose();
+        _results = null;
         _out.Flush();
     }
 

@@ -4,10 +4,8 @@ namespace Eggstorm.Desktop.Hosting;
 public interface IAutoplayer
 {
     void BeforeFrame();
-    /// <summary>One line per level played, printed on exit.</summary>
-    IReadOnlyList<string> SummaryLines { get; }
-    /// <summary>The same levels as one JSON object a line, for --results.</summary>
-    IReadOnlyList<string> ResultRecords { get; }
+    /// <summary>Raised as each level ends: its summary line and the same as one JSON object, for --results.</summary>
+    event Action<string, string>? LevelEnded;
     /// <summary>True once it has nothing more to play (a headless run stops then).</summary>
     bool Finished { get; }
 }

@@ -7,8 +7,15 @@ public readonly record struct LogEntry(LogLevel Level, string Text);
 /// <summary>The engine log: lines and error lines, kept in memory for tests and passed to sinks.</summary>
 public sealed class Log
 {
-    private const int Keep = 4000;
+    private readonly int _keep;
     private readonly List<LogEntry> _entries = new();
+
+    /// <summary>A log that keeps its last <paramref name="keep"/> lines in <see cref="Entries"/>.</summary>
+    public Log(int keep = 4000)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(keep, 4);
+        _keep = keep;
+    }
 
     /// <summary>Called for every line written (the desktop host prints them).</summary>
     public event Action<LogEntry>? Written;
@@ -34,7 +41,7 @@ public sealed class Log
     private void Write(LogLevel level, string text)
     {
         var e = new LogEntry(level, text);
-        if (_entries.Count >= Keep) _entries.RemoveRange(0, Keep / 4);
+        if (_entries.Count >= _keep) _entries.RemoveRange(0, _keep / 4);
         _entries.Add(e);
         Written?.Invoke(e);
     }

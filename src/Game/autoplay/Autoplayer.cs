@@ -16,7 +16,9 @@ public sealed class Autoplayer
 {
     private readonly World _world;
     private readonly List<AutoplayResult> _results = new();
-    private readonly List<string> _lines = new();
+    private AutoplayResult? _last;
+    private int _endedCount;
+    private int _lostInARow;
     private readonly List<UiButton> _buttons = new();
     private readonly StopContext _context;
     private int _sceneLoad = -1;
@@ -50,10 +52,18 @@ public sealed class Autoplayer
     /// <summary>The tactics asked in order at every stop; the first that takes the stop plays it.</summary>
     public List<IStopTactic> Tactics { get; }
 
+    /// <summary>Every finished level so far, while <see cref="KeepsResults"/>.</summary>
     public IReadOnlyList<AutoplayResult> Results => _results;
 
     /// <summary>One line per finished level, e.g. "level 3: won in 41.2 s, 14 soldiers, 3 ghosts".</summary>
-    public IReadOnlyList<string> SummaryLines => _lines;
+    public IReadOnlyList<string> SummaryLines => _results.Select(r => r.ToString()).ToList();
+
+    /// <summary>Whether <see cref="Results"/> keeps every level. A long run turns it off and takes each level
+    /// from <see cref="LevelEnded"/>: a thousand levels would otherwise pile up to be read at the end.</summary>
+    public bool KeepsResults { get; set; } = true;
+
+    /// <summary>Raised as each level ends, with its result.</summary>
+    public event Action<AutoplayResult>? LevelEnded;
 
     /// <summary>Stop after this many levels have ended and been left (claimed, retried or passed).</summary>
     public int? LevelLimit { get; set; }
@@ -76,16 +86,14 @@ public sealed class Autoplayer
     {
         get
         {
-            if (TryLimit is not { } limit || _results.Count == 0) return false;
-            if (_results[^1].Outcome == AutoplayOutcome.Won) return true;
-            int lost = 0;
-            for (int i = _results.Count - 1; i >= 0 && _results[i].Outcome == AutoplayOutcome.Lost && _results[i].Level == _results[^1].Level; i--) lost++;
-            return lost >= limit;
+            if (TryLimit is not { } limit || _last is not { } last) return false;
+            if (last.Outcome == AutoplayOutcome.Won) return true;
+            return _lostInARow >= limit;
         }
     }
 
-    private bool WaitedOut => (Mode == AutoplayMode.Idle && _results.Count > 0)
-                              || (Mode == AutoplayMode.IdleAtDuel && _results.Count > 0 && _results[^1].Duel);
+    private bool WaitedOut => (Mode == AutoplayMode.Idle && _last != null)
+                              || (Mode == AutoplayMode.IdleAtDuel && _last is { Duel: true });
 
     // the loss screen pops in over a second; a run that ends on it (e.g. for a screenshot) shows it whole
     private bool LossShown => _world.Time.Time >= _endTime + LossScreenSeconds;
@@ -103,7 +111,7 @@ public sealed class Autoplayer
         if (_world.LoadCount != _sceneLoad)
         {
             _sceneLoad = _world.LoadCount;
-            LevelsLeft = _results.Count;
+            LevelsLeft = _endedCount;
             _started = false; _ended = false; _stop = -1; _tactic = null; _quietStop = -1;
             _context.Eggs.Drop();
             LetGo();
@@ -174,8 +182,11 @@ public sealed class Autoplayer
         int merges = u.Node.GetComponent<MergeSistem>()?.Birlesenler ?? 0;
         var r = new AutoplayResult(_level, outcome, now - _startTime, u.CikanAsker, u.CikanGhost, duel, merges, u.HarcananMana);
         if (outcome == AutoplayOutcome.Waited) r = r with { WaitedAt = StopName(rig), WaitedSeconds = now - _quietSince };
-        _results.Add(r);
-        _lines.Add(r.ToString());
+        _lostInARow = outcome == AutoplayOutcome.Lost ? (_last is { Outcome: AutoplayOutcome.Lost } l && l.Level == r.Level ? _lostInARow + 1 : 1) : 0;
+        _last = r;
+        _endedCount++;
+        if (KeepsResults) _results.Add(r);
+        LevelEnded?.Invoke(r);
         _nextAction = now + 0.5f;
     }
 
@@ -217,7 +228,7 @@ public sealed class Autoplayer
     /// <summary>After the end of a level: claim the win or retry a loss (a lost duel too, as a person would).</summary>
     private void FinishScreens(OyunKontrol ok, float now)
     {
-        var last = _results[^1];
+        var last = _last!.Value;
         switch (last.Outcome)
         {
             case AutoplayOutcome.Won:

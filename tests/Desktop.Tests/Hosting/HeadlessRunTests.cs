@@ -124,6 +124,34 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Each_level_is_printed_and_written_to_the_results_as_it_ends()
+    {
+        var results = Path.Combine(_dir.Path, "results.jsonl");
+        File.WriteAllText(results, "a record of an older run\n");
+        var output = new StringWriter();
+        var parsed = OptionsParser.Parse(["--headless", "--autoplay", "--level", "1", "--seed", "1", "--levels", "2", "--results", results,
+            "--data-dir", _dir.Path], TextWriter.Null, TextWriter.Null);
+        var session = new GameSession(parsed.Options!, output, TextWriter.Null);
+        session.Start();
+        while (!output.ToString().Contains("level 1:") && session.Elapsed < 300)
+            session.Frame(HeadlessRunner.FrameDt);
+
+        // still playing: a run killed now keeps the first level on both
+        Assert.StartsWith("level 1: won in ", output.ToString());
+        Assert.Contains("\"level\":1,", Assert.Single(Records()));
+        while (!session.LimitReached(headless: true)) session.Frame(HeadlessRunner.FrameDt);
+        session.Finish();
+        Assert.Equal(["level 1:", "level 2:"], output.ToString().Split('\n').Where(l => l.Length > 0).Select(l => l[..(l.IndexOf(':') + 1)]));
+        Assert.Equal(2, Records().Length);
+
+        string[] Records()
+        {
+            using var reader = new StreamReader(new FileStream(results, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        }
+    }
+
+    [Fact]
     public void The_same_seed_replays_the_same_random_sequence()
     {
         int[] Draws()
