@@ -13,12 +13,13 @@ namespace Eggstorm.Desktop.Hosting;
 public sealed class SoakLog : IDisposable
 {
     /// <summary>The start's columns first, as they always were, so readers of older logs read these too.</summary>
-    public const string Header = "start,level,frame,game_seconds,nodes,components,bodies,colliders,sequences,delayed_calls,managed_bytes,working_set_bytes,managed_bytes_after";
+    public const string Header = "start,level,frame,game_seconds,nodes,components,bodies,colliders,sequences,delayed_calls,managed_bytes,working_set_bytes,managed_bytes_after,left_roots_held";
 
     private readonly StreamWriter _file;
     private int _loadLogged = -1;
     private int _starts;
     private string? _startLine;
+    private readonly List<WeakReference<Node>> _startRoots = new();
 
     /// <summary>Opens the log and watches <paramref name="world"/>'s loads; made after everything else that lets go
     /// of a left scene, so that its measure comes last.</summary>
@@ -35,9 +36,14 @@ public sealed class SoakLog : IDisposable
     {
         if (loadBeforeFrame == _loadLogged) return;
         _loadLogged = loadBeforeFrame;
-        WriteStart("");
+        WriteStart(",");
         int nodes = 0, components = 0;
-        foreach (var root in world.Roots) Count(root, ref nodes, ref components);
+        _startRoots.Clear();
+        foreach (var root in world.Roots)
+        {
+            Count(root, ref nodes, ref components);
+            _startRoots.Add(new WeakReference<Node>(root));
+        }
         long managed = GC.GetTotalMemory(forceFullCollection: true);
         long workingSet = Process.GetCurrentProcess().WorkingSet64;
         _starts++;
@@ -49,7 +55,13 @@ public sealed class SoakLog : IDisposable
 
     private void AfterLevel()
     {
-        if (_startLine != null) WriteStart(Inv(GC.GetTotalMemory(forceFullCollection: true)));
+        if (_startLine == null) return;
+        long after = GC.GetTotalMemory(forceFullCollection: true);
+        int held = 0;
+        foreach (var w in _startRoots)
+            if (w.TryGetTarget(out var root) && !root.IsAlive) held++;
+        _startRoots.Clear();
+        WriteStart(Inv(after) + "," + Inv(held));
     }
 
     private void WriteStart(string after)
@@ -70,7 +82,7 @@ public sealed class SoakLog : IDisposable
 
     public void Dispose()
     {
-        WriteStart("");
+        WriteStart(",");
         _file.Dispose();
     }
 }

@@ -87,6 +87,8 @@ internal sealed class WindowLoop
             _error.WriteLine("warning: clicks and key taps shorter than a frame may be missed (" + deaf + ")");
         _session.World.Input.Source = _input;
         _session.World.SceneLoaded += _ => _handOver.SceneLoaded(_scene.Bakes);
+        // before the session's soak log (made in its Start) measures what a load left behind
+        _session.World.SceneCleared += _ => _scene.LetGoOfScene();
     }
 
     /// <summary>Keeps the edge smoothing only where its pass, timed alone at the window's size, fits its budget.</summary>

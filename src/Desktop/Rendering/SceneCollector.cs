@@ -64,6 +64,19 @@ internal sealed class SceneCollector
 
     private int BakeGeneration => _baker?.Generation ?? 0;
 
+    /// <summary>Drops every kept subtree: once a load has destroyed the scene they are of nodes that are gone, and
+    /// kept until they aged out they would hold the whole old scene while the next is built.</summary>
+    public void LetGoOfScene()
+    {
+        foreach (var st in _subtrees.Values) { st.Clear(); _freeSubtrees.Push(st); }
+        _subtrees.Clear();
+        _letGo.Clear();
+        _recording = null;
+        _parts = null;
+        _recordingRoot = null;
+        Array.Clear(_skin);
+    }
+
     /// <summary>A new epoch for this frame's look at the tree; kept subtrees of another world, or long unvisited, go.</summary>
     private void BeginSubtrees(World world)
     {

@@ -512,6 +512,17 @@ internal sealed unsafe class SceneRenderer : IDrawSink
         foreach (var ch in n.Children) CollectDetached(ch, items);
     }
 
+    /// <summary>Once a load has destroyed the scene and before the next is built: nothing kept for drawing the old one
+    /// may hold it (the see-through items keep only meshes and looks, overwritten by the next frame).</summary>
+    public void LetGoOfScene()
+    {
+        _collector.LetGoOfScene();
+        _baker.LetGoOfScene();
+        _effects.Clear();
+        _light = null;
+        _lightWorld = null;
+    }
+
     /// <summary>Frees every GPU resource; call before the window closes.</summary>
     public void Unload()
     {

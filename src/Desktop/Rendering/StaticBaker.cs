@@ -257,6 +257,20 @@ internal sealed class StaticBaker
             foreach (var l in b.Levels) Raylib.UnloadMesh(l.Mesh);
     }
 
+    /// <summary>Once a load has destroyed the scene: forgets its renderers (the kept bakes hold only meshes, looks and
+    /// places, so a retry still takes its bake back), so they do not hold the old scene while the next is built.</summary>
+    public void LetGoOfScene()
+    {
+        Abandon();
+        Uninstall();
+        _pendingRenderers.Clear();
+        _pendingPieces = [];
+        _settling.Clear();
+        _settleScans = 0;
+        _scan.Clear();
+        _world = null;
+    }
+
     public void Unload()
     {
         foreach (var b in _kept) UnloadBatches(b.Batches);

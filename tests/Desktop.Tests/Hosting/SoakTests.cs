@@ -42,7 +42,10 @@ public class SoakTests : IDisposable
         // once a level has ended and its scene is let go, the heap holds what every level keeps and no scene:
         // below the start's, and flat from a level as far into the run as the 50th is into a thousand
         Assert.Equal("", rows[^1][Col("managed_bytes_after")]);
+        Assert.Equal("", rows[^1][Col("left_roots_held")]);
         var ended = rows.SkipLast(1).ToList();
+        foreach (var r in ended)
+            Assert.True(Num(r, "left_roots_held") == 0, $"start {Num(r, "start")}: {Num(r, "left_roots_held")} of its roots still reachable once let go");
         foreach (var r in ended)
             Assert.True(Num(r, "managed_bytes_after") < Num(r, "managed_bytes"),
                 $"start {Num(r, "start")} (level {Num(r, "level")}): {Num(r, "managed_bytes_after"):N0} bytes once let go, {Num(r, "managed_bytes"):N0} at its start");
