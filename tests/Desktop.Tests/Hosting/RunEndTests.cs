@@ -20,13 +20,14 @@ public class RunEndTests : IDisposable
     [InlineData("HUP")]
     public async Task A_stop_signal_saves_prints_the_summary_and_exits_0(string signal)
     {
-        // A run started from a background job inherits SIGINT ignored (as POSIX asks), and the runtime keeps it
-        // so; perl puts the signal back to its default before it becomes the game, as a terminal's run has it.
+        // A run started from a background job inherits SIGINT ignored (as POSIX asks), and one under nohup SIGHUP,
+        // and the runtime keeps them so; perl puts both back to their default before it becomes the game, as a
+        // terminal's run has them.
         var psi = new ProcessStartInfo("perl")
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
-        foreach (var a in new[] { "-e", "$SIG{INT} = 'DEFAULT'; exec @ARGV or die \"exec: $!\"", ProgramProcess.Dotnet,
+        foreach (var a in new[] { "-e", "$SIG{INT} = 'DEFAULT'; $SIG{HUP} = 'DEFAULT'; exec @ARGV or die \"exec: $!\"", ProgramProcess.Dotnet,
                      ProgramProcess.Dll, "--headless", "--autoplay", "--levels", "1000", "--data-dir", _dir.Path })
             psi.ArgumentList.Add(a);
         using var proc = Process.Start(psi)!;
